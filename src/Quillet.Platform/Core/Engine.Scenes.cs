@@ -1,0 +1,142 @@
+namespace Quillet.Platform;
+
+public sealed partial class Engine
+{
+    private readonly Dictionary<string, Action> sceneBuilders = new();
+    private readonly List<Component> awaitingCreation = new();
+    private bool buildingScene;
+    private string? pendingScene;
+
+    internal readonly List<ScreenObject> sceneRoots = new();
+    internal readonly List<ScreenObject> persistentRoots = new();
+
+    /// <summary>Registers the code that builds a scene under its name.</summary>
+    public void RegisterScene(string name, Action build) => sceneBuilders[name] = build;
+
+    /// <summary>The name of the scene loaded last.</summary>
+    public string? sceneName { get; private set; }
+
+    internal void RequestScene(string name)
+    {
+        if (sceneBuilders.ContainsKey(name))
+            pendingScene = name;
+        else
+            log.Line($"Scene \"{name}\" does not exist");
+    }
+
+    /// <summary>Replaces the current scene with the named one now: everything not kept alive is removed.</summary>
+    public void LoadNow(string name)
+    {
+        running = this;
+        pendingScene = null;
+        foreach (var root in sceneRoots.ToArray())
+            root.Destroy();
+        sceneName = name;
+        buildingScene = true;
+        try
+        {
+            sceneBuilders[name]();
+        }
+        finally
+        {
+            buildingScene = false;
+        }
+        // Like a scene file: every object and field exists before the first component wakes.
+        var created = awaitingCreation.ToArray();
+        awaitingCreation.Clear();
+        foreach (var c in created)
+            Create(c);
+    }
+
+    internal void Created(Component c)
+    {
+        if (buildingScene)
+            awaitingCreation.Add(c);
+        else
+            Create(c);
+    }
+
+    private void Create(Component c)
+    {
+        if (c.screenObject.destroyed)
+            return;
+        c.awoken = true;
+        Call(c, nameof(Component.Awake), static x => x.Awake());
+        if (c.screenObject.activeInHierarchy)
+            Call(c, nameof(Component.OnEnable), static x => x.OnEnable());
+    }
+
+    /// <summary>Finds a shown or hidden object by name in the scene and the kept objects.</summary>
+    public ScreenObject? Find(string name)
+    {
+        foreach (var list in new[] { persistentRoots, sceneRoots })
+            foreach (var root in list)
+                if (root.Find(name) is { } hit)
+                    return hit;
+        return null;
+    }
+
+    internal void RemoveRoot(ScreenObject obj)
+    {
+        if (!sceneRoots.Remove(obj))
+            persistentRoots.Remove(obj);
+    }
+
+    internal List<ScreenObject> RootListOf(ScreenObject obj) => obj.persistent ? persistentRoots : sceneRoots;
+
+    internal void MakePersistent(ScreenObject root)
+    {
+        if (root.persistent)
+            return;
+        root.persistent = true;
+        sceneRoots.Remove(root);
+        persistentRoots.Add(root);
+    }
+
+    internal void NotifyShown(ScreenObject obj)
+    {
+        foreach (var c in obj.components)
+            if (c.awoken)
+                Call(c, nameof(Component.OnEnable), static x => x.OnEnable());
+        foreach (var child in obj.children.ToArray())
+            if (child.activeSelf)
+                NotifyShown(child);
+    }
+
+    internal void NotifyHidden(ScreenObject obj)
+    {
+        routines.StopFor(obj);
+        foreach (var child in obj.children)
+            if (child.activeSelf)
+                NotifyHidden(child);
+    }
+
+    private void CollectShownComponents()
+    {
+        frameComponents.Clear();
+        foreach (var root in persistentRoots)
+            Collect(root, onlyShown: true);
+        foreach (var root in sceneRoots)
+            Collect(root, onlyShown: true);
+    }
+
+    private void CollectAllComponents()
+    {
+        frameComponents.Clear();
+        foreach (var root in persistentRoots)
+            Collect(root, onlyShown: false);
+        foreach (var root in sceneRoots)
+            Collect(root, onlyShown: false);
+    }
+
+    private void Collect(ScreenObject obj, bool onlyShown)
+    {
+        if (onlyShown && !obj.activeSelf)
+            return;
+        foreach (var c in obj.components)
+            if (c.awoken)
+                frameComponents.Add(c);
+        foreach (var child in obj.children)
+            Collect(child, onlyShown);
+    }
+}

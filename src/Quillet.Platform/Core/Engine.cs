@@ -1,0 +1,148 @@
+namespace Quillet.Platform;
+
+/// <summary>
+/// Runs the game: scenes of screen objects, their components' moments, timed routines,
+/// drawing through a backend and the end-of-frame commit of the preferences.
+/// </summary>
+public sealed partial class Engine : IDisposable
+{
+    [ThreadStatic] private static Engine? running;
+
+    private readonly List<Component> frameComponents = new();
+    private readonly DrawListBuilder drawing = new();
+    private float animateUntil;
+    private bool quitRequested;
+
+    /// <summary>Makes an engine over a backend; it becomes the current engine.</summary>
+    public Engine(IBackend backend, PrefsStore prefs, IResourceSource resources, GameLog log)
+    {
+        this.backend = backend;
+        this.prefs = prefs;
+        this.resources = resources;
+        this.log = log;
+        running = this;
+        var (w, h) = backend.screenSize;
+        canvas.Resize(w, h);
+    }
+
+    /// <summary>The engine of this thread; game code reaches the platform through it.</summary>
+    public static Engine current => running ?? throw new InvalidOperationException("no engine is running");
+
+    /// <summary>The window or headless host.</summary>
+    public IBackend backend { get; }
+    /// <summary>The preference store.</summary>
+    public PrefsStore prefs { get; }
+    /// <summary>The game's resource files.</summary>
+    public IResourceSource resources { get; }
+    /// <summary>The engine log.</summary>
+    public GameLog log { get; }
+    /// <summary>The reference canvas's place in the window.</summary>
+    public CanvasTransform canvas { get; } = new();
+    /// <summary>Game time.</summary>
+    public GameTime time { get; } = new();
+    /// <summary>This frame's input.</summary>
+    public InputState input { get; } = new();
+
+    /// <summary>Frames run so far.</summary>
+    public long frame { get; private set; }
+
+    /// <summary>Let exceptions from components escape instead of logging them (tests want this).</summary>
+    public bool rethrowErrors;
+
+    /// <summary>True once the application was asked to end.</summary>
+    public bool quitting => quitRequested;
+
+    internal readonly RoutineRunner routines = new();
+    internal Button? hotButton;
+
+    internal void KeepAnimatingUntil(float t) => animateUntil = Math.Max(animateUntil, t);
+
+    internal void RequestQuit() => quitRequested = true;
+
+    /// <summary>Runs frames until the application quits or the window is closed, then ends it.</summary>
+    public void Run(string firstScene)
+    {
+        running = this;
+        LoadNow(firstScene);
+        while (!quitRequested && !backend.closeRequested)
+            Step();
+        Shutdown();
+    }
+
+    /// <summary>Runs one frame.</summary>
+    public void Step()
+    {
+        running = this;
+        frame++;
+        var (w, h) = backend.screenSize;
+        canvas.Resize(w, h);
+        input.Next(backend.PollInput());
+        time.Advance(backend.frameDelta);
+        hotButton = ButtonUnderPointer();
+
+        CollectShownComponents();
+        foreach (var c in frameComponents)
+            if (!c.started && c.screenObject.activeInHierarchy)
+            {
+                c.started = true;
+                Call(c, nameof(Component.Start), static x => x.Start());
+            }
+        foreach (var c in frameComponents)
+            if (c.started && c.screenObject.activeInHierarchy)
+                Call(c, nameof(Component.Update), static x => x.Update());
+        routines.AdvanceAll(this);
+
+        backend.Present(drawing.Build(this));
+        prefs.Commit();
+
+        if (pendingScene != null)
+            LoadNow(pendingScene);
+        backend.SetAnimating(routines.count > 0 || time.time < animateUntil || input.pointerDown);
+    }
+
+    /// <summary>Tells every component the application ends, once.</summary>
+    public void Shutdown()
+    {
+        CollectAllComponents();
+        foreach (var c in frameComponents)
+            Call(c, nameof(Component.OnApplicationQuit), static x => x.OnApplicationQuit());
+        frameComponents.Clear();
+    }
+
+    private Button? ButtonUnderPointer()
+    {
+        var p = input.pointerPosition;
+        for (int i = drawing.buttons.Count - 1; i >= 0; i--)
+        {
+            var b = drawing.buttons[i];
+            if (b.interactable && b.screenObject.activeInHierarchy && b.screenObject.screenRect.Contains(p))
+                return b;
+        }
+        return null;
+    }
+
+    internal void Call(Component c, string moment, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e) when (!rethrowErrors)
+        {
+            ReportError(c, moment, e);
+        }
+    }
+
+    internal void ReportError(Component c, string moment, Exception e) =>
+        log.Line($"Error in {c.GetType().Name}.{moment} on {c.screenObject.name}: {e.GetType().Name}: {e.Message}");
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        prefs.Dispose();
+        backend.Dispose();
+        log.Dispose();
+        if (running == this)
+            running = null;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace Quillet.Platform;
+
+/// <summary>Game time of the current frame.</summary>
+public static class Time
+{
+    /// <summary>Seconds of game time since start.</summary>
+    public static float time => Engine.current.time.time;
+    /// <summary>Seconds of game time this frame covers.</summary>
+    public static float deltaTime => Engine.current.time.deltaTime;
+}
+
+/// <summary>The input of the current frame.</summary>
+public static class Input
+{
+    /// <summary>The primary pointer is held.</summary>
+    public static bool pointerDown => Engine.current.input.pointerDown;
+    /// <summary>The pointer in screen pixels.</summary>
+    public static Vector2 pointerPosition => Engine.current.input.pointerPosition;
+    /// <summary>The back key was released this frame.</summary>
+    public static bool backReleased => Engine.current.input.backReleased;
+}
+
+/// <summary>The drawing surface.</summary>
+public static class Screen
+{
+    /// <summary>Height of the canvas on screen, in pixels: what "the screen height" means for layout.</summary>
+    public static int height => (int)MathF.Round(CanvasTransform.ReferenceHeight * Engine.current.canvas.scaleFactor);
+    /// <summary>Width of the canvas on screen, in pixels.</summary>
+    public static int width => (int)MathF.Round(CanvasTransform.ReferenceWidth * Engine.current.canvas.scaleFactor);
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public static float scaleFactor => Engine.current.canvas.scaleFactor;
+}
+
+/// <summary>The persisted preferences of the current engine.</summary>
+public static class Prefs
+{
+    /// <summary>The stored int, or the default.</summary>
+    public static int GetInt(string key, int defaultValue = 0) => Engine.current.prefs.GetInt(key, defaultValue);
+    /// <summary>Stores an int.</summary>
+    public static void SetInt(string key, int value) => Engine.current.prefs.SetInt(key, value);
+    /// <summary>The stored string, or the default.</summary>
+    public static string GetString(string key, string defaultValue = "") => Engine.current.prefs.GetString(key, defaultValue);
+    /// <summary>Stores a string.</summary>
+    public static void SetString(string key, string value) => Engine.current.prefs.SetString(key, value);
+    /// <summary>True when the key holds a value.</summary>
+    public static bool HasKey(string key) => Engine.current.prefs.HasKey(key);
+}
+
+/// <summary>Scene loading.</summary>
+public static class SceneManager
+{
+    /// <summary>Loads the named scene at the end of the current frame.</summary>
+    public static void LoadScene(string name) => Engine.current.RequestScene(name);
+}
+
+/// <summary>The application as a whole.</summary>
+public static class Application
+{
+    /// <summary>Ends the application at the end of the current frame.</summary>
+    public static void Quit() => Engine.current.RequestQuit();
+}

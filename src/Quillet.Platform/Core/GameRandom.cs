@@ -1,0 +1,19 @@
+namespace Quillet.Platform;
+
+/// <summary>
+/// The one source of generators. Unseeded, each generator is seeded from the clock;
+/// after <see cref="Seed"/> every generator made follows from that seed, so a run can be repeated.
+/// </summary>
+public static class GameRandom
+{
+    private static Random? master;
+
+    /// <summary>Makes all later generators reproducible from <paramref name="seed"/>.</summary>
+    public static void Seed(int seed) => master = new Random(seed);
+
+    /// <summary>Goes back to clock-seeded generators.</summary>
+    public static void Unseed() => master = null;
+
+    /// <summary>A new generator.</summary>
+    public static Random NewGenerator() => master == null ? new Random() : new Random(master.Next());
+}

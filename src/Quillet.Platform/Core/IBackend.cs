@@ -1,0 +1,26 @@
+namespace Quillet.Platform;
+
+/// <summary>The window, devices and clock behind the engine: the desktop window or the headless host.</summary>
+public interface IBackend : IDisposable
+{
+    /// <summary>Reads the devices for the coming frame.</summary>
+    InputSnapshot PollInput();
+
+    /// <summary>Seconds of game time the coming frame covers.</summary>
+    float frameDelta { get; }
+
+    /// <summary>The drawing surface in pixels.</summary>
+    (int width, int height) screenSize { get; }
+
+    /// <summary>Shows the frame.</summary>
+    void Present(DrawList frame);
+
+    /// <summary>The sound output.</summary>
+    IAudioDevice audio { get; }
+
+    /// <summary>The user asked to close the window.</summary>
+    bool closeRequested { get; }
+
+    /// <summary>Hints whether anything moves; an idle game may sleep until the next input.</summary>
+    void SetAnimating(bool animating);
+}

@@ -1,0 +1,53 @@
+namespace Quillet.Platform;
+
+/// <summary>Runs every live timed routine once per frame after the components' updates.</summary>
+internal sealed class RoutineRunner
+{
+    private readonly List<Routine> routines = new();
+    private static readonly Predicate<Routine> IsFinished = r => r.finished;
+
+    public int count => routines.Count;
+
+    public Routine Start(Component owner, IEnumerator<Wait> steps)
+    {
+        var engine = Engine.current;
+        var routine = new Routine(owner, steps);
+        routines.Add(routine);
+        Advance(engine, routine);
+        return routine;
+    }
+
+    public void AdvanceAll(Engine engine)
+    {
+        // Routines started during this pass already ran their first step.
+        int n = routines.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var r = routines[i];
+            if (!r.finished)
+                Advance(engine, r);
+        }
+        routines.RemoveAll(IsFinished);
+    }
+
+    private static void Advance(Engine engine, Routine r)
+    {
+        try
+        {
+            r.Advance(engine.time.time, engine.frame);
+        }
+        catch (Exception e) when (!engine.rethrowErrors)
+        {
+            r.Stop();
+            engine.ReportError(r.owner, "routine", e);
+        }
+    }
+
+    /// <summary>Routines stop when their object is hidden or removed.</summary>
+    public void StopFor(ScreenObject obj)
+    {
+        foreach (var r in routines)
+            if (r.owner.screenObject == obj)
+                r.Stop();
+    }
+}

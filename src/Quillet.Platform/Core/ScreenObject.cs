@@ -1,0 +1,182 @@
+using System.Numerics;
+
+namespace Quillet.Platform;
+
+/// <summary>
+/// A node of a scene: a named, showable, positioned rectangle with components and children.
+/// Its layout lives in canvas units; <see cref="position"/> and <see cref="screenRect"/> are in screen pixels.
+/// </summary>
+public sealed class ScreenObject
+{
+    private readonly List<ScreenObject> childList = new();
+    private readonly List<Component> componentList = new();
+    private ScreenObject? parentObject;
+
+    /// <summary>Makes an object under <paramref name="parent"/>, or at the top of the current scene.</summary>
+    public ScreenObject(string name, ScreenObject? parent = null)
+    {
+        this.name = name;
+        engine = Engine.current;
+        if (parent != null)
+            SetParent(parent);
+        else
+            engine.sceneRoots.Add(this);
+    }
+
+    internal Engine engine { get; }
+
+    /// <summary>The object's name; scenes and tests find objects by it.</summary>
+    public string name;
+
+    /// <summary>Offset of the centre from the parent's centre (or from the canvas's top-left corner), in canvas units.</summary>
+    public Vector2 localPosition;
+
+    /// <summary>Depth coordinate; kept as set, it plays no part in layout.</summary>
+    public float z;
+
+    /// <summary>Layout size in canvas units.</summary>
+    public Vector2 size;
+
+    /// <summary>Whether the object itself is switched on.</summary>
+    public bool activeSelf { get; private set; } = true;
+
+    /// <summary>Whether the object and all its parents are switched on.</summary>
+    public bool activeInHierarchy => activeSelf && (parentObject?.activeInHierarchy ?? true) && !destroyed;
+
+    /// <summary>True once <see cref="Destroy"/> was called.</summary>
+    public bool destroyed { get; private set; }
+
+    internal bool persistent;
+
+    /// <summary>The parent object, or null for a top-level object.</summary>
+    public ScreenObject? parent => parentObject;
+
+    /// <summary>Children in drawing order: later ones are drawn over earlier ones.</summary>
+    public IReadOnlyList<ScreenObject> children => childList;
+
+    internal List<Component> components => componentList;
+
+    /// <summary>The centre in canvas units.</summary>
+    public Vector2 canvasPosition
+    {
+        get => (parentObject?.canvasPosition ?? Vector2.Zero) + localPosition;
+        set => localPosition = value - (parentObject?.canvasPosition ?? Vector2.Zero);
+    }
+
+    /// <summary>The centre in screen pixels, with the depth coordinate.</summary>
+    public Vector3 position
+    {
+        get
+        {
+            var p = engine.canvas.ToScreen(canvasPosition);
+            return new Vector3(p, z);
+        }
+        set
+        {
+            canvasPosition = engine.canvas.ToCanvas(new Vector2(value.X, value.Y));
+            z = value.Z;
+        }
+    }
+
+    /// <summary>The rectangle in canvas units.</summary>
+    public Rect canvasRect => Rect.Centered(canvasPosition, size);
+
+    /// <summary>The rectangle in screen pixels.</summary>
+    public Rect screenRect => Rect.Centered(engine.canvas.ToScreen(canvasPosition), size * engine.canvas.scaleFactor);
+
+    /// <summary>Moves the object under another parent, keeping its local position.</summary>
+    public void SetParent(ScreenObject newParent)
+    {
+        if (parentObject != null)
+            parentObject.childList.Remove(this);
+        else
+            engine.RemoveRoot(this);
+        parentObject = newParent;
+        newParent.childList.Add(this);
+    }
+
+    /// <summary>Shows or hides the object (and so its children).</summary>
+    public void SetActive(bool on)
+    {
+        if (activeSelf == on)
+            return;
+        bool was = activeInHierarchy;
+        activeSelf = on;
+        bool now = activeInHierarchy;
+        if (!was && now)
+            engine.NotifyShown(this);
+        else if (was && !now)
+            engine.NotifyHidden(this);
+    }
+
+    /// <summary>Puts the object last among its siblings, so it is drawn over them.</summary>
+    public void SetAsLastSibling()
+    {
+        var list = parentObject?.childList ?? engine.RootListOf(this);
+        if (list.Remove(this))
+            list.Add(this);
+    }
+
+    /// <summary>Adds a component; it is created (Awake, OnEnable) at once, or when the scene being built is complete.</summary>
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T { screenObject = this };
+        componentList.Add(c);
+        engine.Created(c);
+        return c;
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/>, or null.</summary>
+    public T? GetComponent<T>() where T : Component
+    {
+        foreach (var c in componentList)
+            if (c is T t)
+                return t;
+        return null;
+    }
+
+    /// <summary>Keeps this top-level object alive when another scene is loaded.</summary>
+    public void DontDestroyOnLoad()
+    {
+        var root = this;
+        while (root.parentObject != null)
+            root = root.parentObject;
+        engine.MakePersistent(root);
+    }
+
+    /// <summary>Removes the object and its children from the scene.</summary>
+    public void Destroy()
+    {
+        if (destroyed)
+            return;
+        bool was = activeInHierarchy;
+        if (was)
+            engine.NotifyHidden(this);
+        MarkDestroyed();
+        if (parentObject != null)
+            parentObject.childList.Remove(this);
+        else
+            engine.RemoveRoot(this);
+    }
+
+    private void MarkDestroyed()
+    {
+        destroyed = true;
+        foreach (var child in childList)
+            child.MarkDestroyed();
+    }
+
+    /// <summary>Finds a descendant (or this object) by name, depth first.</summary>
+    public ScreenObject? Find(string objectName)
+    {
+        if (name == objectName)
+            return this;
+        foreach (var child in childList)
+            if (child.Find(objectName) is { } hit)
+                return hit;
+        return null;
+    }
+
+    /// <inheritdoc/>
+    public override string ToString() => name;
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Quillet.Platform.Desktop;
+
+/// <summary>The real window: raylib draws the frame, reads mouse and keys and plays sounds.</summary>
+public sealed unsafe class DesktopBackend : IBackend
+{
+    private const int MinWidth = 360, MinHeight = 640, CornerSegments = 8;
+    private static readonly Color Letterbox = new(24, 24, 28, 255);
+
+    private readonly FontCache fonts;
+    private readonly NativeText native = new();
+    private readonly RaylibAudio sound;
+    private readonly string[] oneLine = new string[1];
+    private readonly Dictionary<(string text, int width, int size, bool bold), string[]> wrapped = new();
+    private (int w, int h) lastSize;
+    private bool waitingForEvents;
+
+    /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> when no window can be made.</summary>
+    public DesktopBackend(DesktopOptions options, Action<string> log)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.width, options.height, options.title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("the window could not be opened (is an X server or Wayland compositor reachable?)");
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        if (options.fullscreen)
+            Raylib.ToggleBorderlessWindowed();
+        fonts = new FontCache(options.regularFont, options.boldFont);
+        sound = new RaylibAudio(log);
+        lastSize = screenSize;
+    }
+
+    /// <inheritdoc/>
+    public (int width, int height) screenSize => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <inheritdoc/>
+    public float frameDelta => Raylib.GetFrameTime();
+
+    /// <inheritdoc/>
+    public IAudioDevice audio => sound;
+
+    /// <inheritdoc/>
+    public bool closeRequested => Raylib.WindowShouldClose();
+
+    /// <inheritdoc/>
+    public InputSnapshot PollInput()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            Raylib.ToggleBorderlessWindowed();
+        // A tap shorter than a frame leaves the key up again before we look; the queue still has it.
+        bool escapeTapped = false;
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            escapeTapped |= key == (int)KeyboardKey.Escape;
+        bool back = Raylib.IsKeyReleased(KeyboardKey.Escape)
+            || (escapeTapped && !Raylib.IsKeyDown(KeyboardKey.Escape))
+            || Raylib.IsMouseButtonReleased(MouseButton.Side);
+        return new InputSnapshot(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), back);
+    }
+
+    /// <inheritdoc/>
+    public void SetAnimating(bool animating)
+    {
+        if (waitingForEvents == !animating)
+            return;
+        waitingForEvents = !animating;
+        if (waitingForEvents)
+            Raylib.EnableEventWaiting();
+        else
+            Raylib.DisableEventWaiting();
+    }
+
+    /// <inheritdoc/>
+    public void Present(DrawList frame)
+    {
+        var size = screenSize;
+        if (size != lastSize)
+        {
+            fonts.Clear();
+            lastSize = size;
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Letterbox);
+        var area = frame.canvasArea;
+        Raylib.BeginScissorMode((int)area.x, (int)area.y, (int)MathF.Ceiling(area.width), (int)MathF.Ceiling(area.height));
+        foreach (var item in frame.items)
+        {
+            if (item.kind == DrawKind.Box)
+                DrawBox(item);
+            else
+                DrawText(item);
+        }
+        Raylib.EndScissorMode();
+        Raylib.EndDrawing();
+    }
+
+    private static Color ToColor(Rgba c) => new(c.r, c.g, c.b, c.a);
+
+    private static void DrawBox(in DrawItem item)
+    {
+        var r = new Rectangle(item.rect.x, item.rect.y, item.rect.width, item.rect.height);
+        var color = ToColor(item.color);
+        float shortest = Math.Min(r.Width, r.Height);
+        float roundness = item.cornerRadius > 0 && shortest > 0 ? Math.Min(1, 2 * item.cornerRadius / shortest) : 0;
+        if (item.outlineWidth > 0)
+        {
+            if (roundness > 0)
+                Raylib.DrawRectangleRoundedLinesEx(r, roundness, CornerSegments, item.outlineWidth, color);
+            else
+                Raylib.DrawRectangleLinesEx(r, item.outlineWidth, color);
+        }
+        else if (roundness > 0)
+            Raylib.DrawRectangleRounded(r, roundness, CornerSegments, color);
+        else
+            Raylib.DrawRectangleRec(r, color);
+    }
+
+    private void DrawText(in DrawItem item)
+    {
+        var font = fonts.Get(item.bold, (int)MathF.Round(item.fontSize));
+        float size = font.BaseSize;
+        oneLine[0] = item.text;
+        var lines = item.wrap ? Wrapped(item, font) : oneLine;
+        float lineHeight = size * 1.15f;
+        float y = item.rect.y + (item.rect.height - lineHeight * lines.Length) / 2 + (lineHeight - size) / 2;
+        var color = ToColor(item.color);
+        foreach (var line in lines)
+        {
+            var text = native.Get(line);
+            float width = Raylib.MeasureTextEx(font, text, size, 0).X;
+            float x = item.alignment switch
+            {
+                TextAlign.Left => item.rect.x,
+                TextAlign.Right => item.rect.x + item.rect.width - width,
+                _ => item.rect.x + (item.rect.width - width) / 2,
+            };
+            Raylib.DrawTextEx(font, text, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0, color);
+            y += lineHeight;
+        }
+    }
+
+    // Wrapping measures every word, so the lines are kept until the text, width or size changes.
+    private string[] Wrapped(in DrawItem item, Font font)
+    {
+        var key = (item.text, (int)item.rect.width, font.BaseSize, item.bold);
+        if (wrapped.TryGetValue(key, out var cached))
+            return cached;
+        if (wrapped.Count > 256)
+            wrapped.Clear();
+        var list = new List<string>();
+        float size = font.BaseSize;
+        TextWrap.Split(item.text, item.rect.width, s => Raylib.MeasureTextEx(font, s, size, 0).X, list);
+        return wrapped[key] = list.ToArray();
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        fonts.Dispose();
+        sound.Dispose();
+        native.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,75 @@
+namespace Quillet.Platform;
+
+/// <summary>Walks the shown tree, layer by layer, into a draw list. Reads state, never writes it.</summary>
+internal sealed class DrawListBuilder
+{
+    private readonly DrawList list = new();
+    private readonly List<ScreenObject> roots = new();
+
+    /// <summary>Buttons in the order drawn; the last one under the pointer is on top.</summary>
+    public readonly List<Button> buttons = new();
+
+    public DrawList Build(Engine engine)
+    {
+        list.items.Clear();
+        buttons.Clear();
+        list.canvasArea = engine.canvas.screenArea;
+        list.scaleFactor = engine.canvas.scaleFactor;
+        roots.Clear();
+        roots.AddRange(engine.persistentRoots);
+        roots.AddRange(engine.sceneRoots);
+        SortByLayer(roots);
+        foreach (var root in roots)
+            Walk(root, engine.canvas.scaleFactor);
+        return list;
+    }
+
+    private static int OrderOf(ScreenObject o) => o.GetComponent<CanvasLayer>()?.order ?? 0;
+
+    // Insertion sort: stable and free of allocations for the handful of top-level objects.
+    private static void SortByLayer(List<ScreenObject> items)
+    {
+        for (int i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            int order = OrderOf(item), j = i - 1;
+            while (j >= 0 && OrderOf(items[j]) > order)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
+    }
+
+    private void Walk(ScreenObject obj, float scale)
+    {
+        if (!obj.activeSelf || obj.destroyed)
+            return;
+        var layer = obj.GetComponent<CanvasLayer>();
+        if (layer is { enabled: false })
+            return;
+        var button = obj.GetComponent<Button>();
+        if (button is { interactable: true })
+            buttons.Add(button);
+        float shade = button == null ? 1 : button.pressed && button.hovered ? 0.8f : button.hovered ? 0.92f : 1;
+        var rect = obj.screenRect;
+        foreach (var c in obj.components)
+        {
+            switch (c)
+            {
+                case Image img:
+                    list.items.Add(new DrawItem(DrawKind.Box, obj, rect, img.color.Shade(shade).Fade(img.displayAlpha),
+                        img.cornerRadius * scale, img.outlineWidth * scale));
+                    break;
+                case Label label when label.text.Length > 0:
+                    list.items.Add(new DrawItem(DrawKind.Text, obj, rect, label.color.Fade(label.displayAlpha),
+                        text: label.text, fontSize: label.canvasFontSize * scale, bold: label.bold,
+                        alignment: label.alignment, wrap: label.wrap));
+                    break;
+            }
+        }
+        foreach (var child in obj.children)
+            Walk(child, scale);
+    }
+}

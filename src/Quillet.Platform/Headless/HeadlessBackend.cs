@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Quillet.Platform;
+
+/// <summary>
+/// A backend without a window: the test sets the screen size, the pointer and the back key,
+/// chooses how much game time each frame covers, and reads what the last frame drew.
+/// </summary>
+public sealed class HeadlessBackend : IBackend
+{
+    /// <summary>The screen size in pixels.</summary>
+    public (int width, int height) screenSize { get; set; } = (1080, 1920);
+
+    /// <summary>Game seconds the next frame covers.</summary>
+    public float frameDelta { get; set; } = 1f / 60;
+
+    /// <summary>The primary pointer is held.</summary>
+    public bool pointerDown;
+
+    /// <summary>The pointer in screen pixels.</summary>
+    public Vector2 pointerPosition;
+
+    /// <summary>Report the back key as released in the next frame only.</summary>
+    public bool backReleasedNextFrame;
+
+    /// <summary>Set to make the engine's loop stop as if the window were closed.</summary>
+    public bool closeRequested { get; set; }
+
+    /// <summary>The items the last frame drew, back to front.</summary>
+    public IReadOnlyList<DrawItem> lastFrame { get; private set; } = Array.Empty<DrawItem>();
+
+    /// <summary>Whether the engine last said anything moves.</summary>
+    public bool animating { get; private set; }
+
+    /// <summary>The sounds played so far.</summary>
+    public RecordingAudio recordedAudio { get; } = new();
+
+    /// <inheritdoc/>
+    public IAudioDevice audio => recordedAudio;
+
+    /// <inheritdoc/>
+    public InputSnapshot PollInput()
+    {
+        var snapshot = new InputSnapshot(pointerDown, pointerPosition, backReleasedNextFrame);
+        backReleasedNextFrame = false;
+        return snapshot;
+    }
+
+    /// <inheritdoc/>
+    public void Present(DrawList frame) => lastFrame = frame.items.ToArray();
+
+    /// <inheritdoc/>
+    public void SetAnimating(bool on) => animating = on;
+
+    /// <inheritdoc/>
+    public void Dispose() { }
+}
+
+/// <summary>An audio device that keeps a list of what was played.</summary>
+public sealed class RecordingAudio : IAudioDevice
+{
+    /// <summary>Clip and volume of every play, in order.</summary>
+    public readonly List<(AudioClip clip, float volume)> played = new();
+
+    /// <inheritdoc/>
+    public bool available => true;
+
+    /// <inheritdoc/>
+    public void Play(AudioClip clip, float volume) => played.Add((clip, volume));
+}

@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Quillet.Platform;
+
+/// <summary>What the backend read from the devices for one frame.</summary>
+/// <param name="pointerDown">The primary pointer (left mouse button) is held.</param>
+/// <param name="pointerPosition">The pointer in screen pixels.</param>
+/// <param name="backReleased">The back key (Escape or the mouse's back button) was released this frame.</param>
+public readonly record struct InputSnapshot(bool pointerDown, Vector2 pointerPosition, bool backReleased);

@@ -1,0 +1,35 @@
+namespace Quillet.Platform;
+
+/// <summary>
+/// Calls <see cref="onClick"/> when the pointer is pressed and released over it while it is the
+/// topmost button under the pointer. Its object's graphics darken while hovered or pressed.
+/// </summary>
+public sealed class Button : Component
+{
+    /// <summary>What a click does.</summary>
+    public Action? onClick;
+
+    /// <summary>Whether the button reacts.</summary>
+    public bool interactable = true;
+
+    /// <summary>The pointer went down on this button and is still held.</summary>
+    public bool pressed { get; private set; }
+
+    /// <summary>The pointer is over this button and nothing drawn above takes it.</summary>
+    public bool hovered => interactable && screenObject.engine.hotButton == this;
+
+    /// <inheritdoc/>
+    protected internal override void Update()
+    {
+        var input = screenObject.engine.input;
+        if (input.pointerPressed)
+            pressed = hovered;
+        else if (input.pointerReleased)
+        {
+            bool click = pressed && hovered;
+            pressed = false;
+            if (click)
+                onClick?.Invoke();
+        }
+    }
+}

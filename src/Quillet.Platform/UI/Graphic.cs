@@ -1,0 +1,33 @@
+namespace Quillet.Platform;
+
+/// <summary>Something drawn in its object's rectangle: a colour and a display alpha that can cross-fade.</summary>
+public abstract class Graphic : Component
+{
+    private float fadeFrom = 1, fadeTo = 1, fadeStart, fadeDuration;
+
+    /// <summary>The colour, alpha included.</summary>
+    public Rgba color = new(255, 255, 255);
+
+    /// <summary>Fades the display alpha to <paramref name="alpha"/> over <paramref name="duration"/> seconds of game time.</summary>
+    public void CrossFadeAlpha(float alpha, float duration)
+    {
+        var engine = Engine.current;
+        fadeFrom = displayAlpha;
+        fadeTo = alpha;
+        fadeStart = engine.time.time;
+        fadeDuration = Math.Max(0, duration);
+        engine.KeepAnimatingUntil(fadeStart + fadeDuration);
+    }
+
+    /// <summary>The display alpha (0..1) at the current game time; it multiplies the colour's alpha.</summary>
+    public float displayAlpha
+    {
+        get
+        {
+            if (fadeDuration <= 0)
+                return fadeTo;
+            float t = (Engine.current.time.time - fadeStart) / fadeDuration;
+            return t >= 1 ? fadeTo : fadeFrom + (fadeTo - fadeFrom) * Math.Max(0, t);
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using System.Text;
+using Quillet.DataBuilder.Output;
+using Quillet.DataBuilder.Quotes;
+using Quillet.DataBuilder.Scowl;
+using Quillet.DataBuilder.Squares;
+using Quillet.DataBuilder.Words;
+
+namespace Quillet.DataBuilder;
+
+/// <summary>
+/// Builds the dictionary, the solutions and the quotes, and writes them only once all three are
+/// ready, so a failure anywhere leaves the committed resources as they were.
+/// </summary>
+internal static class BuilderCommand
+{
+    public static int Run(string[] args, TextWriter report, TextWriter error)
+    {
+        try
+        {
+            var options = BuildOptions.Parse(args);
+            if (options.InstallScowlIfMissing)
+                ScowlInstaller.EnsureInstalled(options.ScowlDirectory, error);
+            var lists = new ScowlLists(options.ScowlDirectory);
+
+            var dictionary = ReadWords(lists, Sources.DictionaryCategories, Sources.DictionaryMaxSize, "dictionary", report);
+            var common = ReadWords(lists, Sources.CommonCategories, Sources.CommonMaxSize, "common words", report);
+            string quotes = QuoteSource.Validate(QuoteSource.LoadEmbedded(), QuoteSource.MinimumPairs);
+            byte[] solutions = SolutionsBuilder.Build(common.Words, dictionary.Words.ToHashSet(StringComparer.Ordinal), report);
+
+            var utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+            ResourceWriter.WriteAll(options.OutputDirectory,
+            [
+                ("words", utf8.GetBytes(string.Concat(dictionary.Words.Select(w => w + "\n")))),
+                ("compressed_solutions", solutions),
+                ("quotes", utf8.GetBytes(quotes)),
+            ]);
+            report.WriteLine($"quotes: {quotes.Count(c => c == '\n') / 2} pairs");
+            report.WriteLine($"wrote words, compressed_solutions and quotes to {options.OutputDirectory}");
+            return 0;
+        }
+        catch (BuildException e)
+        {
+            error.WriteLine($"quillet-databuilder: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static FilteredWords ReadWords(ScowlLists lists, string[] categories, int maxSize, string label, TextWriter report)
+    {
+        var (entries, listCount) = lists.ReadWords(categories, maxSize);
+        var filtered = WordFilter.Filter(entries);
+        report.WriteLine(
+            $"{label} (SCOWL {string.Join(", ", categories)}, size {maxSize} or less): " +
+            $"{filtered.EntriesRead} entries in from {listCount} lists, {filtered.Words.Length} five-letter words kept; " +
+            $"skipped {filtered.Count(Rejection.NotAToZ)} with letters outside A-Z, {filtered.Count(Rejection.Apostrophe)} with apostrophes, " +
+            $"{filtered.Count(Rejection.Capitalised)} capitalised, {filtered.Count(Rejection.Blocked)} blocked");
+        return filtered;
+    }
+}

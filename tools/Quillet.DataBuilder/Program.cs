@@ -1,0 +1,3 @@
+using Quillet.DataBuilder;
+
+return BuilderCommand.Run(args, Console.Out, Console.Error);

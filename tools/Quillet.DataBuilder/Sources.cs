@@ -1,0 +1,13 @@
+namespace Quillet.DataBuilder;
+
+/// <summary>Which SCOWL lists feed the dictionary and which the squares.</summary>
+internal static class Sources
+{
+    // Everything a player could reasonably try: American and British spellings and their accepted variants.
+    public static readonly string[] DictionaryCategories = ["english", "american", "british", "variant_1", "british_variant_1"];
+    public const int DictionaryMaxSize = 70;
+
+    // Squares are dealt to the player, so they use only words most players know, in the main spellings.
+    public static readonly string[] CommonCategories = ["english", "american", "british"];
+    public const int CommonMaxSize = 35;
+}
