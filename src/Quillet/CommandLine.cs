@@ -1,0 +1,77 @@
+using System.Globalization;
+
+namespace Quillet;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record CommandLine(
+    bool help = false,
+    bool version = false,
+    string? dataDir = null,
+    int? seed = null,
+    bool fullscreen = false,
+    int windowWidth = 540,
+    int windowHeight = 960)
+{
+    public const string Usage =
+        """
+        Usage: quillet [options]
+          --help            show this help and exit
+          --version         show the version and exit
+          --data-dir DIR    keep settings, saves and the log in DIR
+          --seed N          make the puzzles' randomness repeatable
+          --fullscreen      start in full screen (F11 toggles)
+          --window WxH      start with a window of W x H pixels (default 540x960)
+
+        """;
+
+    /// <summary>Parses the arguments, or gives the reason they are wrong.</summary>
+    public static (CommandLine? options, string? error) Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value() => i + 1 < args.Count ? args[++i] : null;
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    result = result with { help = true };
+                    break;
+                case "--version":
+                    result = result with { version = true };
+                    break;
+                case "--fullscreen":
+                    result = result with { fullscreen = true };
+                    break;
+                case "--data-dir":
+                    if (Value() is not { Length: > 0 } dir)
+                        return (null, "--data-dir needs a directory");
+                    result = result with { dataDir = dir };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                        return (null, "--seed needs a whole number");
+                    result = result with { seed = seed };
+                    break;
+                case "--window":
+                    if (!TryParseSize(Value(), out int w, out int h))
+                        return (null, "--window needs a size such as 540x960 (at least 360x640)");
+                    result = result with { windowWidth = w, windowHeight = h };
+                    break;
+                default:
+                    return (null, $"unknown option '{arg}'");
+            }
+        }
+        return (result, null);
+    }
+
+    private static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.Split('x') ?? [];
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 360 and <= 16384 && height is >= 640 and <= 16384;
+    }
+}

@@ -1,0 +1,48 @@
+using Quillet.Platform;
+
+namespace Quillet.Game;
+
+public sealed partial class GameController
+{
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (Input.backReleased)
+            GoBack();
+    }
+
+    /// <summary>One step back from the current screen, as the back key does; the screens' back buttons call it too.</summary>
+    public void GoBack()
+    {
+        switch (guiState)
+        {
+            case GuiState.Intro:
+                guiState = GuiState.Quit;
+                QuitIntroCanvas.SetActive(true);
+                break;
+            case GuiState.Game:
+                guiState = GuiState.Intro;
+                GameCanvas.enabled = false;
+                IntroCanvas.SetActive(true);
+                break;
+            case GuiState.Options:
+                guiState = GuiState.Game;
+                OptionsCanvas.SetActive(false);
+                SocialMediaCanvas.SetActive(false);
+                break;
+            case GuiState.Rules:
+                guiState = GuiState.Options;
+                RulesCanvas.SetActive(false);
+                break;
+            case GuiState.About:
+                guiState = GuiState.Options;
+                AboutCanvas.SetActive(false);
+                break;
+            case GuiState.Stats:
+                guiState = GuiState.Options;
+                StatsCanvas.SetActive(false);
+                break;
+        }
+        Log.Line(guiState.ToString());
+    }
+}

@@ -1,0 +1,142 @@
+using Quillet.Board;
+using Quillet.Platform;
+using Quillet.Puzzle;
+
+namespace Quillet.Game;
+
+/// <summary>
+/// The hub of the game scene: one instance for the whole run. It loads the puzzle data, holds the
+/// puzzle in play and the screen state, answers the back key and leaves the intro for the game.
+/// </summary>
+public sealed partial class GameController : Component
+{
+    /// <summary>The one live controller.</summary>
+    public static GameController? control;
+    /// <summary>State of the puzzle in play.</summary>
+    public static GameState gameState = GameState.Playing;
+    /// <summary>The screen the player is on.</summary>
+    public static GuiState guiState = GuiState.Intro;
+
+    public ScreenObject ContinueButton = null!;
+    public ScreenObject HintButton = null!;
+    public ScreenObject OptionsCanvas = null!;
+    public ScreenObject RulesCanvas = null!;
+    public ScreenObject AboutCanvas = null!;
+    public ScreenObject QuitIntroCanvas = null!;
+    public ScreenObject StatsCanvas = null!;
+    public CanvasLayer GameCanvas = null!;
+    public ScreenObject RateAppCanvas = null!;
+    public ScreenObject SocialMediaCanvas = null!;
+    public ScreenObject IntroCanvas = null!;
+    public bool isGameInProgress;
+    public bool isAppRated;
+    public int puzzlesPlayed;
+    public int puzzlesSolved;
+    public int hintsUsed;
+    public bool isSoundEnabled = true;
+    public bool areHintsEnabled = true;
+    public Label statsStartedText = null!, statsWonText = null!, statsHintsText = null!;
+    public AudioClip clickSoundClip = null!, clackSoundClip = null!, winSoundClip = null!;
+    private AudioSource audioClickSound = null!, audioClackSound = null!, audioWinSound = null!;
+    public Label soundOptionsText = null!;
+    public string soundOptionsOn = "SOUND - ON", soundOptionsOff = "SOUND - OFF";
+    public Label hintsOptionsText = null!;
+    public string hintsOptionsOn = "HINTS - ON", hintsOptionsOff = "HINTS - OFF";
+    public Label score = null!;
+    public Label hint = null!;
+    public tile?[] tiles = new tile?[10];
+    public tile[] tiles2 = null!;
+    public tile[] tiles3 = null!;
+    private char[,] grid = new char[5, 5];
+    public char[,] gameGrid = EmptyGrid();
+    public tile? ALeft, ARight, BLeft, BRight, CLeft, CRight, DLeft, DRight, ELeft, ERight;
+    public ScreenObject[] startPositions = null!;
+    internal int curTile2, curTile3;
+
+    private const string EmptyCells = "-------------------------";
+
+    private static char[,] EmptyGrid()
+    {
+        var g = new char[5, 5];
+        for (int i = 0; i < 25; i++)
+            g[i / 5, i % 5] = EmptyCells[i];
+        return g;
+    }
+
+    /// <summary>The solution square of the puzzle in play.</summary>
+    internal char[,] solution => grid;
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        if (control == null)
+        {
+            screenObject.DontDestroyOnLoad();
+            control = this;
+        }
+        else if (control != this)
+            screenObject.Destroy();
+        curTile2 = 0;
+        curTile3 = 0;
+    }
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        GameCanvas.enabled = false;
+        audioClickSound = MakeAudioSource(clickSoundClip, 1.0f);
+        audioClackSound = MakeAudioSource(clackSoundClip, 0.2f);
+        audioWinSound = MakeAudioSource(winSoundClip, 0.8f);
+        WordGridFile.LoadPuzzlesFile();
+        Log.Line("timesStarted = " + Prefs.GetInt("TimesStarted"));
+    }
+
+    private AudioSource MakeAudioSource(AudioClip clip, float volume)
+    {
+        var source = screenObject.AddComponent<AudioSource>();
+        source.clip = clip;
+        source.volume = volume;
+        return source;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnApplicationQuit() => WordGrid.killThread = true;
+
+    /// <summary>Sets the screen state to <paramref name="state"/> when it names one (0..7).</summary>
+    public void SetGuiState(int state)
+    {
+        if (state is >= 0 and <= 7)
+            guiState = (GuiState)state;
+    }
+
+    /// <summary>Shows or hides all ten tiles.</summary>
+    public void SetTilesActive(bool active)
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            tiles2[i].screenObject.SetActive(active);
+            tiles3[i].screenObject.SetActive(active);
+        }
+    }
+
+    /// <summary>Leaves the intro screen for the game screen.</summary>
+    public void LeaveLogoScrene()
+    {
+        score.text = puzzlesSolved.ToString();
+        guiState = GuiState.Game;
+        IntroCanvas.SetActive(false);
+        GameCanvas.enabled = true;
+        isGameInProgress = Prefs.GetInt("InProgress") != 0;
+    }
+
+    /// <summary>Ends the application; everything was saved as it changed.</summary>
+    public void QuitGame() => Application.Quit();
+
+    /// <summary>Forgets the registered controller and the screen states (tests start each run afresh).</summary>
+    internal static void Reset()
+    {
+        control = null;
+        gameState = GameState.Playing;
+        guiState = GuiState.Intro;
+    }
+}

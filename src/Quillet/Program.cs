@@ -1,0 +1,57 @@
+using System.Reflection;
+using Quillet;
+using Quillet.Platform;
+using Quillet.Platform.Desktop;
+using Quillet.Scenes;
+
+var (options, error) = CommandLine.Parse(args);
+if (options == null)
+{
+    Console.Error.WriteLine($"quillet: {error}");
+    Console.Error.Write(CommandLine.Usage);
+    return 2;
+}
+if (options.help)
+{
+    Console.Write(CommandLine.Usage);
+    return 0;
+}
+if (options.version)
+{
+    Console.WriteLine($"quillet {typeof(CommandLine).Assembly.GetName().Version?.ToString(3)}");
+    return 0;
+}
+if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+    && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+{
+    Console.Error.WriteLine("quillet: no display: DISPLAY is not set (start the game from a graphical session)");
+    return 1;
+}
+
+if (options.seed is { } seed)
+    GameRandom.Seed(seed);
+var paths = UserPaths.Resolve("quillet", options.dataDir, Environment.GetEnvironmentVariable);
+var log = new GameLog(Console.Error, Console.Out, paths.logFile);
+var prefs = PrefsStore.Open(paths.dataDirectory, log.Line);
+var resources = new EmbeddedResources(Assembly.GetExecutingAssembly());
+
+DesktopBackend backend;
+try
+{
+    backend = new DesktopBackend(
+        new DesktopOptions("Quillet", options.windowWidth, options.windowHeight, options.fullscreen,
+            resources.LoadBytes("Lato-Regular.ttf")!, resources.LoadBytes("Lato-Bold.ttf")!),
+        log.Line);
+}
+catch (InvalidOperationException e)
+{
+    Console.Error.WriteLine($"quillet: {e.Message}");
+    prefs.Dispose();
+    log.Dispose();
+    return 1;
+}
+
+using var engine = new Engine(backend, prefs, resources, log);
+QuilletScenes.Register(engine);
+engine.Run(QuilletScenes.First);
+return 0;

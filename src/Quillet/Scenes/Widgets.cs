@@ -1,0 +1,60 @@
+using System.Numerics;
+using Quillet.Platform;
+
+namespace Quillet.Scenes;
+
+/// <summary>Small builders for the scenes' objects; positions and sizes are in canvas units.</summary>
+internal static class Widgets
+{
+    public static ScreenObject Box(string name, ScreenObject? parent, Vector2 at, Vector2 size, Rgba color,
+        float radius = 0, float outline = 0)
+    {
+        var obj = new ScreenObject(name, parent) { localPosition = at, size = size };
+        var image = obj.AddComponent<Image>();
+        image.color = color;
+        image.cornerRadius = radius;
+        image.outlineWidth = outline;
+        return obj;
+    }
+
+    public static Label Text(string name, ScreenObject parent, Vector2 at, Vector2 size, string text, float fontSize,
+        Rgba color, bool bold = false, TextAlign align = TextAlign.Center, bool wrap = false)
+    {
+        var obj = new ScreenObject(name, parent) { localPosition = at, size = size };
+        var label = obj.AddComponent<Label>();
+        label.text = text;
+        label.canvasFontSize = fontSize;
+        label.color = color;
+        label.bold = bold;
+        label.alignment = align;
+        label.wrap = wrap;
+        return label;
+    }
+
+    public static ScreenObject Button(string name, ScreenObject parent, Vector2 at, Vector2 size, string caption, Action? onClick)
+    {
+        var obj = Box(name, parent, at, size, Palette.Button, radius: size.Y / 2);
+        Text(name + "Text", obj, Vector2.Zero, size, caption, size.Y * 0.42f, Palette.ButtonText, bold: true);
+        obj.AddComponent<Platform.Button>().onClick = onClick;
+        return obj;
+    }
+
+    /// <summary>A top-level object at the canvas origin, drawn in layer <paramref name="order"/>; its children use canvas coordinates.</summary>
+    public static ScreenObject Layer(string name, int order, out CanvasLayer layer)
+    {
+        var obj = new ScreenObject(name);
+        layer = obj.AddComponent<CanvasLayer>();
+        layer.order = order;
+        return obj;
+    }
+
+    /// <summary>A dimming veil over the whole canvas with a card in its middle.</summary>
+    public static ScreenObject Card(string name, ScreenObject parent, float centerY, Vector2 size)
+    {
+        Box(name + "Veil", parent, Center, Full, Palette.Dim);
+        return Box(name + "Card", parent, new Vector2(Center.X, centerY), size, Palette.Panel, radius: 36);
+    }
+
+    public static readonly Vector2 Full = new(CanvasTransform.ReferenceWidth, CanvasTransform.ReferenceHeight);
+    public static readonly Vector2 Center = Full / 2;
+}
