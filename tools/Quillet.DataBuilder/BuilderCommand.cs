@@ -25,6 +25,7 @@ internal static class BuilderCommand
             var dictionary = ReadWords(lists, Sources.DictionaryCategories, Sources.DictionaryMaxSize, "dictionary", report);
             var common = ReadWords(lists, Sources.CommonCategories, Sources.CommonMaxSize, "common words", report);
             string quotes = QuoteSource.Validate(QuoteSource.LoadEmbedded(), QuoteSource.MinimumPairs);
+            report.WriteLine($"quotes: {quotes.Count(c => c == '\n') / 2} pairs");
             byte[] solutions = SolutionsBuilder.Build(common.Words, dictionary.Words.ToHashSet(StringComparer.Ordinal), report);
 
             var utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
@@ -34,7 +35,6 @@ internal static class BuilderCommand
                 ("compressed_solutions", solutions),
                 ("quotes", utf8.GetBytes(quotes)),
             ]);
-            report.WriteLine($"quotes: {quotes.Count(c => c == '\n') / 2} pairs");
             report.WriteLine($"wrote words, compressed_solutions and quotes to {options.OutputDirectory}");
             return 0;
         }
@@ -51,8 +51,8 @@ internal static class BuilderCommand
         var filtered = WordFilter.Filter(entries);
         report.WriteLine(
             $"{label} (SCOWL {string.Join(", ", categories)}, size {maxSize} or less): " +
-            $"{filtered.EntriesRead} entries in from {listCount} lists, {filtered.Words.Length} five-letter words kept; " +
-            $"skipped {filtered.Count(Rejection.NotAToZ)} with letters outside A-Z, {filtered.Count(Rejection.Apostrophe)} with apostrophes, " +
+            $"{filtered.EntriesRead} entries in from {listCount} lists, {filtered.Words.Length} five-letter words kept; entries skipped: " +
+            $"{filtered.Count(Rejection.NotAToZ)} with letters outside A-Z, {filtered.Count(Rejection.Apostrophe)} with apostrophes, " +
             $"{filtered.Count(Rejection.Capitalised)} capitalised, {filtered.Count(Rejection.Blocked)} blocked");
         return filtered;
     }

@@ -1,0 +1,186 @@
+using Quillet.Game;
+using Quillet.Platform;
+using Quillet.Puzzle;
+using Quillet.Tests.Support;
+
+namespace Quillet.Tests.Game;
+
+public class GameControllerTests
+{
+    [Fact]
+    public void Start_up_hides_the_game_screen_makes_the_sound_players_and_logs_the_start_count()
+    {
+        using var game = TestGame.Start(prefs: p => p.SetInt("TimesStarted", 4));
+        var gc = game.controller;
+        Assert.False(gc.GameCanvas.enabled);
+        Assert.True(game.IsDrawn("StartButton"));
+        Assert.False(game.IsDrawn("ALeft"));
+        var sources = gc.screenObject.components.OfType<AudioSource>().Select(s => (s.clip!, s.volume));
+        Assert.Equal(new[] { (gc.clickSoundClip, 1.0f), (gc.clackSoundClip, 0.2f), (gc.winSoundClip, 0.8f) }, sources);
+        Assert.Empty(game.backend.recordedAudio.played);
+        Assert.True(WordGridFile.recordCount > 0);
+        Assert.Contains("timesStarted = 4", game.log);
+        Assert.Equal((0, 0), (gc.curTile2, gc.curTile3));
+    }
+
+    [Fact]
+    public void A_second_controller_from_a_scene_reload_removes_itself()
+    {
+        using var game = TestGame.Start();
+        var first = game.controller;
+        game.Click("StartButton");
+        first.puzzlesSolved = 12;
+        game.engine.LoadNow("Game");
+        game.Step();
+        Assert.Same(first, GameController.control);
+        Assert.Equal(GuiState.Game, GameController.guiState);
+        Assert.Equal(12, first.puzzlesSolved);
+        Assert.False(first.screenObject.destroyed);
+        var controllers = game.engine.persistentRoots.Concat(game.engine.sceneRoots)
+            .Where(o => o.GetComponent<GameController>() != null).ToList();
+        Assert.Equal(new[] { first.screenObject }, controllers);
+    }
+
+    public static TheoryData<GuiState, GuiState, string?, string?> BackKeyTable => new()
+    {
+        // state before, state after, panel shown by the key, panel hidden by it
+        { GuiState.Intro, GuiState.Quit, "QuitIntroCanvas", null },
+        { GuiState.Game, GuiState.Intro, "IntroCanvas", "GameCanvas" },
+        { GuiState.Options, GuiState.Game, null, "OptionsCanvas" },
+        { GuiState.Rules, GuiState.Options, null, "RulesCanvas" },
+        { GuiState.About, GuiState.Options, null, "AboutCanvas" },
+        { GuiState.Stats, GuiState.Options, null, "StatsCanvas" },
+        { GuiState.NewGame, GuiState.NewGame, null, null },
+        { GuiState.Quit, GuiState.Quit, null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(BackKeyTable))]
+    public void The_back_key_steps_back_one_screen_and_logs_the_new_state(GuiState from, GuiState to, string? shown, string? hidden)
+    {
+        using var game = TestGame.Start();
+        var gc = game.controller;
+        if (from != GuiState.Intro)
+            gc.LeaveLogoScrene();
+        foreach (var panel in new[] { gc.OptionsCanvas, gc.SocialMediaCanvas, gc.RulesCanvas, gc.AboutCanvas, gc.StatsCanvas })
+            panel.SetActive(true);
+        gc.SetGuiState((int)from);
+        game.Step();
+        game.log.Clear();
+
+        game.PressBack();
+
+        Assert.Equal(to, GameController.guiState);
+        Assert.Equal(new[] { to.ToString() }, game.log);
+        if (shown != null)
+            Assert.True(game.Find(shown).activeSelf);
+        if (hidden == "GameCanvas")
+            Assert.False(gc.GameCanvas.enabled);
+        else if (hidden != null)
+            Assert.False(game.Find(hidden).activeSelf);
+        if (from == GuiState.Options)
+            Assert.False(gc.SocialMediaCanvas.activeSelf);
+        if (from is GuiState.NewGame or GuiState.Quit)
+            Assert.True(gc.OptionsCanvas.activeSelf && gc.StatsCanvas.activeSelf && gc.GameCanvas.enabled);
+    }
+
+    [Fact]
+    public void Back_from_the_game_leaves_the_players_grid_alone()
+    {
+        using var game = TestGame.Start();
+        game.Click("StartButton");
+        game.controller.gameGrid[2, 3] = 'Q';
+        game.PressBack();
+        game.Click("StartButton");
+        Assert.Equal('Q', game.controller.gameGrid[2, 3]);
+        Assert.Equal(GuiState.Game, GameController.guiState);
+    }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void SetGuiState_ignores_values_that_name_no_screen(int value)
+    {
+        using var game = TestGame.Start();
+        game.controller.SetGuiState((int)GuiState.Stats);
+        game.controller.SetGuiState(value);
+        Assert.Equal(GuiState.Stats, GameController.guiState);
+    }
+
+    [Theory]
+    [InlineData(false, 0, false)]
+    [InlineData(true, 1, true)]
+    [InlineData(true, 7, true)]
+    public void Leaving_the_intro_shows_the_game_screen_and_reads_the_in_progress_flag(bool stored, int flag, bool inProgress)
+    {
+        using var game = TestGame.Start(prefs: p =>
+        {
+            if (stored)
+                p.SetInt("InProgress", flag);
+        });
+        game.controller.puzzlesSolved = 3;
+        game.Click("StartButton");
+        var gc = game.controller;
+        Assert.Equal("3", gc.score.text);
+        Assert.Equal(GuiState.Game, GameController.guiState);
+        Assert.False(gc.IntroCanvas.activeSelf);
+        Assert.True(gc.GameCanvas.enabled);
+        Assert.Equal(inProgress, gc.isGameInProgress);
+        Assert.True(game.IsDrawn("ALeft") && game.IsDrawn("ERight") && game.IsDrawn("StartPosition9"));
+        Assert.False(game.IsDrawn("StartButton"));
+    }
+
+    [Fact]
+    public void SetTilesActive_shows_and_hides_all_ten_tiles()
+    {
+        using var game = TestGame.Start();
+        var tiles = game.controller.tiles2.Concat(game.controller.tiles3).Select(t => t.screenObject).ToList();
+        game.controller.SetTilesActive(false);
+        Assert.All(tiles, t => Assert.False(t.activeSelf));
+        game.controller.SetTilesActive(true);
+        Assert.All(tiles, t => Assert.True(t.activeSelf));
+    }
+
+    [Fact]
+    public void Escape_on_the_intro_asks_and_yes_quits_without_writing()
+    {
+        using var game = TestGame.Start();
+        game.PressBack();
+        Assert.True(game.IsDrawn("QuitYesButton"));
+        game.Click("QuitYesButton");
+        Assert.True(game.engine.quitting);
+        Assert.False(WordGrid.killThread);
+        game.engine.Shutdown();
+        Assert.True(WordGrid.killThread);
+    }
+
+    [Fact]
+    public void No_on_the_quit_question_returns_to_the_intro()
+    {
+        using var game = TestGame.Start();
+        game.PressBack();
+        game.PressBack(); // the question itself ignores the back key
+        Assert.True(game.IsDrawn("QuitNoButton"));
+        game.Click("QuitNoButton");
+        Assert.False(game.IsDrawn("QuitNoButton"));
+        Assert.Equal(GuiState.Intro, GameController.guiState);
+        Assert.False(game.engine.quitting);
+    }
+
+    [Fact]
+    public void The_menu_buttons_open_panels_that_the_back_key_closes()
+    {
+        using var game = TestGame.Start();
+        game.Click("StartButton");
+        game.Click("MenuButton");
+        Assert.Equal(GuiState.Options, GameController.guiState);
+        game.Click("RulesButton");
+        Assert.Equal(GuiState.Rules, GameController.guiState);
+        Assert.True(game.IsDrawn("RulesCanvasBody"));
+        game.PressBack();
+        game.Click("OptionsCanvasBackButton");
+        Assert.Equal(GuiState.Game, GameController.guiState);
+        Assert.False(game.IsDrawn("OptionsCanvasTitle"));
+    }
+}

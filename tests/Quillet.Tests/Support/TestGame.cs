@@ -1,0 +1,85 @@
+using System.Numerics;
+using Quillet.Game;
+using Quillet.Platform;
+using Quillet.Puzzle;
+using Quillet.Scenes;
+
+namespace Quillet.Tests.Support;
+
+/// <summary>The real game on the headless backend, driven as a player would: clicks, the back key, time.</summary>
+internal sealed class TestGame : IDisposable
+{
+    private readonly bool ownsDataDir;
+
+    public HeadlessBackend backend { get; } = new();
+    public Engine engine { get; }
+    public string dataDir { get; }
+    public List<string> log { get; } = new();
+    public List<string> stdout { get; } = new();
+
+    private TestGame(int seed, IResourceSource? resources, string? dataDir, (int w, int h)? screen, Action<PrefsStore>? seedPrefs)
+    {
+        GameRandom.Seed(seed);
+        GameController.Reset();
+        WordGridFile.Reset();
+        WordGrid.killThread = false;
+        ownsDataDir = dataDir == null;
+        this.dataDir = dataDir ?? Directory.CreateTempSubdirectory("quillet-test-").FullName;
+        if (screen is { } s)
+            backend.screenSize = s;
+        var gameLog = new GameLog(TextWriter.Null, TextWriter.Null, null) { captured = log, capturedOutput = stdout };
+        var prefs = PrefsStore.Open(this.dataDir, gameLog.Line);
+        seedPrefs?.Invoke(prefs);
+        engine = new Engine(backend, prefs, resources ?? new MapResources(new()), gameLog) { rethrowErrors = true };
+        QuilletScenes.Register(engine);
+        engine.LoadNow(QuilletScenes.First);
+        engine.Step();
+    }
+
+    /// <summary>Starts the game and runs its first frame.</summary>
+    public static TestGame Start(int seed = 7, IResourceSource? resources = null, string? dataDir = null,
+        (int w, int h)? screen = null, Action<PrefsStore>? prefs = null) =>
+        new(seed, resources, dataDir, screen, prefs);
+
+    public GameController controller => GameController.control!;
+
+    public ScreenObject Find(string name) => engine.Find(name) ?? throw new InvalidOperationException($"no object {name}");
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+            engine.Step();
+    }
+
+    public void Advance(float seconds) => Step((int)MathF.Ceiling(seconds * 60));
+
+    /// <summary>Moves the pointer onto the object, presses and releases it.</summary>
+    public void Click(string name)
+    {
+        backend.pointerPosition = Find(name).screenRect.center;
+        Step();
+        backend.pointerDown = true;
+        Step();
+        backend.pointerDown = false;
+        Step();
+    }
+
+    public void PressBack()
+    {
+        backend.backReleasedNextFrame = true;
+        Step();
+    }
+
+    /// <summary>True when the last frame drew something of the object.</summary>
+    public bool IsDrawn(string name) => backend.lastFrame.Any(i => i.source.name == name);
+
+    public Vector2 PointerAt(string name) => Find(name).screenRect.center;
+
+    public void Dispose()
+    {
+        engine.Dispose();
+        GameRandom.Unseed();
+        if (ownsDataDir)
+            Directory.Delete(dataDir, recursive: true);
+    }
+}
