@@ -1,0 +1,35 @@
+#!/usr/bin/env bash
+# Runs every test: installs the X tools the window tests drive, publishes the game, runs dotnet test.
+set -euo pipefail
+cd "$(dirname "$0")"
+
+# command to look for (or - for a library), Debian package that brings it
+needs=(
+  "Xvfb xvfb"
+  "xauth xauth"
+  "xdotool xdotool"
+  "import imagemagick"
+  "- libgl1-mesa-dri"
+  "- libasound2"
+)
+missing=()
+for entry in "${needs[@]}"; do
+  read -r what package <<<"$entry"
+  if [[ $what == - ]]; then dpkg-query -W -f='${Status}' "$package" 2>/dev/null | grep -q 'ok installed' || missing+=("$package")
+  else command -v "$what" >/dev/null 2>&1 || missing+=("$package"); fi
+done
+if ((${#missing[@]})); then
+  if [[ $(id -u) -eq 0 ]]; then
+    echo "test.sh: installing ${missing[*]}"
+    apt-get update -qq
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+  else
+    echo "test.sh: missing Debian packages: ${missing[*]}; install them with: sudo apt-get install ${missing[*]}" >&2
+    exit 1
+  fi
+fi
+
+dotnet publish src/Quillet -c Release -o artifacts/quillet --nologo -v quiet
+export QUILLET_BINARY=$PWD/artifacts/quillet/quillet
+export QUILLET_SCREENS=$PWD/artifacts/screens
+dotnet test Quillet.slnx -c Release --nologo "$@"

@@ -1,0 +1,103 @@
+using System.Diagnostics;
+
+namespace Quillet.Tests.Support;
+
+/// <summary>A private Xvfb for one test, with xdotool and ImageMagick to play and look at a window.</summary>
+internal sealed class XServer : IDisposable
+{
+    private readonly Process xvfb;
+
+    public string display { get; }
+
+    public XServer(string screen = "1280x1024x24")
+    {
+        xvfb = Process.Start(Processes.Info("Xvfb", new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" }))!;
+        var line = xvfb.StandardOutput.ReadLine();
+        if (!int.TryParse(line, out var number))
+            throw new InvalidOperationException("Xvfb did not start: " + xvfb.StandardError.ReadToEnd());
+        display = ":" + number;
+    }
+
+    /// <summary>Runs an X client on this display and returns its standard output.</summary>
+    public string Tool(string file, params string[] args)
+    {
+        var (exit, stdout, stderr) = Processes.Run(file, args, new Dictionary<string, string?> { ["DISPLAY"] = display });
+        if (exit != 0)
+            throw new InvalidOperationException($"{file} {string.Join(' ', args)} failed ({exit}): {stderr}");
+        return stdout;
+    }
+
+    /// <summary>Waits for a top-level window with exactly this title.</summary>
+    public string WaitForWindow(string title, TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < until)
+        {
+            var (exit, stdout, _) = Processes.Run("xdotool", new[] { "search", "--onlyvisible", "--name", $"^{title}$" },
+                new Dictionary<string, string?> { ["DISPLAY"] = display });
+            if (exit == 0 && stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries) is [var id, ..])
+                return id.Trim();
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"no window titled {title} appeared");
+    }
+
+    /// <summary>A press and a release a tenth of a second apart, as a person clicks.</summary>
+    public void Click(string window, int x, int y)
+    {
+        Tool("xdotool", "mousemove", "--window", window, x.ToString(), y.ToString());
+        Tool("xdotool", "mousedown", "1");
+        Thread.Sleep(100);
+        Tool("xdotool", "mouseup", "1");
+    }
+
+    public void Key(string key)
+    {
+        Tool("xdotool", "keydown", key);
+        Thread.Sleep(100);
+        Tool("xdotool", "keyup", key);
+    }
+
+    /// <summary>The window's pixels, and a PNG of them saved for people to look at.</summary>
+    public Screenshot Capture(string window, string pngPath)
+    {
+        var raw = Path.ChangeExtension(pngPath, ".rgb");
+        Tool("import", "-window", window, "-depth", "8", pngPath);
+        Tool("convert", pngPath, "-depth", "8", "rgb:" + raw);
+        var size = Tool("identify", "-format", "%w %h", pngPath).Split(' ');
+        var shot = new Screenshot(int.Parse(size[0]), int.Parse(size[1]), File.ReadAllBytes(raw));
+        File.Delete(raw);
+        return shot;
+    }
+
+    public void Dispose()
+    {
+        if (!xvfb.HasExited)
+            xvfb.Kill();
+        xvfb.WaitForExit(5000);
+        xvfb.Dispose();
+    }
+}
+
+/// <summary>RGB pixels of a window.</summary>
+internal sealed record Screenshot(int width, int height, byte[] rgb)
+{
+    public (int r, int g, int b) At(int x, int y)
+    {
+        int i = (y * width + x) * 3;
+        return (rgb[i], rgb[i + 1], rgb[i + 2]);
+    }
+
+    /// <summary>True when some pixel of the rectangle is within <paramref name="tolerance"/> of the colour on every channel.</summary>
+    public bool HasColorNear(int x0, int y0, int w, int h, (int r, int g, int b) color, int tolerance = 24)
+    {
+        for (int y = y0; y < y0 + h; y++)
+            for (int x = x0; x < x0 + w; x++)
+            {
+                var p = At(x, y);
+                if (Math.Abs(p.r - color.r) <= tolerance && Math.Abs(p.g - color.g) <= tolerance && Math.Abs(p.b - color.b) <= tolerance)
+                    return true;
+            }
+        return false;
+    }
+}
