@@ -111,22 +111,14 @@ public sealed partial class Engine
                 NotifyHidden(child);
     }
 
-    private void CollectShownComponents()
+    /// <summary>Fills the frame's list with the components of the tree, in scene order.</summary>
+    private void CollectComponents(bool onlyShown)
     {
         frameComponents.Clear();
         foreach (var root in persistentRoots)
-            Collect(root, onlyShown: true);
+            Collect(root, onlyShown);
         foreach (var root in sceneRoots)
-            Collect(root, onlyShown: true);
-    }
-
-    private void CollectAllComponents()
-    {
-        frameComponents.Clear();
-        foreach (var root in persistentRoots)
-            Collect(root, onlyShown: false);
-        foreach (var root in sceneRoots)
-            Collect(root, onlyShown: false);
+            Collect(root, onlyShown);
     }
 
     private void Collect(ScreenObject obj, bool onlyShown)

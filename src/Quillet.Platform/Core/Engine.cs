@@ -80,7 +80,7 @@ public sealed partial class Engine : IDisposable
         time.Advance(backend.frameDelta);
         hotButton = ButtonUnderPointer();
 
-        CollectShownComponents();
+        CollectComponents(onlyShown: true);
         foreach (var c in frameComponents)
             if (!c.started && c.screenObject.activeInHierarchy)
             {
@@ -103,7 +103,7 @@ public sealed partial class Engine : IDisposable
     /// <summary>Tells every component the application ends, once.</summary>
     public void Shutdown()
     {
-        CollectAllComponents();
+        CollectComponents(onlyShown: false);
         foreach (var c in frameComponents)
             Call(c, nameof(Component.OnApplicationQuit), static x => x.OnApplicationQuit());
         frameComponents.Clear();

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Quillet.Platform;
+
+namespace Quillet.Tests.Platform;
+
+public sealed class EngineTests : IDisposable
+{
+    private readonly HeadlessBackend backend = new() { frameDelta = 0.1f };
+    private readonly Engine engine;
+
+    public EngineTests()
+    {
+        engine = new Engine(backend, PrefsStore.InMemory(), new EmbeddedResources(GetType().Assembly),
+            new GameLog(TextWriter.Null, TextWriter.Null, null)) { rethrowErrors = true };
+    }
+
+    public void Dispose() => engine.Dispose();
+
+    private void Build(Action build)
+    {
+        engine.RegisterScene("Test", build);
+        engine.LoadNow("Test");
+    }
+
+    private sealed class Recorder : Component
+    {
+        public readonly List<string> events = new();
+        protected internal override void Awake() => events.Add("awake");
+        protected internal override void OnEnable() => events.Add("enable");
+        protected internal override void Start() => events.Add("start");
+        protected internal override void Update() => events.Add("update");
+
+        public IEnumerator<Wait> Steps(string name, float wait)
+        {
+            events.Add(name + "0@" + Time.time.ToString("0.0"));
+            yield return Wait.Seconds(wait);
+            events.Add(name + "1@" + Time.time.ToString("0.0"));
+            yield return Wait.Seconds(wait);
+            events.Add(name + "2@" + Time.time.ToString("0.0"));
+        }
+    }
+
+    [Fact]
+    public void Moments_come_in_order_and_routines_wait_in_game_seconds_side_by_side()
+    {
+        Recorder r = null!;
+        Build(() => r = new ScreenObject("R").AddComponent<Recorder>());
+        engine.Step();
+        r.StartRoutine(r.Steps("a", 0.2f));
+        r.StartRoutine(r.Steps("b", 0.3f));
+        for (int i = 0; i < 8; i++)
+            engine.Step();
+        Assert.Equal(new[] { "awake", "enable", "start", "update" }, r.events.Take(4));
+        Assert.Equal(new[] { "a0@0.1", "b0@0.1", "a1@0.3", "b1@0.4", "a2@0.5", "b2@0.7" },
+            r.events.Where(e => e.Contains('@')));
+    }
+
+    [Fact]
+    public void Hiding_an_object_stops_its_routines_and_showing_it_again_calls_OnEnable()
+    {
+        Recorder r = null!;
+        Build(() => r = new ScreenObject("R").AddComponent<Recorder>());
+        engine.Step();
+        r.StartRoutine(r.Steps("a", 0.1f));
+        r.screenObject.SetActive(false);
+        engine.Step();
+        engine.Step();
+        r.screenObject.SetActive(true);
+        engine.Step();
+        Assert.DoesNotContain(r.events, e => e.StartsWith("a1"));
+        Assert.Equal(2, r.events.Count(e => e == "enable"));
+    }
+
+    [Fact]
+    public void A_disabled_layer_is_not_drawn_and_takes_no_clicks_but_its_components_run()
+    {
+        Recorder r = null!;
+        int clicks = 0;
+        CanvasLayer layer = null!;
+        Build(() =>
+        {
+            var root = new ScreenObject("Layer");
+            layer = root.AddComponent<CanvasLayer>();
+            var button = new ScreenObject("Button", root) { localPosition = new Vector2(540, 960), size = new Vector2(200, 100) };
+            button.AddComponent<Image>();
+            button.AddComponent<Button>().onClick = () => clicks++;
+            r = button.AddComponent<Recorder>();
+        });
+        layer.enabled = false;
+        backend.pointerPosition = new Vector2(540, 960);
+        foreach (var down in new[] { false, true, false })
+        {
+            backend.pointerDown = down;
+            engine.Step();
+        }
+        Assert.Empty(backend.lastFrame);
+        Assert.Equal(0, clicks);
+        Assert.Contains("update", r.events);
+        layer.enabled = true;
+        foreach (var down in new[] { false, true, false })
+        {
+            backend.pointerDown = down;
+            engine.Step();
+        }
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Only_the_topmost_button_under_the_pointer_is_clicked()
+    {
+        var clicked = new List<string>();
+        Build(() =>
+        {
+            foreach (var name in new[] { "Below", "Above" })
+            {
+                var b = new ScreenObject(name) { localPosition = new Vector2(500, 500), size = new Vector2(300, 300) };
+                b.AddComponent<Image>();
+                b.AddComponent<Button>().onClick = () => clicked.Add(name);
+            }
+        });
+        backend.pointerPosition = new Vector2(500, 500);
+        foreach (var down in new[] { false, true, false })
+        {
+            backend.pointerDown = down;
+            engine.Step();
+        }
+        Assert.Equal(new[] { "Above" }, clicked);
+    }
+
+    [Fact]
+    public void A_position_set_in_screen_pixels_keeps_its_place_on_the_canvas_when_the_window_changes()
+    {
+        ScreenObject o = null!;
+        backend.screenSize = (540, 960);
+        Build(() => o = new ScreenObject("O"));
+        engine.Step();
+        o.position = new Vector3(135, 240, 7);
+        Assert.Equal(new Vector2(270, 480), o.canvasPosition);
+        // Twice as wide as the canvas's shape: the canvas is centred between bars.
+        backend.screenSize = (2160, 1920);
+        engine.Step();
+        Assert.Equal(new Vector3(540 + 270, 480, 7), o.position);
+    }
+}
