@@ -17,6 +17,4 @@ public sealed class AudioClip
     public float[] samples { get; }
     /// <summary>Samples per second.</summary>
     public int sampleRate { get; }
-    /// <summary>Length in seconds.</summary>
-    public float length => samples.Length / (float)sampleRate;
 }

@@ -13,9 +13,6 @@ public sealed partial class Engine
     /// <summary>Registers the code that builds a scene under its name.</summary>
     public void RegisterScene(string name, Action build) => sceneBuilders[name] = build;
 
-    /// <summary>The name of the scene loaded last.</summary>
-    public string? sceneName { get; private set; }
-
     internal void RequestScene(string name)
     {
         if (sceneBuilders.ContainsKey(name))
@@ -31,7 +28,6 @@ public sealed partial class Engine
         pendingScene = null;
         foreach (var root in sceneRoots.ToArray())
             root.Destroy();
-        sceneName = name;
         buildingScene = true;
         try
         {

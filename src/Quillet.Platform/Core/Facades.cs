@@ -27,8 +27,6 @@ public static class Screen
 {
     /// <summary>Height of the canvas on screen, in pixels: what "the screen height" means for layout.</summary>
     public static int height => (int)MathF.Round(CanvasTransform.ReferenceHeight * Engine.current.canvas.scaleFactor);
-    /// <summary>Width of the canvas on screen, in pixels.</summary>
-    public static int width => (int)MathF.Round(CanvasTransform.ReferenceWidth * Engine.current.canvas.scaleFactor);
     /// <summary>Screen pixels per canvas unit.</summary>
     public static float scaleFactor => Engine.current.canvas.scaleFactor;
 }

@@ -47,7 +47,7 @@ public sealed partial class GameController : Component
     public tile?[] tiles = new tile?[10];
     public tile[] tiles2 = null!;
     public tile[] tiles3 = null!;
-    private char[,] grid = new char[5, 5];
+    internal char[,] grid = new char[5, 5];
     public char[,] gameGrid = EmptyGrid();
     public tile? ALeft, ARight, BLeft, BRight, CLeft, CRight, DLeft, DRight, ELeft, ERight;
     public ScreenObject[] startPositions = null!;
@@ -62,9 +62,6 @@ public sealed partial class GameController : Component
             g[i / 5, i % 5] = EmptyCells[i];
         return g;
     }
-
-    /// <summary>The solution square of the puzzle in play.</summary>
-    internal char[,] solution => grid;
 
     /// <inheritdoc/>
     protected override void Awake()

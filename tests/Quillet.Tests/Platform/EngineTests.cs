@@ -106,6 +106,23 @@ public sealed class EngineTests : IDisposable
     }
 
     [Fact]
+    public void The_backend_hears_that_something_moves_only_while_a_fade_or_routine_runs()
+    {
+        Label label = null!;
+        Build(() => label = new ScreenObject("L").AddComponent<Label>());
+        engine.Step();
+        Assert.False(backend.animating);
+        label.CrossFadeAlpha(0, 0.5f);
+        engine.Step();
+        Assert.True(backend.animating);
+        Assert.InRange(label.displayAlpha, 0.7f, 0.9f);
+        for (int i = 0; i < 5; i++)
+            engine.Step();
+        Assert.Equal(0, label.displayAlpha);
+        Assert.False(backend.animating);
+    }
+
+    [Fact]
     public void Only_the_topmost_button_under_the_pointer_is_clicked()
     {
         var clicked = new List<string>();
