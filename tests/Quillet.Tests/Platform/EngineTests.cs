@@ -22,6 +22,16 @@ public sealed class EngineTests : IDisposable
         engine.LoadNow("Test");
     }
 
+    // Hover, press, release: one frame each, as the game sees a click.
+    private void Tap()
+    {
+        foreach (var down in new[] { false, true, false })
+        {
+            backend.pointerDown = down;
+            engine.Step();
+        }
+    }
+
     private sealed class Recorder : Component
     {
         public readonly List<string> events = new();
@@ -88,20 +98,12 @@ public sealed class EngineTests : IDisposable
         });
         layer.enabled = false;
         backend.pointerPosition = new Vector2(540, 960);
-        foreach (var down in new[] { false, true, false })
-        {
-            backend.pointerDown = down;
-            engine.Step();
-        }
+        Tap();
         Assert.Empty(backend.lastFrame);
         Assert.Equal(0, clicks);
         Assert.Contains("update", r.events);
         layer.enabled = true;
-        foreach (var down in new[] { false, true, false })
-        {
-            backend.pointerDown = down;
-            engine.Step();
-        }
+        Tap();
         Assert.Equal(1, clicks);
     }
 
@@ -136,11 +138,7 @@ public sealed class EngineTests : IDisposable
             }
         });
         backend.pointerPosition = new Vector2(500, 500);
-        foreach (var down in new[] { false, true, false })
-        {
-            backend.pointerDown = down;
-            engine.Step();
-        }
+        Tap();
         Assert.Equal(new[] { "Above" }, clicked);
     }
 
