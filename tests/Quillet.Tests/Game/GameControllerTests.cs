@@ -30,7 +30,11 @@ public class GameControllerTests
         var first = game.controller;
         game.Click("StartButton");
         first.puzzlesSolved = 12;
-        game.engine.LoadNow("Game");
+        var oldButton = game.Find("StartButton");
+        SceneManager.LoadScene("Game");
+        Assert.Same(oldButton, game.Find("StartButton")); // a load waits for the end of the frame
+        game.Step();
+        Assert.True(oldButton.destroyed);
         game.Step();
         Assert.Same(first, GameController.control);
         Assert.Equal(GuiState.Game, GameController.guiState);
