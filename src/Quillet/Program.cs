@@ -43,9 +43,10 @@ try
             resources.LoadBytes("Lato-Regular.ttf")!, resources.LoadBytes("Lato-Bold.ttf")!),
         log.Line);
 }
-catch (InvalidOperationException e)
+catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
 {
-    Console.Error.WriteLine($"quillet: {e.Message}");
+    // A missing graphics library is as fatal as a missing display: say which, do not dump a stack.
+    Console.Error.WriteLine($"quillet: cannot open the window: {e.Message}");
     prefs.Dispose();
     log.Dispose();
     return 1;
