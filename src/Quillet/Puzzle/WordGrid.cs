@@ -1,8 +1,48 @@
+using Quillet.Platform;
+
 namespace Quillet.Puzzle;
 
-/// <summary>Shared puzzle state that outlives scenes.</summary>
-public static class WordGrid
+/// <summary>
+/// The fragments of the puzzle in play: each row word of the square cut once, at random,
+/// into a 2- and a 3-letter piece, all ten sorted so the pieces do not give their rows away.
+/// </summary>
+public static partial class WordGrid
 {
-    /// <summary>Set when the application quits; a background square generator stops on it.</summary>
-    public static volatile bool killThread;
+    /// <summary>The ten fragments of the puzzle in play, upper case, in ascending order.</summary>
+    public static readonly string[] wordSegments = { "", "", "", "", "", "", "", "", "", "" };
+
+    /// <summary>Cuts each row of <paramref name="grid"/> into two fragments and sorts the ten into <see cref="wordSegments"/>.</summary>
+    public static void divideWords(char[,] grid)
+    {
+        var rnd = GameRandom.NewGenerator();
+        Array.Fill(wordSegments, "");
+        for (int i = 0; i < 5; i++)
+        {
+            int n = rnd.Next(2, 4);
+            Log.Out(n.ToString());
+            wordSegments[2 * i] = RowLetters(grid, i, 0, n);
+            wordSegments[2 * i + 1] = RowLetters(grid, i, n, 5);
+        }
+        Array.Sort(wordSegments, StringComparer.Ordinal);
+    }
+
+    /// <summary>
+    /// True when every cell is a letter A to Z in either case, so that the cut gives fragments a tile can show.
+    /// Our solutions file holds nothing else; a foreign one might.
+    /// </summary>
+    public static bool CanCut(char[,] grid)
+    {
+        foreach (var ch in grid)
+            if (!char.IsAsciiLetter(ch))
+                return false;
+        return true;
+    }
+
+    private static string RowLetters(char[,] grid, int row, int from, int to)
+    {
+        Span<char> letters = stackalloc char[to - from];
+        for (int c = from; c < to; c++)
+            letters[c - from] = char.ToUpperInvariant(grid[row, c]);
+        return new string(letters);
+    }
 }

@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Quillet.Benchmarks.ShippedData).Assembly).Run(args);
