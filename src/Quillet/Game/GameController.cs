@@ -17,6 +17,7 @@ public sealed partial class GameController : Component
     /// <summary>The screen the player is on.</summary>
     public static GuiState guiState = GuiState.Intro;
 
+    public TouchController touchScript = null!;
     public ScreenObject ContinueButton = null!;
     public ScreenObject HintButton = null!;
     public ScreenObject OptionsCanvas = null!;
@@ -84,6 +85,7 @@ public sealed partial class GameController : Component
         audioClickSound = MakeAudioSource(clickSoundClip, 1.0f);
         audioClackSound = MakeAudioSource(clackSoundClip, 0.2f);
         audioWinSound = MakeAudioSource(winSoundClip, 0.8f);
+        WordList.GetWordList();
         WordGridFile.LoadPuzzlesFile();
         Log.Line("timesStarted = " + Prefs.GetInt("TimesStarted"));
     }
@@ -123,7 +125,13 @@ public sealed partial class GameController : Component
         guiState = GuiState.Game;
         IntroCanvas.SetActive(false);
         GameCanvas.enabled = true;
-        isGameInProgress = Prefs.GetInt("InProgress") != 0;
+        if (Prefs.GetInt("InProgress") != 0)
+            isGameInProgress = true;
+        else
+        {
+            isGameInProgress = false;
+            DisplayNewPuzzle();
+        }
     }
 
     /// <summary>Ends the application; everything was saved as it changed.</summary>

@@ -27,6 +27,7 @@ internal static class BoardScreen
             gc.tiles2[i] = BuildTile("Tile2_" + i, game, 2, SceneLayout.WaitingPlace(2 * i));
             gc.tiles3[i] = BuildTile("Tile3_" + i, game, 3, SceneLayout.WaitingPlace(2 * i + 1));
         }
+        gc.touchScript = BuildTouchController(gc, game);
         gc.ContinueButton = Widgets.Button("ContinueButton", game, new Vector2(540, 1310), new Vector2(560, 150), "CONTINUE", onClick: null);
         gc.ContinueButton.SetActive(false);
     }
@@ -59,6 +60,19 @@ internal static class BoardScreen
             Widgets.Box(rowName + "Left", game, SceneLayout.SpanCenter(r, 0, 2), slotSize, Palette.BoardOutline, radius: 22, outline: 5);
             Widgets.Box(rowName + "Right", game, SceneLayout.SpanCenter(r, 3, 2), slotSize, Palette.BoardOutline, radius: 22, outline: 5);
         }
+    }
+
+    private static TouchController BuildTouchController(GameController gc, ScreenObject game)
+    {
+        var touch = new ScreenObject("TouchController", game).AddComponent<TouchController>();
+        for (int i = 0; i < 5; i++)
+        {
+            touch.tile[2 * i] = gc.tiles2[i];
+            touch.tile[2 * i + 1] = gc.tiles3[i];
+        }
+        touch.marker = Widgets.Box("Marker", game, Vector2.Zero, new Vector2(SceneLayout.Cell, SceneLayout.Cell), Palette.Marker);
+        touch.marker.SetActive(false);
+        return touch;
     }
 
     private static tile BuildTile(string name, ScreenObject game, int letters, Vector2 at)

@@ -10,6 +10,8 @@ public sealed class DesktopWindowTests(ITestOutputHelper output) : IDisposable
     // The default 540 x 960 window shows the 1080 x 1920 canvas at half scale.
     private static readonly (int r, int g, int b) Accent = (0xB5, 0x65, 0x1D);
     private static readonly (int r, int g, int b) Background = (0xF6, 0xF1, 0xE7);
+    private static readonly (int r, int g, int b) Ink = (0x2E, 0x2A, 0x24);
+    private static readonly (int r, int g, int b) TileFace = (0xFF, 0xFD, 0xF8);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-e2e-").FullName;
     private readonly string screens = Environment.GetEnvironmentVariable("QUILLET_SCREENS") is { Length: > 0 } s
         ? Directory.CreateDirectory(s).FullName
@@ -86,6 +88,56 @@ public sealed class DesktopWindowTests(ITestOutputHelper output) : IDisposable
         {
             if (!game.HasExited)
                 game.Kill(entireProcessTree: true);
+        }
+    }
+
+    /// <summary>Where a point of the 1080 x 1920 canvas lands in a window of this size (letterboxed).</summary>
+    private static (int x, int y) OnScreen(int width, int height, float cx, float cy)
+    {
+        float scale = Math.Min(width / 1080f, height / 1920f);
+        return ((int)((width - 1080 * scale) / 2 + cx * scale), (int)((height - 1920 * scale) / 2 + cy * scale));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1600, 900)]
+    public void A_deal_shows_ten_lettered_tiles_at_their_waiting_places(int width, int height)
+    {
+        using var x = new XServer("1920x2000x24");
+        var info = Processes.Info(Processes.GameBinary,
+            new[] { "--data-dir", Path.Combine(home, "data"), "--seed", "3", "--window", $"{width}x{height}" }, GameEnvironment(x.display));
+        using var game = Process.Start(info)!;
+        _ = game.StandardError.ReadToEndAsync();
+        _ = game.StandardOutput.ReadToEndAsync();
+        try
+        {
+            var window = x.WaitForWindow("Quillet", TimeSpan.FromSeconds(30));
+            float scale = Math.Min(width / 1080f, height / 1920f);
+            int Px(float canvasUnits) => Math.Max(1, (int)(canvasUnits * scale));
+            var play = OnScreen(width, height, 540, 1280);
+            WaitForScreen(x, window, $"deal-{width}x{height}-intro", s => s.HasColorNear(play.x - Px(40), play.y - Px(20), Px(80), Px(40), Accent, 8));
+            x.Click(window, play.x, play.y);
+            var slotA = OnScreen(width, height, 150, 290);
+            var board = WaitForScreen(x, window, $"deal-{width}x{height}", s => s.HasColorNear(slotA.x - Px(10), slotA.y, Px(30), Px(40), Accent));
+
+            for (int place = 0; place < 10; place++)
+            {
+                float cx = place % 2 == 0 ? 290 : 790, cy = 1150 + place / 2 * 160;
+                // The middle of a place is tile face either way: the gap between two letters, or a middle letter's side.
+                var middle = OnScreen(width, height, cx, cy);
+                Assert.True(board.HasColorNear(middle.x - Px(8), middle.y - Px(60), Px(16), Px(20), TileFace, 6), $"no tile at waiting place {place}");
+                // A letter stands left and right of the middle, at least 80 canvas units out.
+                var left = OnScreen(width, height, cx - 200, cy - 40);
+                var right = OnScreen(width, height, cx + 40, cy - 40);
+                Assert.True(board.HasColorNear(left.x, left.y, Px(160), Px(80), Ink, 30), $"no first letter at waiting place {place}");
+                Assert.True(board.HasColorNear(right.x, right.y, Px(160), Px(80), Ink, 30), $"no last letter at waiting place {place}");
+            }
+        }
+        finally
+        {
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit(5000);
         }
     }
 }

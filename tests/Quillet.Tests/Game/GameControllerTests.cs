@@ -94,10 +94,11 @@ public class GameControllerTests
         using var game = TestGame.Start();
         game.Click("StartButton");
         game.controller.gameGrid[2, 3] = 'Q';
+        var dealt = game.controller.tiles.ToArray();
         game.PressBack();
-        game.Click("StartButton");
+        Assert.Equal(GuiState.Intro, GameController.guiState);
         Assert.Equal('Q', game.controller.gameGrid[2, 3]);
-        Assert.Equal(GuiState.Game, GameController.guiState);
+        Assert.Equal(dealt, game.controller.tiles);
     }
 
     [Theory]
@@ -113,10 +114,11 @@ public class GameControllerTests
     }
 
     [Theory]
-    [InlineData(false, 0, false)]
-    [InlineData(true, 1, true)]
-    [InlineData(true, 7, true)]
-    public void Leaving_the_intro_shows_the_game_screen_and_reads_the_in_progress_flag(bool stored, int flag, bool inProgress)
+    [InlineData(false, 0, true)]
+    [InlineData(true, 0, true)]
+    [InlineData(true, 1, false)]
+    [InlineData(true, 7, false)]
+    public void Leaving_the_intro_shows_the_game_screen_and_deals_unless_a_game_is_in_progress(bool stored, int flag, bool deals)
     {
         using var game = TestGame.Start(prefs: p =>
         {
@@ -130,7 +132,8 @@ public class GameControllerTests
         Assert.Equal(GuiState.Game, GameController.guiState);
         Assert.False(gc.IntroCanvas.activeSelf);
         Assert.True(gc.GameCanvas.enabled);
-        Assert.Equal(inProgress, gc.isGameInProgress);
+        Assert.True(gc.isGameInProgress);
+        Assert.Equal(deals ? 1 : 0, gc.puzzlesPlayed);
         Assert.True(game.IsDrawn("ALeft") && game.IsDrawn("ERight") && game.IsDrawn("StartPosition9"));
         Assert.False(game.IsDrawn("StartButton"));
     }

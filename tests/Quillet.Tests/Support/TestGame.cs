@@ -22,6 +22,7 @@ internal sealed class TestGame : IDisposable
         GameRandom.Seed(seed);
         GameController.Reset();
         WordGridFile.Reset();
+        WordList.Reset();
         WordGrid.killThread = false;
         ownsDataDir = dataDir == null;
         this.dataDir = dataDir ?? Directory.CreateTempSubdirectory("quillet-test-").FullName;
