@@ -8,6 +8,8 @@ public sealed class GameLog : IDisposable
 {
     private readonly TextWriter error;
     private readonly TextWriter output;
+    // The square generator's worker logs too; one entry at a time, whichever thread writes it.
+    private readonly Lock gate = new();
     private StreamWriter? file;
 
     /// <summary>A log that writes to the given streams and, when <paramref name="filePath"/> is set, appends to that file.</summary>
@@ -41,27 +43,40 @@ public sealed class GameLog : IDisposable
     /// <summary>Writes one entry to the engine log.</summary>
     public void Line(string text)
     {
-        error.WriteLine(text);
-        captured?.Add(text);
-        try
+        lock (gate)
         {
-            file?.WriteLine(text);
-        }
-        catch (IOException)
-        {
-            file = null;
+            error.WriteLine(text);
+            captured?.Add(text);
+            try
+            {
+                file?.WriteLine(text);
+            }
+            catch (IOException)
+            {
+                file = null;
+            }
         }
     }
 
     /// <summary>Writes one line to the process's standard output.</summary>
     public void Out(string text)
     {
-        output.WriteLine(text);
-        capturedOutput?.Add(text);
+        lock (gate)
+        {
+            output.WriteLine(text);
+            capturedOutput?.Add(text);
+        }
     }
 
-    /// <inheritdoc/>
-    public void Dispose() => file?.Dispose();
+    /// <summary>Closes the log file; a worker that logs after this still reaches standard error.</summary>
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
 }
 
 /// <summary>The current engine's log.</summary>
