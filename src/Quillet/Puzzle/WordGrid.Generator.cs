@@ -25,6 +25,7 @@ public static partial class WordGrid
     }
 
     private const int numPuzzles = 5;
+    // Slots 0 to 4 twenty times over, then slot 0 once more.
     private const int checksBeforeGivingUp = 101;
     private static readonly TimeSpan defaultPause = TimeSpan.FromMilliseconds(1000);
 
@@ -55,8 +56,7 @@ public static partial class WordGrid
         var words = (string[])WordList.words.Clone();
         // The worker has no engine of its own; it writes to this one's log.
         var log = Engine.current.log;
-        for (int i = 0; i < numPuzzles; i++)
-            Interlocked.Exchange(ref puzzleState[i], PuzzleArrayState.Empty);
+        Array.Fill(puzzleState, PuzzleArrayState.Empty);
         wordGridThread1 = new Thread(() => GeneratePuzzles(words, log))
         {
             Name = "Square generator",
