@@ -28,8 +28,11 @@ public sealed class ScreenObject
     /// <summary>The object's name; scenes and tests find objects by it.</summary>
     public string name;
 
-    /// <summary>Offset of the centre from the parent's centre (or from the canvas's top-left corner), in canvas units.</summary>
+    /// <summary>Offset of the position from the parent's position (or from the canvas's top-left corner), in canvas units.</summary>
     public Vector2 localPosition;
+
+    /// <summary>Where the position lies in the object's rectangle: (0, 0) top-left, (0.5, 0.5) the centre (default).</summary>
+    public Vector2 pivot = new(0.5f, 0.5f);
 
     /// <summary>Depth coordinate; kept as set, it plays no part in layout.</summary>
     public float z;
@@ -56,14 +59,14 @@ public sealed class ScreenObject
 
     internal List<Component> components => componentList;
 
-    /// <summary>The centre in canvas units.</summary>
+    /// <summary>The position in canvas units.</summary>
     public Vector2 canvasPosition
     {
         get => (parentObject?.canvasPosition ?? Vector2.Zero) + localPosition;
         set => localPosition = value - (parentObject?.canvasPosition ?? Vector2.Zero);
     }
 
-    /// <summary>The centre in screen pixels, with the depth coordinate.</summary>
+    /// <summary>The position in screen pixels, with the depth coordinate.</summary>
     public Vector3 position
     {
         get
@@ -78,11 +81,15 @@ public sealed class ScreenObject
         }
     }
 
+    /// <summary>The centre of the rectangle measured from the position, in canvas units.</summary>
+    public Vector2 localRectCenter => (new Vector2(0.5f) - pivot) * size;
+
     /// <summary>The rectangle in canvas units.</summary>
-    public Rect canvasRect => Rect.Centered(canvasPosition, size);
+    public Rect canvasRect => Rect.Centered(canvasPosition + localRectCenter, size);
 
     /// <summary>The rectangle in screen pixels.</summary>
-    public Rect screenRect => Rect.Centered(engine.canvas.ToScreen(canvasPosition), size * engine.canvas.scaleFactor);
+    public Rect screenRect =>
+        Rect.Centered(engine.canvas.ToScreen(canvasPosition + localRectCenter), size * engine.canvas.scaleFactor);
 
     /// <summary>Moves the object under another parent, keeping its local position.</summary>
     public void SetParent(ScreenObject newParent)

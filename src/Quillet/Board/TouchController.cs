@@ -1,20 +1,151 @@
+using System.Numerics;
+using Quillet.Game;
 using Quillet.Platform;
 
 namespace Quillet.Board;
 
-/// <summary>Lets the player move the tiles: pick up, drag with a preview of the free slot, drop.</summary>
-public sealed partial class TouchController : Component
+/// <summary>
+/// Lets the player move the tiles with the pointer: a press picks a tile up (out of its slot, if it lay in one),
+/// the tile follows the pointer with a preview of the free slot under it, and the release snaps it into that
+/// slot or sends it back to its waiting place. Every drop saves; a snap also runs the win test.
+/// </summary>
+public sealed class TouchController : Component
 {
     /// <summary>The screen object of the tile in the player's hand.</summary>
     public ScreenObject? touchedObject;
+    /// <summary>Turns canvas units into screen pixels.</summary>
+    public CanvasTransform canvas = null!;
     /// <summary>Index in <see cref="tile"/> of the tile in hand; -1 for none.</summary>
     public int touchedObjectIndex = -1;
+    /// <summary>Pointer minus tile position at pick-up, in pixels, so the tile does not jump to the pointer.</summary>
+    public float xOffset, yOffset;
     /// <summary>True while the pointer is up: only a fresh press picks a tile up.</summary>
     public bool newClick = true;
     /// <summary>The ten board tiles.</summary>
     public tile[] tile = new tile[10];
     /// <summary>Kept hidden; raised just below a picked-up tile.</summary>
     public ScreenObject marker = null!;
+    /// <summary>Preview of the free slot under a dragged 2-letter tile.</summary>
+    public ScreenObject marker2 = null!;
+    /// <summary>Preview of the free slot under a dragged 3-letter tile.</summary>
+    public ScreenObject marker3 = null!;
+    /// <summary>The board area; a tile let go with its centre outside it goes home with a sound.</summary>
+    public ScreenObject topSection = null!;
+
+    // Per row A..E: the Left slot (hit area and anchor for both sizes), the Right slot's hit area,
+    // and the Right slot's anchors for 2- and 3-letter tiles. Their rectangles are read when needed,
+    // so they follow the window when it is resized.
+    internal readonly ScreenObject[] left = new ScreenObject[5];
+    internal readonly ScreenObject[] right = new ScreenObject[5];
+    internal readonly ScreenObject[] right2 = new ScreenObject[5];
+    internal readonly ScreenObject[] right3 = new ScreenObject[5];
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        marker.SetActive(false);
+        marker2.SetActive(false);
+        marker3.SetActive(false);
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        var gc = GameController.control!;
+        bool down = Input.pointerDown;
+        var pointer = Input.pointerPosition;
+        if (down && newClick && GameController.guiState == GuiState.Game)
+            PickUp(pointer, gc);
+        if (!down)
+        {
+            if (touchedObjectIndex >= 0)
+            {
+                Drop(tile[touchedObjectIndex], gc);
+                Log.Line(GameController.GridText(gc.gameGrid, upperCase: true));
+            }
+            touchedObjectIndex = -1;
+            touchedObject = null;
+            newClick = true;
+        }
+        if (down && touchedObjectIndex >= 0)
+            Drag(tile[touchedObjectIndex], pointer);
+    }
+
+    private void PickUp(Vector2 pointer, GameController gc)
+    {
+        newClick = false;
+        for (int i = 0; i < tile.Length; i++)
+        {
+            var obj = tile[i].screenObject;
+            if (!obj.activeInHierarchy || !obj.screenRect.Contains(pointer))
+                continue;
+            touchedObject = obj;
+            touchedObjectIndex = i;
+            marker.SetAsLastSibling();
+            obj.SetAsLastSibling();
+            xOffset = pointer.X - obj.position.X;
+            yOffset = pointer.Y - obj.position.Y;
+        }
+        if (touchedObjectIndex < 0 || tile[touchedObjectIndex].gridPosition == 0)
+            return;
+        var t = tile[touchedObjectIndex];
+        for (int k = 0; k < t.size; k++)
+            gc.gameGrid[t.row, FirstColumn(t.gridPosition, t.size) + k] = '-';
+        t.previousGridPosition = t.gridPosition;
+        t.gridPosition = 0;
+    }
+
+    private void Drag(tile t, Vector2 pointer)
+    {
+        var obj = t.screenObject;
+        obj.position = new Vector3(pointer.X - xOffset, pointer.Y - yOffset, obj.position.Z);
+        var anchor = GetGridClampRect(CentrePoint(obj), t.size);
+        if (anchor != null)
+        {
+            var preview = t.size == 2 ? marker2 : marker3;
+            preview.position = anchor.position;
+            preview.SetActive(true);
+        }
+        else
+        {
+            marker2.SetActive(false);
+            marker3.SetActive(false);
+        }
+    }
+
+    private void Drop(tile t, GameController gc)
+    {
+        marker.SetActive(false);
+        marker2.SetActive(false);
+        marker3.SetActive(false);
+        var centre = CentrePoint(t.screenObject);
+        var anchor = GetGridClampRect(centre, t.size);
+        if (!topSection.screenRect.Contains(centre))
+        {
+            gc.MoveToWaitingPlace(t);
+            gc.PlayAudioClip(Sound.Clack);
+            gc.SaveGame();
+        }
+        else if (anchor != null)
+        {
+            var (row, slot) = SlotOf(anchor);
+            t.screenObject.position = anchor.position;
+            int first = FirstColumn(slot, t.size);
+            for (int k = 0; k < t.size; k++)
+                gc.gameGrid[row, first + k] = t.letter[k]!.text[0];
+            t.gridPosition = slot;
+            t.row = row;
+            gc.SetSlotReference(slot, t);
+            gc.PlayAudioClip(Sound.Clack);
+            gc.SaveGame();
+            gc.testIfWon();
+        }
+        else
+        {
+            gc.MoveToWaitingPlace(t);
+            gc.SaveGame();
+        }
+    }
 
     /// <summary>The board reset: nothing in hand, every tile in no slot.</summary>
     public void ResetValues()
@@ -29,5 +160,61 @@ public sealed partial class TouchController : Component
             t.gridPosition = 0;
             t.previousGridPosition = 0;
         }
+    }
+
+    /// <summary>
+    /// The anchor of the slot a tile of <paramref name="tileSize"/> letters would drop into at
+    /// <paramref name="screenPoint"/>, or null when the slot there is taken or there is none.
+    /// The first hit area containing the point decides alone; Left areas come before Right ones.
+    /// </summary>
+    internal ScreenObject? GetGridClampRect(Vector2 screenPoint, int tileSize)
+    {
+        for (int r = 0; r < 5; r++)
+            if (left[r].screenRect.Contains(screenPoint))
+                return IsFree(r, 0, tileSize) ? left[r] : null;
+        for (int r = 0; r < 5; r++)
+            if (right[r].screenRect.Contains(screenPoint))
+                return IsFree(r, 5 - tileSize, tileSize) ? (tileSize == 2 ? right2[r] : right3[r]) : null;
+        return null;
+    }
+
+    private static bool IsFree(int row, int firstColumn, int tileSize)
+    {
+        if (tileSize is not (2 or 3))
+            return false;
+        var grid = GameController.control!.gameGrid;
+        for (int c = firstColumn; c < firstColumn + tileSize; c++)
+            if (grid[row, c] != '-')
+                return false;
+        return true;
+    }
+
+    /// <summary>The anchor at which a tile of <paramref name="tileSize"/> letters lies in slot <paramref name="slot"/> (1..10).</summary>
+    internal ScreenObject AnchorOf(int slot, int tileSize)
+    {
+        int row = (slot - 1) / 2;
+        return slot % 2 == 1 ? left[row] : tileSize == 2 ? right2[row] : right3[row];
+    }
+
+    private (int row, int slot) SlotOf(ScreenObject anchor)
+    {
+        for (int r = 0; r < 5; r++)
+        {
+            if (anchor == left[r])
+                return (r, 2 * r + 1);
+            if (anchor == right2[r] || anchor == right3[r])
+                return (r, 2 * r + 2);
+        }
+        throw new ArgumentException("not a slot anchor", nameof(anchor));
+    }
+
+    /// <summary>First column a tile of <paramref name="tileSize"/> letters covers in slot <paramref name="slot"/>.</summary>
+    internal static int FirstColumn(int slot, int tileSize) => slot % 2 == 1 ? 0 : 5 - tileSize;
+
+    private Vector2 CentrePoint(ScreenObject obj)
+    {
+        var p = obj.position;
+        var centre = obj.localRectCenter;
+        return new Vector2(p.X + centre.X * canvas.scaleFactor, p.Y + centre.Y * canvas.scaleFactor);
     }
 }

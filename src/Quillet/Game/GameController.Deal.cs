@@ -57,6 +57,31 @@ public sealed partial class GameController
     private void ClearSlotReferences() =>
         ALeft = ARight = BLeft = BRight = CLeft = CRight = DLeft = DRight = ELeft = ERight = null;
 
+    /// <summary>Names <paramref name="t"/> as the tile in slot <paramref name="slot"/> (1 = A Left .. 10 = E Right).</summary>
+    internal void SetSlotReference(int slot, tile t)
+    {
+        switch (slot)
+        {
+            case 1: ALeft = t; break;
+            case 2: ARight = t; break;
+            case 3: BLeft = t; break;
+            case 4: BRight = t; break;
+            case 5: CLeft = t; break;
+            case 6: CRight = t; break;
+            case 7: DLeft = t; break;
+            case 8: DRight = t; break;
+            case 9: ELeft = t; break;
+            case 10: ERight = t; break;
+        }
+    }
+
+    /// <summary>The tile named for slot <paramref name="slot"/> (1..10).</summary>
+    internal tile? SlotReference(int slot) => slot switch
+    {
+        1 => ALeft, 2 => ARight, 3 => BLeft, 4 => BRight, 5 => CLeft,
+        6 => CRight, 7 => DLeft, 8 => DRight, 9 => ELeft, 10 => ERight, _ => null,
+    };
+
     /// <summary>Five lines of five characters, rows joined by line feeds, no line feed at the end.</summary>
     internal static string GridText(char[,] g, bool upperCase)
     {

@@ -82,20 +82,12 @@ public sealed partial class GameController : Component
     protected override void Start()
     {
         GameCanvas.enabled = false;
-        audioClickSound = MakeAudioSource(clickSoundClip, 1.0f);
-        audioClackSound = MakeAudioSource(clackSoundClip, 0.2f);
-        audioWinSound = MakeAudioSource(winSoundClip, 0.8f);
+        audioClickSound = AddAudio(clickSoundClip, 1.0f);
+        audioClackSound = AddAudio(clackSoundClip, 0.2f);
+        audioWinSound = AddAudio(winSoundClip, 0.8f);
         WordList.GetWordList();
         WordGridFile.LoadPuzzlesFile();
         Log.Line("timesStarted = " + Prefs.GetInt("TimesStarted"));
-    }
-
-    private AudioSource MakeAudioSource(AudioClip clip, float volume)
-    {
-        var source = screenObject.AddComponent<AudioSource>();
-        source.clip = clip;
-        source.volume = volume;
-        return source;
     }
 
     /// <inheritdoc/>
@@ -126,12 +118,13 @@ public sealed partial class GameController : Component
         IntroCanvas.SetActive(false);
         GameCanvas.enabled = true;
         if (Prefs.GetInt("InProgress") != 0)
-            isGameInProgress = true;
-        else
         {
-            isGameInProgress = false;
-            DisplayNewPuzzle();
+            isGameInProgress = true;
+            if (LoadSavedGame())
+                return;
         }
+        isGameInProgress = false;
+        DisplayNewPuzzle();
     }
 
     /// <summary>Ends the application; everything was saved as it changed.</summary>

@@ -16,18 +16,29 @@ internal static class BoardScreen
         gc.GameCanvas = layer;
         BuildTopBar(gc, game);
         BuildBoard(game);
+        var touch = new ScreenObject("TouchController", game).AddComponent<TouchController>();
+        touch.canvas = Engine.current.canvas;
+        BuildSlotTargets(touch, game);
         gc.startPositions = new ScreenObject[10];
         for (int i = 0; i < 10; i++)
+        {
             gc.startPositions[i] = Widgets.Box("StartPosition" + i, game, SceneLayout.WaitingPlace(i),
                 new Vector2(SceneLayout.WaitingWidth, SceneLayout.Cell), Palette.WaitingPlace, radius: 22, outline: 3);
+            gc.startPositions[i].pivot = SceneLayout.LeftMiddle;
+        }
+        touch.marker2 = PreviewMarker("Marker2", game, 2);
+        touch.marker3 = PreviewMarker("Marker3", game, 3);
+        touch.marker = Widgets.Box("Marker", game, Vector2.Zero, new Vector2(SceneLayout.Cell, SceneLayout.Cell), Palette.Marker);
         gc.tiles2 = new tile[5];
         gc.tiles3 = new tile[5];
         for (int i = 0; i < 5; i++)
         {
             gc.tiles2[i] = BuildTile("Tile2_" + i, game, 2, SceneLayout.WaitingPlace(2 * i));
             gc.tiles3[i] = BuildTile("Tile3_" + i, game, 3, SceneLayout.WaitingPlace(2 * i + 1));
+            touch.tile[2 * i] = gc.tiles2[i];
+            touch.tile[2 * i + 1] = gc.tiles3[i];
         }
-        gc.touchScript = BuildTouchController(gc, game);
+        gc.touchScript = touch;
         gc.ContinueButton = Widgets.Button("ContinueButton", game, new Vector2(540, 1310), new Vector2(560, 150), "CONTINUE", onClick: null);
         gc.ContinueButton.SetActive(false);
     }
@@ -56,34 +67,58 @@ internal static class BoardScreen
             for (int c = 0; c < 5; c++)
                 Widgets.Box($"Cell{rowName}{c}", game, SceneLayout.CellCenter(r, c),
                     new Vector2(SceneLayout.Cell, SceneLayout.Cell), Palette.Cell, radius: 18);
-            var slotSize = new Vector2(SceneLayout.TileWidth(2), SceneLayout.Cell);
-            Widgets.Box(rowName + "Left", game, SceneLayout.SpanCenter(r, 0, 2), slotSize, Palette.BoardOutline, radius: 22, outline: 5);
-            Widgets.Box(rowName + "Right", game, SceneLayout.SpanCenter(r, 3, 2), slotSize, Palette.BoardOutline, radius: 22, outline: 5);
+            var frameSize = new Vector2(SceneLayout.TileWidth(2), SceneLayout.Cell);
+            Widgets.Box(rowName + "LeftFrame", game, SceneLayout.SpanCenter(r, 0, 2), frameSize, Palette.BoardOutline, radius: 22, outline: 5);
+            Widgets.Box(rowName + "RightFrame", game, SceneLayout.SpanCenter(r, 3, 2), frameSize, Palette.BoardOutline, radius: 22, outline: 5);
         }
     }
 
-    private static TouchController BuildTouchController(GameController gc, ScreenObject game)
+    // Each row's hit areas meet in the middle of column 2: a tile's centre left of it aims at the Left slot.
+    // The Left area is also the Left anchor; a Right slot has an anchor per tile size.
+    private static void BuildSlotTargets(TouchController touch, ScreenObject game)
     {
-        var touch = new ScreenObject("TouchController", game).AddComponent<TouchController>();
-        for (int i = 0; i < 5; i++)
+        touch.topSection = new ScreenObject("TopSection", game) { localPosition = SceneLayout.BoardAreaCenter, size = SceneLayout.BoardAreaSize };
+        for (int r = 0; r < 5; r++)
         {
-            touch.tile[2 * i] = gc.tiles2[i];
-            touch.tile[2 * i + 1] = gc.tiles3[i];
+            var rowName = Rows[r].ToString();
+            float middle = SceneLayout.CellCenter(r, 2).X, height = SceneLayout.Pitch;
+            var leftEdge = SceneLayout.CellLeftEdge(r, 0);
+            float leftWidth = middle - leftEdge.X + SceneLayout.SlotMargin;
+            touch.left[r] = new ScreenObject(rowName + "Left", game)
+            {
+                localPosition = leftEdge, size = new Vector2(leftWidth, height),
+                pivot = new Vector2(SceneLayout.SlotMargin / leftWidth, 0.5f),
+            };
+            float rightEnd = SceneLayout.CellLeftEdge(r, 4).X + SceneLayout.Cell + SceneLayout.SlotMargin;
+            touch.right[r] = new ScreenObject(rowName + "Right", game)
+            {
+                localPosition = new Vector2(middle, leftEdge.Y), size = new Vector2(rightEnd - middle, height),
+                pivot = SceneLayout.LeftMiddle,
+            };
+            touch.right2[r] = new ScreenObject(rowName + "2", game) { localPosition = SceneLayout.CellLeftEdge(r, 3) };
+            touch.right3[r] = new ScreenObject(rowName + "3", game) { localPosition = SceneLayout.CellLeftEdge(r, 2) };
         }
-        touch.marker = Widgets.Box("Marker", game, Vector2.Zero, new Vector2(SceneLayout.Cell, SceneLayout.Cell), Palette.Marker);
-        touch.marker.SetActive(false);
-        return touch;
+    }
+
+    private static ScreenObject PreviewMarker(string name, ScreenObject game, int letters)
+    {
+        var marker = Widgets.Box(name, game, Vector2.Zero, new Vector2(SceneLayout.TileWidth(letters), SceneLayout.Cell),
+            Palette.Marker, radius: 22, outline: 8);
+        marker.pivot = SceneLayout.LeftMiddle;
+        return marker;
     }
 
     private static tile BuildTile(string name, ScreenObject game, int letters, Vector2 at)
     {
-        var obj = Widgets.Box(name, game, at, new Vector2(SceneLayout.TileWidth(letters), SceneLayout.Cell), Palette.Tile, radius: 20);
-        Widgets.Box(name + "Edge", obj, Vector2.Zero, obj.size, Palette.TileEdge, radius: 20, outline: 3);
+        var size = new Vector2(SceneLayout.TileWidth(letters), SceneLayout.Cell);
+        var obj = Widgets.Box(name, game, at, size, Palette.Tile, radius: 20);
+        obj.pivot = SceneLayout.LeftMiddle;
+        Widgets.Box(name + "Edge", obj, new Vector2(size.X / 2, 0), size, Palette.TileEdge, radius: 20, outline: 3);
         var t = obj.AddComponent<tile>();
         t.size = letters;
         for (int k = 0; k < letters; k++)
         {
-            var offset = new Vector2((k - (letters - 1) / 2f) * SceneLayout.Pitch, 0);
+            var offset = new Vector2(SceneLayout.Cell / 2 + k * SceneLayout.Pitch, 0);
             var marker = Widgets.Box(name + "Marker" + k, obj, offset, new Vector2(SceneLayout.Cell - 16, SceneLayout.Cell - 16), Palette.Marker, radius: 16);
             marker.SetActive(false);
             t.marker[k] = marker.GetComponent<Image>();

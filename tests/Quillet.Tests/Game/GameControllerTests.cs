@@ -14,7 +14,7 @@ public class GameControllerTests
         var gc = game.controller;
         Assert.False(gc.GameCanvas.enabled);
         Assert.True(game.IsDrawn("StartButton"));
-        Assert.False(game.IsDrawn("ALeft"));
+        Assert.False(game.IsDrawn("ALeftFrame"));
         var sources = gc.screenObject.components.OfType<AudioSource>().Select(s => (s.clip!, s.volume));
         Assert.Equal(new[] { (gc.clickSoundClip, 1.0f), (gc.clackSoundClip, 0.2f), (gc.winSoundClip, 0.8f) }, sources);
         Assert.Empty(game.backend.recordedAudio.played);
@@ -114,11 +114,11 @@ public class GameControllerTests
     }
 
     [Theory]
-    [InlineData(false, 0, true)]
-    [InlineData(true, 0, true)]
-    [InlineData(true, 1, false)]
-    [InlineData(true, 7, false)]
-    public void Leaving_the_intro_shows_the_game_screen_and_deals_unless_a_game_is_in_progress(bool stored, int flag, bool deals)
+    [InlineData(false, 0)]
+    [InlineData(true, 0)]
+    [InlineData(true, 1)] // flagged, but nothing else was saved
+    [InlineData(true, 7)]
+    public void Leaving_the_intro_without_a_saved_game_shows_the_game_screen_and_deals(bool stored, int flag)
     {
         using var game = TestGame.Start(prefs: p =>
         {
@@ -133,8 +133,8 @@ public class GameControllerTests
         Assert.False(gc.IntroCanvas.activeSelf);
         Assert.True(gc.GameCanvas.enabled);
         Assert.True(gc.isGameInProgress);
-        Assert.Equal(deals ? 1 : 0, gc.puzzlesPlayed);
-        Assert.True(game.IsDrawn("ALeft") && game.IsDrawn("ERight") && game.IsDrawn("StartPosition9"));
+        Assert.Equal(1, gc.puzzlesPlayed);
+        Assert.True(game.IsDrawn("ALeftFrame") && game.IsDrawn("ERightFrame") && game.IsDrawn("StartPosition9"));
         Assert.False(game.IsDrawn("StartButton"));
     }
 

@@ -1,0 +1,34 @@
+using Quillet.Platform;
+
+namespace Quillet.Game;
+
+public sealed partial class GameController
+{
+    /// <summary>Plays one of the three sounds, unless sound is switched off.</summary>
+    public void PlayAudioClip(Sound s)
+    {
+        if (!isSoundEnabled)
+            return;
+        switch (s)
+        {
+            case Sound.Click:
+                audioClickSound.Play();
+                break;
+            case Sound.Clack:
+                audioClackSound.Play();
+                break;
+            case Sound.Win:
+                audioWinSound.Play();
+                break;
+        }
+    }
+
+    // None of the game's sounds loops or plays when made.
+    private AudioSource AddAudio(AudioClip clip, float vol)
+    {
+        var source = screenObject.AddComponent<AudioSource>();
+        source.clip = clip;
+        source.volume = vol;
+        return source;
+    }
+}
