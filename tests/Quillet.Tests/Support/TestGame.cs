@@ -65,6 +65,47 @@ internal sealed class TestGame : IDisposable
         Step();
     }
 
+    /// <summary>Puts the pointer down at a screen point and runs a frame.</summary>
+    public void Press(Vector2 at)
+    {
+        backend.pointerPosition = at;
+        backend.pointerDown = true;
+        Step();
+    }
+
+    public void MoveTo(Vector2 at)
+    {
+        backend.pointerPosition = at;
+        Step();
+    }
+
+    public void Release()
+    {
+        backend.pointerDown = false;
+        Step();
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over a few frames and lets go.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 4)
+    {
+        Press(from);
+        for (int i = 1; i <= steps; i++)
+            MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+        Release();
+    }
+
+    /// <summary>Drags a tile by its middle so that its middle lands on <paramref name="to"/>.</summary>
+    public void DragTile(Quillet.Board.tile t, Vector2 to) => Drag(t.screenObject.screenRect.center, to);
+
+    /// <summary>Screen point at the middle of the cells a tile of <paramref name="size"/> letters covers in a row's Left or Right slot.</summary>
+    public Vector2 SlotPoint(int row, bool leftSlot, int size)
+    {
+        int first = leftSlot ? 0 : 5 - size;
+        var a = Find($"Cell{"ABCDE"[row]}{first}").screenRect.center;
+        var b = Find($"Cell{"ABCDE"[row]}{first + size - 1}").screenRect.center;
+        return (a + b) / 2;
+    }
+
     public void PressBack()
     {
         backend.backReleasedNextFrame = true;

@@ -1,0 +1,246 @@
+using System.Numerics;
+using Quillet.Board;
+using Quillet.Game;
+using Quillet.Platform;
+using Quillet.Tests.Support;
+
+namespace Quillet.Tests.Game;
+
+public class SavedGameTests
+{
+    private static readonly string[] StringKeys = { "Saved grid", "Saved gameGrid", "tileText", "savedTiles", "posAndRow" };
+    private static readonly string[] IntKeys = new[] { "InProgress" }
+        .Concat(Enumerable.Range(0, 10).Select(i => "tileStartingPos" + i))
+        .Concat(new[] { "tile2ScreenPosX", "tile2ScreenPosY", "tile3ScreenPosX", "tile3ScreenPosY" }.SelectMany(k => Enumerable.Range(0, 5).Select(i => k + i)))
+        .ToArray();
+
+    /// <summary>A game with three tiles in slots and one lifted back home, saved.</summary>
+    private static TestGame HalfPlayed(string dataDir, (int, int)? screen = null)
+    {
+        var game = TestGame.Start(dataDir: dataDir, screen: screen);
+        game.Click("StartButton");
+        var gc = game.controller;
+        var twos = gc.tiles.Where(t => t!.size == 2).ToArray();
+        var three = gc.tiles.First(t => t!.size == 3)!;
+        game.DragTile(twos[0]!, game.SlotPoint(0, true, 2));
+        game.DragTile(three, game.SlotPoint(2, false, 3));
+        game.DragTile(twos[1]!, game.SlotPoint(4, false, 2));
+        game.DragTile(twos[2]!, game.SlotPoint(3, true, 2));
+        game.DragTile(twos[2]!, game.Find("StartPosition0").screenRect.center);
+        return game;
+    }
+
+    private static object[] Board(GameController gc) => new object[]
+    {
+        string.Join(",", gc.tiles.Select(t => t!.screenObject.name)),
+        string.Join(",", gc.tiles.Select(t => $"{BoardSolver.Text(t!)}:{t!.gridPosition}:{t.row}:{t.startPosition}")),
+        // A reference to a tile since lifted out is stale by design; only the occupied slots' references count.
+        string.Join(",", Enumerable.Range(1, 10).Select(s => gc.SlotReference(s) is { } t && t.gridPosition == s ? t.screenObject.name : "")),
+        new string(gc.gameGrid.Cast<char>().ToArray()),
+        new string(gc.grid.Cast<char>().ToArray()),
+    };
+
+    /// <summary>Where each tile stands on the canvas, to a hundredth of a unit.</summary>
+    private static string Places(GameController gc) =>
+        string.Join(",", gc.tiles.Select(t => $"{t!.screenObject.canvasPosition.X:F2}/{t.screenObject.canvasPosition.Y:F2}"));
+
+    [Fact]
+    public void A_half_played_game_comes_back_after_a_restart()
+    {
+        var dir = Directory.CreateTempSubdirectory("quillet-save-").FullName;
+        try
+        {
+            object[] board;
+            string places;
+            using (var first = HalfPlayed(dir))
+            {
+                board = Board(first.controller);
+                places = Places(first.controller);
+                Assert.Equal(1, first.engine.prefs.GetInt("InProgress"));
+            }
+            using var second = TestGame.Start(seed: 99, dataDir: dir);
+            second.log.Clear();
+            second.Click("StartButton");
+
+            Assert.Equal(board, Board(second.controller));
+            Assert.Equal(places, Places(second.controller));
+            Assert.Contains("Loading Saved Game", second.log);
+            Assert.Equal(0, second.controller.puzzlesPlayed);
+            // The restored board plays on: the lifted tile can go back into its slot.
+            var lifted = second.controller.tiles.First(t => t!.gridPosition == 0 && t.row == 3)!;
+            second.DragTile(lifted, second.SlotPoint(3, true, 2));
+            Assert.Equal(7, lifted.gridPosition);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_game_saved_in_a_small_window_is_laid_out_afresh_in_a_wide_one()
+    {
+        var dir = Directory.CreateTempSubdirectory("quillet-save-").FullName;
+        try
+        {
+            string places;
+            using (var first = HalfPlayed(dir, screen: (540, 960)))
+                places = Places(first.controller);
+            using var second = TestGame.Start(dataDir: dir, screen: (1600, 900));
+            second.Click("StartButton");
+            Assert.Equal(places, Places(second.controller));
+            var gc = second.controller;
+            foreach (var t in gc.tiles)
+            {
+                var expected = t!.gridPosition > 0 ? gc.touchScript.AnchorOf(t.gridPosition, t.size) : gc.startPositions[t.startPosition];
+                Assert.Equal(new Vector2(expected.position.X, expected.position.Y), new Vector2(t.screenObject.position.X, t.screenObject.position.Y));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_save_writes_the_formats_of_slots_rows_and_truncated_pixels()
+    {
+        using var game = TestGame.Start();
+        game.Click("StartButton");
+        var gc = game.controller;
+        var t = gc.tiles[3]!;
+        t.gridPosition = 10;
+        t.row = 4;
+        gc.tiles[4]!.row = 2;
+        gc.tiles2[1].screenObject.position = new Vector3(123.7f, -5.5f, 0);
+        gc.SaveGame();
+
+        var prefs = game.engine.prefs;
+        Assert.Equal("0-0-0-A402" + "0-0-0-0-0-", prefs.GetString("posAndRow"));
+        Assert.Equal((123, -5), (prefs.GetInt("tile2ScreenPosX1"), prefs.GetInt("tile2ScreenPosY1")));
+        var savedTiles = prefs.GetString("savedTiles");
+        Assert.Equal(string.Concat(gc.tiles.Select(x => x!.size == 2 ? "2" + Array.IndexOf(gc.tiles2, x) : "3" + Array.IndexOf(gc.tiles3, x))), savedTiles);
+        Assert.Equal(string.Concat(gc.tiles2.Concat(gc.tiles3).Select(BoardSolver.Text)), prefs.GetString("tileText"));
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => (i < 5 ? gc.tiles2[i] : gc.tiles3[i - 5]).startPosition),
+            Enumerable.Range(0, 10).Select(i => prefs.GetInt("tileStartingPos" + i)));
+        Assert.Equal(new string('-', 25), prefs.GetString("Saved gameGrid"));
+    }
+
+    /// <summary>Every key of a real save, as stored.</summary>
+    private static Dictionary<string, object> RealSave()
+    {
+        var dir = Directory.CreateTempSubdirectory("quillet-save-").FullName;
+        try
+        {
+            using var game = HalfPlayed(dir);
+            var prefs = game.engine.prefs;
+            return StringKeys.Select(k => (k, (object)prefs.GetString(k)))
+                .Concat(IntKeys.Select(k => (k, (object)prefs.GetInt(k))))
+                .ToDictionary(p => p.k, p => p.Item2);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static string Patch(string s, int at, char c) => s[..at] + c + s[(at + 1)..];
+
+    public static TheoryData<string, Func<Dictionary<string, object>, Dictionary<string, object>>> Damage => new()
+    {
+        { "\"Saved grid\" is shorter", s => { s["Saved grid"] = ((string)s["Saved grid"])[..24]; return s; } },
+        { "\"tileText\" is shorter", s => { s["tileText"] = ""; return s; } },
+        { "\"savedTiles\" entry 0 names no tile", s => { s["savedTiles"] = Patch((string)s["savedTiles"], 0, '4'); return s; } },
+        { "\"savedTiles\" entry 2 names no tile", s => { s["savedTiles"] = Patch((string)s["savedTiles"], 5, '7'); return s; } },
+        { "\"posAndRow\" entry 1 names no slot", s => { s["posAndRow"] = Patch((string)s["posAndRow"], 2, 'x'); return s; } },
+        { "\"posAndRow\" entry 9 names no row", s => { s["posAndRow"] = Patch((string)s["posAndRow"], 19, '9'); return s; } },
+        { "\"posAndRow\" entry 0 puts a tile in a slot of another row", s => { s["posAndRow"] = "13" + ((string)s["posAndRow"])[2..]; return s; } },
+        { "\"posAndRow\" is missing", s => { s.Remove("posAndRow"); return s; } },
+        { "\"tileStartingPos3\" is missing", s => { s.Remove("tileStartingPos3"); return s; } },
+        { "\"tile3ScreenPosY4\" is missing", s => { s.Remove("tile3ScreenPosY4"); return s; } },
+        { "\"tileStartingPos7\" names no waiting place", s => { s["tileStartingPos7"] = 12; return s; } },
+        { "\"Saved grid\" is missing", _ => new() { ["InProgress"] = 1 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_save_gives_a_fresh_deal_with_one_log_line(string reason, Func<Dictionary<string, object>, Dictionary<string, object>> damage)
+    {
+        var stored = damage(RealSave());
+        using var game = TestGame.Start(prefs: p =>
+        {
+            foreach (var (key, value) in stored)
+                if (value is int n)
+                    p.SetInt(key, n);
+                else
+                    p.SetString(key, (string)value);
+            p.Commit();
+        });
+        game.log.Clear();
+        game.Click("StartButton");
+
+        Assert.Single(game.log, l => l.StartsWith("Saved game not loaded: " + reason));
+        var gc = game.controller;
+        Assert.Equal(1, gc.puzzlesPlayed);
+        Assert.All(gc.tiles, t => Assert.Equal((0, -1), (t!.gridPosition, t.row)));
+        Assert.All(gc.gameGrid.Cast<char>(), c => Assert.Equal('-', c));
+        game.DragTile(gc.tiles[0]!, game.SlotPoint(0, true, gc.tiles[0]!.size));
+        Assert.Equal(1, gc.tiles[0]!.gridPosition);
+    }
+
+    [Fact]
+    public void The_untouched_save_of_the_damage_table_loads()
+    {
+        var stored = RealSave();
+        using var game = TestGame.Start(prefs: p =>
+        {
+            foreach (var (key, value) in stored)
+                if (value is int n)
+                    p.SetInt(key, n);
+                else
+                    p.SetString(key, (string)value);
+        });
+        game.Click("StartButton");
+        Assert.Equal(0, game.controller.puzzlesPlayed);
+        Assert.Equal((string)stored["Saved gameGrid"], new string(game.controller.gameGrid.Cast<char>().ToArray()));
+    }
+
+    [Fact]
+    public void A_finished_game_is_not_restored_and_its_keys_stay()
+    {
+        var stored = RealSave();
+        stored["InProgress"] = 0;
+        using var game = TestGame.Start(prefs: p =>
+        {
+            foreach (var (key, value) in stored)
+                if (value is int n)
+                    p.SetInt(key, n);
+                else
+                    p.SetString(key, (string)value);
+        });
+        game.log.Clear();
+        game.Click("StartButton");
+        Assert.Equal(1, game.controller.puzzlesPlayed);
+        Assert.DoesNotContain("Loading Saved Game", game.log);
+        Assert.Equal(stored["posAndRow"], game.engine.prefs.GetString("posAndRow"));
+    }
+
+    [Fact]
+    public void Back_to_the_intro_and_in_again_brings_back_the_saved_puzzle()
+    {
+        var dir = Directory.CreateTempSubdirectory("quillet-save-").FullName;
+        try
+        {
+            using var game = HalfPlayed(dir);
+            var board = Board(game.controller);
+            game.PressBack();
+            game.Click("StartButton");
+            Assert.Equal(board, Board(game.controller));
+            Assert.Equal(1, game.controller.puzzlesPlayed);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
