@@ -51,6 +51,35 @@ internal sealed class XServer : IDisposable
         Tool("xdotool", "mouseup", "1");
     }
 
+    /// <summary>Puts the pointer on a point of the window and holds the left button down there.</summary>
+    public void Press(string window, int x, int y)
+    {
+        Tool("xdotool", "mousemove", "--window", window, x.ToString(), y.ToString());
+        Tool("xdotool", "mousedown", "1");
+        // The game reads the button once a frame; a held press must outlast a few of them.
+        Thread.Sleep(100);
+    }
+
+    /// <summary>Moves the pointer, held or not, to a point given relative to the window (it may lie outside it).</summary>
+    public void MoveTo(string window, int x, int y) =>
+        Tool("xdotool", "mousemove", "--window", window, x.ToString(), y.ToString());
+
+    /// <summary>Drags the held pointer from one point to another in small steps, so the frames on the way see it move.</summary>
+    public void DragTo(string window, (int x, int y) from, (int x, int y) to, int steps = 8)
+    {
+        for (int i = 1; i <= steps; i++)
+        {
+            MoveTo(window, from.x + (to.x - from.x) * i / steps, from.y + (to.y - from.y) * i / steps);
+            Thread.Sleep(35);
+        }
+    }
+
+    public void Release()
+    {
+        Thread.Sleep(80);
+        Tool("xdotool", "mouseup", "1");
+    }
+
     public void Key(string key)
     {
         Tool("xdotool", "keydown", key);

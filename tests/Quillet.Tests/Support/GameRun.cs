@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace Quillet.Tests.Support;
+
+/// <summary>
+/// One run of the published game in a window on a test's X server: a private HOME whose ALSA default
+/// device is a <see cref="SoundSink"/>, and every engine log line kept with the moment it arrived.
+/// </summary>
+internal sealed partial class GameRun : IDisposable
+{
+    private readonly Process game;
+    private readonly List<(long at, string text)> lines = new();
+
+    public SoundSink sound { get; }
+    public string window { get; }
+
+    private GameRun(XServer x, string home, string dataDir, int seed, string? size)
+    {
+        sound = new SoundSink(Path.Combine(home, $"sound-{Guid.NewGuid():N}.raw"));
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), sound.asoundrc);
+        var args = new List<string> { "--data-dir", dataDir, "--seed", seed.ToString() };
+        if (size != null)
+            args.AddRange(new[] { "--window", size });
+        var env = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = x.display, ["HOME"] = home, ["WAYLAND_DISPLAY"] = null,
+            ["XDG_DATA_HOME"] = null, ["XDG_STATE_HOME"] = null, ["XDG_CONFIG_HOME"] = null,
+        };
+        game = Process.Start(Processes.Info(Processes.GameBinary, args, env))!;
+        game.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == null)
+                return;
+            lock (lines)
+                lines.Add((Stopwatch.GetTimestamp(), e.Data));
+        };
+        game.OutputDataReceived += (_, _) => { };
+        game.BeginErrorReadLine();
+        game.BeginOutputReadLine();
+        try
+        {
+            window = x.WaitForWindow("Quillet", TimeSpan.FromSeconds(30));
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Starts the game and waits for its window.</summary>
+    public static GameRun Start(XServer x, string home, string dataDir, int seed, string? size = null) =>
+        new(x, home, dataDir, seed, size);
+
+    public bool hasExited => game.HasExited;
+
+    /// <summary>The log lines so far.</summary>
+    public IReadOnlyList<(long at, string text)> log
+    {
+        get
+        {
+            lock (lines)
+                return lines.ToArray();
+        }
+    }
+
+    /// <summary>All of the log so far, one entry a line.</summary>
+    public string logText => string.Join('\n', log.Select(l => l.text));
+
+    /// <summary>Waits for a log line that matches; its index in <see cref="log"/>.</summary>
+    public int WaitForLine(Func<string, bool> matches, TimeSpan timeout, int fromIndex = 0)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (true)
+        {
+            var now = log;
+            for (int i = fromIndex; i < now.Count; i++)
+                if (matches(now[i].text))
+                    return i;
+            if (DateTime.UtcNow > until || game.HasExited)
+                throw new TimeoutException($"no such log line within {timeout.TotalSeconds} s; the log:\n{logText}");
+            Thread.Sleep(20);
+        }
+    }
+
+    [GeneratedRegex("^[A-Z-]{5}$")]
+    private static partial Regex GridRow();
+
+    /// <summary>
+    /// The player's grids logged from <paramref name="fromIndex"/> on: five rows of five letters or "-".
+    /// The dealt square is logged in the same shape and may run straight into them; it is full, they are not.
+    /// </summary>
+    public List<(long at, string[] rows)> GridsSince(int fromIndex)
+    {
+        var now = log;
+        var grids = new List<(long, string[])>();
+        for (int i = fromIndex; i < now.Count;)
+        {
+            int end = i;
+            while (end < now.Count && GridRow().IsMatch(now[end].text))
+                end++;
+            // A run of rows is whole entries of five, back to back.
+            for (int start = i; start + 5 <= end; start += 5)
+            {
+                var rows = now.Skip(start).Take(5).Select(l => l.text).ToArray();
+                if (rows.Any(r => r.Contains('-')))
+                    grids.Add((now[start + 4].at, rows));
+            }
+            i = Math.Max(end, i + 1);
+        }
+        return grids;
+    }
+
+    /// <summary>Ends the game at once, as a crash or a power cut would (SIGKILL).</summary>
+    public void Kill()
+    {
+        if (!game.HasExited)
+            game.Kill();
+        game.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        game.Dispose();
+        sound.Dispose();
+    }
+}

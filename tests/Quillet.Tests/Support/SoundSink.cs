@@ -1,0 +1,98 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+
+namespace Quillet.Tests.Support;
+
+/// <summary>
+/// What the game plays, through ALSA's file plugin into a named pipe. The null device behind the plugin
+/// takes samples as fast as they come, so a plain file would grow by gigabytes a second; reading the pipe
+/// at the pace of a real 48 kHz stereo float device holds the game's audio to real time and keeps nothing
+/// but the loudest sample of each read, stamped with when it was read.
+/// </summary>
+internal sealed class SoundSink : IDisposable
+{
+    private const int BytesPerSecond = 48_000 * 2 * sizeof(float);
+    private readonly string fifo;
+    private readonly Thread reader;
+    private readonly List<(long at, float peak)> reads = new();
+    private long bytesRead;
+
+    public SoundSink(string fifoPath)
+    {
+        fifo = fifoPath;
+        File.Delete(fifo);
+        var (exit, _, error) = Processes.Run("mkfifo", new[] { fifo });
+        if (exit != 0)
+            throw new InvalidOperationException("mkfifo failed: " + error);
+        // Opening a pipe waits for its writer; a game that never opens audio leaves this thread waiting.
+        reader = new Thread(Read) { IsBackground = true, Name = "sound sink" };
+        reader.Start();
+    }
+
+    /// <summary>The ALSA configuration that sends the default device here.</summary>
+    public string asoundrc => $"pcm.!default {{ type file; slave.pcm {{ type null }}; file \"{fifo}\"; format \"raw\" }}\n";
+
+    /// <summary>Seconds of sound read so far.</summary>
+    public double secondsRead => Interlocked.Read(ref bytesRead) / (double)BytesPerSecond;
+
+    /// <summary>The loudest |sample| read between two <see cref="Stopwatch.GetTimestamp"/> moments.</summary>
+    public float PeakBetween(long from, long to)
+    {
+        lock (reads)
+            return reads.Where(r => r.at >= from && r.at < to).Select(r => r.peak).DefaultIfEmpty(0).Max();
+    }
+
+    /// <summary>Waits until a sample louder than <paramref name="level"/> is read after <paramref name="from"/>; the loudest seen.</summary>
+    public float WaitForPeakAfter(long from, float level, TimeSpan timeout)
+    {
+        var until = Stopwatch.GetTimestamp() + (long)(timeout.TotalSeconds * Stopwatch.Frequency);
+        float peak;
+        while ((peak = PeakBetween(from, long.MaxValue)) <= level && Stopwatch.GetTimestamp() < until)
+            Thread.Sleep(20);
+        return peak;
+    }
+
+    private void Read()
+    {
+        try
+        {
+            using var pipe = new FileStream(fifo, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+            var buffer = new byte[4096];
+            int carried = 0;
+            var clock = Stopwatch.StartNew();
+            long total = 0;
+            int n;
+            while ((n = pipe.Read(buffer, carried, buffer.Length - carried)) > 0)
+            {
+                int usable = (carried + n) / 4 * 4;
+                float peak = 0;
+                for (int i = 0; i < usable; i += 4)
+                {
+                    float sample = Math.Abs(BinaryPrimitives.ReadSingleLittleEndian(buffer.AsSpan(i)));
+                    if (sample > peak)
+                        peak = sample;
+                }
+                lock (reads)
+                    reads.Add((Stopwatch.GetTimestamp(), peak));
+                // A sample split across two reads waits for the rest of its bytes.
+                carried = carried + n - usable;
+                Array.Copy(buffer, usable, buffer, 0, carried);
+                total += n;
+                Interlocked.Exchange(ref bytesRead, total);
+                double ahead = total / (double)BytesPerSecond - clock.Elapsed.TotalSeconds;
+                if (ahead > 0.002)
+                    Thread.Sleep(TimeSpan.FromSeconds(ahead));
+            }
+        }
+        catch (IOException)
+        {
+            // The pipe went away with the test; nothing more to hear.
+        }
+    }
+
+    public void Dispose()
+    {
+        reader.Join(TimeSpan.FromSeconds(2));
+        File.Delete(fifo);
+    }
+}
