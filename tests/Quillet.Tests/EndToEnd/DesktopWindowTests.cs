@@ -123,15 +123,14 @@ public sealed class DesktopWindowTests(ITestOutputHelper output) : IDisposable
 
             for (int place = 0; place < 10; place++)
             {
-                float cx = place % 2 == 0 ? 290 : 790, cy = 1150 + place / 2 * 160;
-                // The middle of a place is tile face either way: the gap between two letters, or a middle letter's side.
-                var middle = OnScreen(width, height, cx, cy);
-                Assert.True(board.HasColorNear(middle.x - Px(8), middle.y - Px(60), Px(16), Px(20), TileFace, 6), $"no tile at waiting place {place}");
-                // A letter stands left and right of the middle, at least 80 canvas units out.
-                var left = OnScreen(width, height, cx - 200, cy - 40);
-                var right = OnScreen(width, height, cx + 40, cy - 40);
-                Assert.True(board.HasColorNear(left.x, left.y, Px(160), Px(80), Ink, 30), $"no first letter at waiting place {place}");
-                Assert.True(board.HasColorNear(right.x, right.y, Px(160), Px(80), Ink, 30), $"no last letter at waiting place {place}");
+                // A tile's left edge sits on its place's; its letters stand 160 apart from 75 in.
+                float left = (place % 2 == 0 ? 290 : 790) - 235, cy = 1150 + place / 2 * 160;
+                var between = OnScreen(width, height, left + 155, cy - 60);
+                Assert.True(board.HasColorNear(between.x - Px(8), between.y, Px(16), Px(20), TileFace, 6), $"no tile at waiting place {place}");
+                var first = OnScreen(width, height, left + 35, cy - 40);
+                var second = OnScreen(width, height, left + 195, cy - 40);
+                Assert.True(board.HasColorNear(first.x, first.y, Px(80), Px(80), Ink, 30), $"no first letter at waiting place {place}");
+                Assert.True(board.HasColorNear(second.x, second.y, Px(80), Px(80), Ink, 30), $"no second letter at waiting place {place}");
             }
         }
         finally
