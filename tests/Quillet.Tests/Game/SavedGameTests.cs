@@ -144,6 +144,16 @@ public class SavedGameTests
         }
     }
 
+    /// <summary>The game on a store that holds these keys.</summary>
+    private static TestGame StartWith(Dictionary<string, object> stored) => TestGame.Start(prefs: p =>
+    {
+        foreach (var (key, value) in stored)
+            if (value is int n)
+                p.SetInt(key, n);
+            else
+                p.SetString(key, (string)value);
+    });
+
     private static string Patch(string s, int at, char c) => s[..at] + c + s[(at + 1)..];
 
     public static TheoryData<string, Func<Dictionary<string, object>, Dictionary<string, object>>> Damage => new()
@@ -167,15 +177,7 @@ public class SavedGameTests
     public void A_damaged_save_gives_a_fresh_deal_with_one_log_line(string reason, Func<Dictionary<string, object>, Dictionary<string, object>> damage)
     {
         var stored = damage(RealSave());
-        using var game = TestGame.Start(prefs: p =>
-        {
-            foreach (var (key, value) in stored)
-                if (value is int n)
-                    p.SetInt(key, n);
-                else
-                    p.SetString(key, (string)value);
-            p.Commit();
-        });
+        using var game = StartWith(stored);
         game.log.Clear();
         game.Click("StartButton");
 
@@ -192,14 +194,7 @@ public class SavedGameTests
     public void The_untouched_save_of_the_damage_table_loads()
     {
         var stored = RealSave();
-        using var game = TestGame.Start(prefs: p =>
-        {
-            foreach (var (key, value) in stored)
-                if (value is int n)
-                    p.SetInt(key, n);
-                else
-                    p.SetString(key, (string)value);
-        });
+        using var game = StartWith(stored);
         game.Click("StartButton");
         Assert.Equal(0, game.controller.puzzlesPlayed);
         Assert.Equal((string)stored["Saved gameGrid"], new string(game.controller.gameGrid.Cast<char>().ToArray()));
@@ -210,14 +205,7 @@ public class SavedGameTests
     {
         var stored = RealSave();
         stored["InProgress"] = 0;
-        using var game = TestGame.Start(prefs: p =>
-        {
-            foreach (var (key, value) in stored)
-                if (value is int n)
-                    p.SetInt(key, n);
-                else
-                    p.SetString(key, (string)value);
-        });
+        using var game = StartWith(stored);
         game.log.Clear();
         game.Click("StartButton");
         Assert.Equal(1, game.controller.puzzlesPlayed);
