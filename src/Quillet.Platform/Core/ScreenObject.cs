@@ -81,6 +81,34 @@ public sealed class ScreenObject
         }
     }
 
+    private Vector2 glideFrom;
+    private float glideStart, glideSeconds;
+
+    /// <summary>
+    /// Shows the object sliding to where it now is from <paramref name="canvasFrom"/> over <paramref name="seconds"/>.
+    /// Only the drawing moves: the position, hit tests and saves see the new place at once.
+    /// </summary>
+    public void GlideFrom(Vector2 canvasFrom, float seconds)
+    {
+        glideFrom = canvasFrom - canvasPosition;
+        glideStart = engine.time.time;
+        glideSeconds = seconds;
+        engine.KeepAnimatingUntil(glideStart + seconds);
+    }
+
+    /// <summary>How far from its position the object is drawn now, in canvas units (eased out).</summary>
+    internal Vector2 glideOffset
+    {
+        get
+        {
+            float t = glideSeconds <= 0 ? 1 : (engine.time.time - glideStart) / glideSeconds;
+            if (t >= 1)
+                return Vector2.Zero;
+            float remaining = 1 - t;
+            return glideFrom * (remaining * remaining * remaining);
+        }
+    }
+
     /// <summary>The centre of the rectangle measured from the position, in canvas units.</summary>
     public Vector2 localRectCenter => (new Vector2(0.5f) - pivot) * size;
 

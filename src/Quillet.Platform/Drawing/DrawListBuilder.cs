@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quillet.Platform;
 
 /// <summary>Walks the shown tree, layer by layer, into a draw list. Reads state, never writes it.</summary>
@@ -20,7 +22,7 @@ internal sealed class DrawListBuilder
         roots.AddRange(engine.sceneRoots);
         SortByLayer(roots);
         foreach (var root in roots)
-            Walk(root, engine.canvas.scaleFactor);
+            Walk(root, engine.canvas.scaleFactor, Vector2.Zero);
         return list;
     }
 
@@ -42,7 +44,8 @@ internal sealed class DrawListBuilder
         }
     }
 
-    private void Walk(ScreenObject obj, float scale)
+    // offset: how far the parents are drawn from their places while they glide, in screen pixels.
+    private void Walk(ScreenObject obj, float scale, Vector2 offset)
     {
         if (!obj.activeSelf || obj.destroyed)
             return;
@@ -53,7 +56,9 @@ internal sealed class DrawListBuilder
         if (button is { interactable: true })
             buttons.Add(button);
         float shade = button == null ? 1 : button.pressed && button.hovered ? 0.8f : button.hovered ? 0.92f : 1;
+        offset += obj.glideOffset * scale;
         var rect = obj.screenRect;
+        rect = rect with { x = rect.x + offset.X, y = rect.y + offset.Y };
         foreach (var c in obj.components)
         {
             switch (c)
@@ -70,6 +75,6 @@ internal sealed class DrawListBuilder
             }
         }
         foreach (var child in obj.children)
-            Walk(child, scale);
+            Walk(child, scale, offset);
     }
 }

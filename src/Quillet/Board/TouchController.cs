@@ -40,6 +40,9 @@ public sealed class TouchController : Component
     internal readonly ScreenObject[] right2 = new ScreenObject[5];
     internal readonly ScreenObject[] right3 = new ScreenObject[5];
 
+    // A let-go tile is drawn sliding into place; the game sees it there at once.
+    private const float SnapGlide = 0.08f, HomeGlide = 0.2f;
+
     /// <inheritdoc/>
     protected override void Start()
     {
@@ -120,9 +123,11 @@ public sealed class TouchController : Component
         marker3.SetActive(false);
         var centre = CentrePoint(t.screenObject);
         var anchor = GetGridClampRect(centre, t.size);
+        var letGoAt = t.screenObject.canvasPosition;
         if (!topSection.screenRect.Contains(centre))
         {
             gc.MoveToWaitingPlace(t);
+            t.screenObject.GlideFrom(letGoAt, HomeGlide);
             gc.PlayAudioClip(Sound.Clack);
             gc.SaveGame();
         }
@@ -130,6 +135,7 @@ public sealed class TouchController : Component
         {
             var (row, slot) = SlotOf(anchor);
             t.screenObject.position = anchor.position;
+            t.screenObject.GlideFrom(letGoAt, SnapGlide);
             int first = FirstColumn(slot, t.size);
             for (int k = 0; k < t.size; k++)
                 gc.gameGrid[row, first + k] = t.letter[k]!.text[0];
@@ -143,6 +149,7 @@ public sealed class TouchController : Component
         else
         {
             gc.MoveToWaitingPlace(t);
+            t.screenObject.GlideFrom(letGoAt, HomeGlide);
             gc.SaveGame();
         }
     }

@@ -156,4 +156,35 @@ public sealed class EngineTests : IDisposable
         engine.Step();
         Assert.Equal(new Vector3(540 + 270, 480, 7), o.position);
     }
+
+    [Fact]
+    public void A_glide_moves_only_the_drawing_from_the_old_place_to_the_new_one()
+    {
+        ScreenObject tile = null!, letter = null!;
+        Build(() =>
+        {
+            tile = new ScreenObject("Tile") { localPosition = new Vector2(100, 100), size = new Vector2(50, 50) };
+            tile.AddComponent<Image>();
+            letter = new ScreenObject("Letter", tile) { size = new Vector2(10, 10) };
+            letter.AddComponent<Image>();
+        });
+        engine.Step();
+        tile.localPosition = new Vector2(500, 900);
+        tile.GlideFrom(new Vector2(100, 100), 1f);
+        var place = tile.screenRect;
+
+        var drawn = new List<(Vector2 tile, Vector2 letter)>();
+        for (int i = 0; i < 12; i++)
+        {
+            engine.Step();
+            Assert.Equal(place, tile.screenRect);
+            Assert.True(backend.animating || i >= 8, "the window must keep drawing while a glide runs");
+            var items = backend.lastFrame.ToList();
+            drawn.Add((items.Single(d => d.source == tile).rect.center, items.Single(d => d.source == letter).rect.center));
+        }
+        // Drawn on the way, tile and letter together, closing in on the new place, and there once the glide is over.
+        Assert.All(drawn, d => Assert.Equal(d.tile, d.letter));
+        Assert.True(drawn[0].tile.Y < drawn[4].tile.Y && drawn[4].tile.Y < place.center.Y);
+        Assert.Equal(place.center, drawn[^1].tile);
+    }
 }
