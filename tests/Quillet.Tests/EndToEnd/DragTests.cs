@@ -62,10 +62,10 @@ public sealed class DragTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(0, SavedGameStore.Read(data).keysPresent);
 
         x.DragTo(run.window, hover, drop, steps: 2);
-        long firstRelease = Now;
-        x.Release();
+        long beforeFirst = Now;
+        long firstRelease = x.Release();
         float firstPeak = run.sound.WaitForPeakAfter(firstRelease, 0.01f, TimeSpan.FromSeconds(5));
-        float quietBefore = run.sound.PeakBetween(started, firstRelease);
+        float quietBefore = run.sound.PeakBetween(started, beforeFirst);
         output.WriteLine($"sound: peak {quietBefore} before the first drop, {firstPeak} after it ({run.sound.secondsRead:F1} s read)");
         Assert.True(quietBefore < 0.001f, $"sound before the first drop: peak {quietBefore}");
         Assert.True(firstPeak > 0.01f, $"no clack after the snap: peak {firstPeak}");
@@ -95,10 +95,10 @@ public sealed class DragTests(ITestOutputHelper output) : IDisposable
         x.DragTo(run.window, drop, outside);
         var pointer = x.Tool("xdotool", "getmouselocation", "--shell");
         Assert.DoesNotContain($"WINDOW={run.window}\n", pointer + "\n");
-        long secondRelease = Now;
-        x.Release();
+        long beforeSecond = Now;
+        long secondRelease = x.Release();
         float secondPeak = run.sound.WaitForPeakAfter(secondRelease, 0.01f, TimeSpan.FromSeconds(5));
-        float quietBetween = run.sound.PeakBetween(quietFrom, secondRelease);
+        float quietBetween = run.sound.PeakBetween(quietFrom, beforeSecond);
         output.WriteLine($"pointer outside: {pointer.Replace('\n', ' ')}; sound: peak {quietBetween} between the drops, {secondPeak} after the second");
         Assert.True(quietBetween < 0.001f, $"sound between the drops: peak {quietBetween}");
         Assert.True(secondPeak > 0.01f, $"no clack after the drop outside the window: peak {secondPeak}");

@@ -56,6 +56,10 @@ internal sealed class SavedGameStore
 
     public int Int(string key) => values.TryGetValue(key, out var v) && v is long n ? (int)n : 0;
 
+    /// <summary>True when both hold the same value, or both nothing, under every saved-game key.</summary>
+    public bool SameSaveAs(SavedGameStore other) =>
+        Keys.All(k => Equals(values.GetValueOrDefault(k), other.values.GetValueOrDefault(k)));
+
     /// <summary>How many of the saved-game keys are present: 0 for no saved game, all of them for one.</summary>
     public int keysPresent => Keys.Count(values.ContainsKey);
 

@@ -74,10 +74,15 @@ internal sealed class XServer : IDisposable
         }
     }
 
-    public void Release()
+    /// <summary>
+    /// Lets go of the left button after a pause that lets the game see the pointer's last place, and returns the
+    /// <see cref="Stopwatch"/> moment the button went up. The next press must wait a few frames, or the game never sees the button up.
+    /// </summary>
+    public long Release()
     {
         Thread.Sleep(80);
         Tool("xdotool", "mouseup", "1");
+        return Stopwatch.GetTimestamp();
     }
 
     public void Key(string key)
