@@ -62,13 +62,7 @@ public sealed class DragTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(0, SavedGameStore.Read(data).keysPresent);
 
         x.DragTo(run.window, hover, drop, steps: 2);
-        long beforeFirst = Now;
-        long firstRelease = x.Release();
-        float firstPeak = run.sound.WaitForPeakAfter(firstRelease, 0.01f, TimeSpan.FromSeconds(5));
-        float quietBefore = run.sound.PeakBetween(started, beforeFirst);
-        output.WriteLine($"sound: peak {quietBefore} before the first drop, {firstPeak} after it ({run.sound.secondsRead:F1} s read)");
-        Assert.True(quietBefore < 0.001f, $"sound before the first drop: peak {quietBefore}");
-        Assert.True(firstPeak > 0.01f, $"no clack after the snap: peak {firstPeak}");
+        long firstRelease = ReleaseWithClack(x, run, quietFrom: started, "the snap into row A");
 
         var snapped = WaitForGrids(run, mark, 1)[0];
         output.WriteLine("logged after the snap:\n" + string.Join('\n', snapped));
@@ -95,13 +89,8 @@ public sealed class DragTests(ITestOutputHelper output) : IDisposable
         x.DragTo(run.window, drop, outside);
         var pointer = x.Tool("xdotool", "getmouselocation", "--shell");
         Assert.DoesNotContain($"WINDOW={run.window}\n", pointer + "\n");
-        long beforeSecond = Now;
-        long secondRelease = x.Release();
-        float secondPeak = run.sound.WaitForPeakAfter(secondRelease, 0.01f, TimeSpan.FromSeconds(5));
-        float quietBetween = run.sound.PeakBetween(quietFrom, beforeSecond);
-        output.WriteLine($"pointer outside: {pointer.Replace('\n', ' ')}; sound: peak {quietBetween} between the drops, {secondPeak} after the second");
-        Assert.True(quietBetween < 0.001f, $"sound between the drops: peak {quietBetween}");
-        Assert.True(secondPeak > 0.01f, $"no clack after the drop outside the window: peak {secondPeak}");
+        output.WriteLine($"pointer outside: {pointer.Replace('\n', ' ')}");
+        ReleaseWithClack(x, run, quietFrom, "the drop outside the window");
 
         var home2 = WaitForGrids(run, mark, 1)[0];
         Assert.All(home2, row => Assert.Equal("-----", row));
@@ -113,6 +102,20 @@ public sealed class DragTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(new string('-', 25), store.Text("Saved gameGrid"));
         Assert.Empty(store.ScreenPositionProblems(Width, Height));
         Assert.False(run.hasExited);
+    }
+
+    /// <summary>Lets go and checks that the sound was silent from <paramref name="quietFrom"/> until then and holds a clack after; when the button went up.</summary>
+    private long ReleaseWithClack(XServer x, GameRun run, long quietFrom, string drop)
+    {
+        long before = Now;
+        long released = x.Release();
+        // The clack plays at a fifth of full volume: its loudest samples come near 0.1.
+        float peak = run.sound.WaitForPeakAfter(released, 0.01f, TimeSpan.FromSeconds(5));
+        float quiet = run.sound.PeakBetween(quietFrom, before);
+        output.WriteLine($"sound: peak {quiet} before {drop}, {peak} after it ({run.sound.secondsRead:F1} s read in all)");
+        Assert.True(quiet < 0.001f, $"sound before {drop}: peak {quiet}");
+        Assert.True(peak > 0.01f, $"no clack after {drop}: peak {peak}");
+        return released;
     }
 
     private static List<string[]> WaitForGrids(GameRun run, int fromIndex, int count)
