@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
+using static Quillet.Tests.Support.CanvasPoints;
 
 namespace Quillet.Tests.EndToEnd;
 
@@ -13,89 +13,36 @@ public sealed class DesktopWindowTests(ITestOutputHelper output) : IDisposable
     private static readonly (int r, int g, int b) Ink = (0x2E, 0x2A, 0x24);
     private static readonly (int r, int g, int b) TileFace = (0xFF, 0xFD, 0xF8);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-e2e-").FullName;
-    private readonly string screens = Environment.GetEnvironmentVariable("QUILLET_SCREENS") is { Length: > 0 } s
-        ? Directory.CreateDirectory(s).FullName
-        : Directory.CreateTempSubdirectory("quillet-screens-").FullName;
 
     public void Dispose() => Directory.Delete(home, recursive: true);
 
-    private Dictionary<string, string?> GameEnvironment(string display)
-    {
-        // Sound goes to a file through ALSA, so audio opens as on a desktop and nothing is heard.
-        File.WriteAllText(Path.Combine(home, ".asoundrc"),
-            $"pcm.!default {{ type file; slave.pcm {{ type null }}; file \"{home}/sound.raw\"; format \"raw\" }}\n");
-        return new()
-        {
-            ["DISPLAY"] = display, ["HOME"] = home, ["WAYLAND_DISPLAY"] = null,
-            ["XDG_DATA_HOME"] = null, ["XDG_STATE_HOME"] = null, ["XDG_CONFIG_HOME"] = null,
-        };
-    }
-
-    private Screenshot WaitForScreen(XServer x, string window, string name, Func<Screenshot, bool> shows)
-    {
-        var path = Path.Combine(screens, name + ".png");
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(15);
-        while (true)
-        {
-            var shot = x.Capture(window, path);
-            if (shows(shot))
-            {
-                output.WriteLine($"screenshot: {path}");
-                return shot;
-            }
-            if (DateTime.UtcNow > until)
-                throw new TimeoutException($"the window never showed the {name} screen; last capture: {path}");
-            Thread.Sleep(200);
-        }
-    }
-
     [Fact]
-    public async Task Play_leads_to_the_board_and_escape_then_yes_quits_with_exit_code_0()
+    public void Play_leads_to_the_board_and_escape_then_yes_quits_with_exit_code_0()
     {
         using var x = new XServer();
-        var info = Processes.Info(Processes.GameBinary, new[] { "--data-dir", Path.Combine(home, "data"), "--seed", "5" }, GameEnvironment(x.display));
-        using var game = Process.Start(info)!;
-        var stderr = game.StandardError.ReadToEndAsync();
-        _ = game.StandardOutput.ReadToEndAsync();
-        try
-        {
-            var window = x.WaitForWindow("Quillet", TimeSpan.FromSeconds(30));
-            var geometry = x.Tool("xdotool", "getwindowgeometry", window);
-            Assert.Contains("Geometry: 540x960", geometry);
+        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 5);
+        var screens = new Screens(x, run.window, output);
+        Assert.Contains("Geometry: 540x960", x.Tool("xdotool", "getwindowgeometry", run.window));
 
-            WaitForScreen(x, window, "intro", s => s.HasColorNear(250, 630, 40, 20, Accent, 8));
-            x.Click(window, 270, 640);
-            var board = WaitForScreen(x, window, "board", s => s.HasColorNear(66, 155, 14, 20, Accent));
-            // The play button has gone, and the slot outline of row A, B ... E stands on the left of each row.
-            Assert.True(board.HasColorNear(265, 635, 10, 10, Background, 6));
-            for (int row = 0; row < 5; row++)
-                Assert.True(board.HasColorNear(66, 155 + row * 80, 14, 20, Accent), $"row {row} has no slot outline");
+        screens.WaitFor("intro", s => s.HasColorNear(250, 630, 40, 20, Accent, 8));
+        x.Click(run.window, 270, 640);
+        var board = screens.WaitFor("board", s => s.HasColorNear(66, 155, 14, 20, Accent));
+        // The play button has gone, and the slot outline of row A, B ... E stands on the left of each row.
+        Assert.True(board.HasColorNear(265, 635, 10, 10, Background, 6));
+        for (int row = 0; row < 5; row++)
+            Assert.True(board.HasColorNear(66, 155 + row * 80, 14, 20, Accent), $"row {row} has no slot outline");
 
-            x.Key("Escape");
-            WaitForScreen(x, window, "intro-again", s => s.HasColorNear(250, 630, 40, 20, Accent, 8));
-            x.Key("Escape");
-            WaitForScreen(x, window, "quit-question", s => s.HasColorNear(355, 525, 30, 20, Accent, 12) && !s.HasColorNear(250, 630, 40, 20, Accent, 8));
-            x.Click(window, 370, 535);
-            Assert.True(game.WaitForExit(15_000), "the game did not end after YES");
-            Assert.Equal(0, game.ExitCode);
-            var errors = await stderr;
-            output.WriteLine(errors);
-            Assert.DoesNotContain("Error in", errors);
-            Assert.DoesNotContain("no audio device", errors);
-            Assert.Contains("timesStarted = 0", errors);
-        }
-        finally
-        {
-            if (!game.HasExited)
-                game.Kill(entireProcessTree: true);
-        }
-    }
-
-    /// <summary>Where a point of the 1080 x 1920 canvas lands in a window of this size (letterboxed).</summary>
-    private static (int x, int y) OnScreen(int width, int height, float cx, float cy)
-    {
-        float scale = Math.Min(width / 1080f, height / 1920f);
-        return ((int)((width - 1080 * scale) / 2 + cx * scale), (int)((height - 1920 * scale) / 2 + cy * scale));
+        x.Key("Escape");
+        screens.WaitFor("intro-again", s => s.HasColorNear(250, 630, 40, 20, Accent, 8));
+        x.Key("Escape");
+        screens.WaitFor("quit-question", s => s.HasColorNear(355, 525, 30, 20, Accent, 12) && !s.HasColorNear(250, 630, 40, 20, Accent, 8));
+        x.Click(run.window, 370, 535);
+        Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(15)));
+        var errors = run.logText;
+        output.WriteLine(errors);
+        Assert.DoesNotContain("Error in", errors);
+        Assert.DoesNotContain("no audio device", errors);
+        Assert.Contains("timesStarted = 0", errors);
     }
 
     [Theory]
@@ -105,38 +52,26 @@ public sealed class DesktopWindowTests(ITestOutputHelper output) : IDisposable
     public void A_deal_shows_ten_lettered_tiles_at_their_waiting_places(int width, int height)
     {
         using var x = new XServer("1920x2000x24");
-        var info = Processes.Info(Processes.GameBinary,
-            new[] { "--data-dir", Path.Combine(home, "data"), "--seed", "3", "--window", $"{width}x{height}" }, GameEnvironment(x.display));
-        using var game = Process.Start(info)!;
-        _ = game.StandardError.ReadToEndAsync();
-        _ = game.StandardOutput.ReadToEndAsync();
-        try
-        {
-            var window = x.WaitForWindow("Quillet", TimeSpan.FromSeconds(30));
-            float scale = Math.Min(width / 1080f, height / 1920f);
-            int Px(float canvasUnits) => Math.Max(1, (int)(canvasUnits * scale));
-            var play = OnScreen(width, height, 540, 1280);
-            WaitForScreen(x, window, $"deal-{width}x{height}-intro", s => s.HasColorNear(play.x - Px(40), play.y - Px(20), Px(80), Px(40), Accent, 8));
-            x.Click(window, play.x, play.y);
-            var slotA = OnScreen(width, height, 150, 290);
-            var board = WaitForScreen(x, window, $"deal-{width}x{height}", s => s.HasColorNear(slotA.x - Px(10), slotA.y, Px(30), Px(40), Accent));
+        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 3, size: $"{width}x{height}");
+        var screens = new Screens(x, run.window, output);
+        float scale = Math.Min(width / 1080f, height / 1920f);
+        int Px(float canvasUnits) => Math.Max(1, (int)(canvasUnits * scale));
+        var play = OnScreen(width, height, 540, 1280);
+        screens.WaitFor($"deal-{width}x{height}-intro", s => s.HasColorNear(play.x - Px(40), play.y - Px(20), Px(80), Px(40), Accent, 8));
+        x.Click(run.window, play.x, play.y);
+        var slotA = OnScreen(width, height, 150, 290);
+        var board = screens.WaitFor($"deal-{width}x{height}", s => s.HasColorNear(slotA.x - Px(10), slotA.y, Px(30), Px(40), Accent));
 
-            for (int place = 0; place < 10; place++)
-            {
-                // A tile's left edge sits on its place's; its letters stand 160 apart from 75 in.
-                float left = (place % 2 == 0 ? 290 : 790) - 235, cy = 1150 + place / 2 * 160;
-                var between = OnScreen(width, height, left + 155, cy - 60);
-                Assert.True(board.HasColorNear(between.x - Px(8), between.y, Px(16), Px(20), TileFace, 6), $"no tile at waiting place {place}");
-                var first = OnScreen(width, height, left + 35, cy - 40);
-                var second = OnScreen(width, height, left + 195, cy - 40);
-                Assert.True(board.HasColorNear(first.x, first.y, Px(80), Px(80), Ink, 30), $"no first letter at waiting place {place}");
-                Assert.True(board.HasColorNear(second.x, second.y, Px(80), Px(80), Ink, 30), $"no second letter at waiting place {place}");
-            }
-        }
-        finally
+        for (int place = 0; place < 10; place++)
         {
-            game.Kill(entireProcessTree: true);
-            game.WaitForExit(5000);
+            // A tile's left edge sits on its place's; its letters stand 160 apart from 75 in.
+            var (left, cy) = WaitingPlace(place);
+            var between = OnScreen(width, height, left + 155, cy - 60);
+            Assert.True(board.HasColorNear(between.x - Px(8), between.y, Px(16), Px(20), TileFace, 6), $"no tile at waiting place {place}");
+            var first = OnScreen(width, height, left + 35, cy - 40);
+            var second = OnScreen(width, height, left + 195, cy - 40);
+            Assert.True(board.HasColorNear(first.x, first.y, Px(80), Px(80), Ink, 30), $"no first letter at waiting place {place}");
+            Assert.True(board.HasColorNear(second.x, second.y, Px(80), Px(80), Ink, 30), $"no second letter at waiting place {place}");
         }
     }
 }

@@ -112,6 +112,9 @@ internal sealed partial class GameRun : IDisposable
         return grids;
     }
 
+    /// <summary>The exit code once the game has ended by itself, or null if it is still running after the timeout.</summary>
+    public int? WaitForExit(TimeSpan timeout) => game.WaitForExit(timeout) ? game.ExitCode : null;
+
     /// <summary>Ends the game at once, as a crash or a power cut would (SIGKILL).</summary>
     public void Kill()
     {
