@@ -80,7 +80,8 @@ public sealed class TouchController : Component
         for (int i = 0; i < tile.Length; i++)
         {
             var obj = tile[i].screenObject;
-            if (!obj.activeInHierarchy || !obj.screenRect.Contains(pointer))
+            // Only dealt tiles move: after a deal that found no square the tiles carry nothing to place.
+            if (!obj.activeInHierarchy || !obj.screenRect.Contains(pointer) || Array.IndexOf(gc.tiles, tile[i]) < 0)
                 continue;
             touchedObject = obj;
             touchedObjectIndex = i;

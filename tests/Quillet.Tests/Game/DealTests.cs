@@ -101,5 +101,11 @@ public class DealTests
         Assert.Equal(GuiState.Game, GameController.guiState);
         Assert.Equal(1, game.controller.puzzlesPlayed);
         Assert.All(game.controller.tiles, Assert.Null);
+        // The blank tiles cannot be played.
+        var t = game.controller.touchScript.tile[0];
+        var home = t.screenObject.position;
+        game.DragTile(t, game.SlotPoint(0, true, t.size));
+        Assert.Equal((0, home), (t.gridPosition, t.screenObject.position));
+        Assert.All(game.controller.gameGrid.Cast<char>(), c => Assert.Equal('-', c));
     }
 }
