@@ -32,7 +32,8 @@ if (options.seed is { } seed)
     GameRandom.Seed(seed);
 var paths = UserPaths.Resolve("quillet", options.dataDir, Environment.GetEnvironmentVariable);
 var log = new GameLog(Console.Error, Console.Out, paths.logFile);
-var prefs = PrefsStore.Open(paths.dataDirectory, log.Line);
+// Opening the store loads SQLite; let that happen while the window comes up.
+var opening = Task.Run(() => PrefsStore.Open(paths.dataDirectory, log.Line));
 var resources = new EmbeddedResources(Assembly.GetExecutingAssembly());
 
 DesktopBackend backend;
@@ -47,12 +48,12 @@ catch (Exception e) when (e is InvalidOperationException or DllNotFoundException
 {
     // A missing graphics library is as fatal as a missing display: say which, do not dump a stack.
     Console.Error.WriteLine($"quillet: cannot open the window: {e.Message}");
-    prefs.Dispose();
+    opening.Result.Dispose();
     log.Dispose();
     return 1;
 }
 
-using var engine = new Engine(backend, prefs, resources, log);
+using var engine = new Engine(backend, opening.Result, resources, log);
 QuilletScenes.Register(engine);
 engine.Run(QuilletScenes.First);
 return 0;
