@@ -217,7 +217,7 @@ public sealed class TouchController : Component
     }
 
     /// <summary>First column a tile of <paramref name="tileSize"/> letters covers in slot <paramref name="slot"/>.</summary>
-    internal static int FirstColumn(int slot, int tileSize) => slot % 2 == 1 ? 0 : 5 - tileSize;
+    private static int FirstColumn(int slot, int tileSize) => slot % 2 == 1 ? 0 : 5 - tileSize;
 
     private Vector2 CentrePoint(ScreenObject obj)
     {
