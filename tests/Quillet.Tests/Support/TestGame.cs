@@ -115,8 +115,6 @@ internal sealed class TestGame : IDisposable
     /// <summary>True when the last frame drew something of the object.</summary>
     public bool IsDrawn(string name) => backend.lastFrame.Any(i => i.source.name == name);
 
-    public Vector2 PointerAt(string name) => Find(name).screenRect.center;
-
     public void Dispose()
     {
         engine.Dispose();
