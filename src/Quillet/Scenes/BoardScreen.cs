@@ -67,9 +67,10 @@ internal static class BoardScreen
             for (int c = 0; c < 5; c++)
                 Widgets.Box($"Cell{rowName}{c}", game, SceneLayout.CellCenter(r, c),
                     new Vector2(SceneLayout.Cell, SceneLayout.Cell), Palette.Cell, radius: 18);
-            var frameSize = new Vector2(SceneLayout.TileWidth(2), SceneLayout.Cell);
-            Widgets.Box(rowName + "LeftFrame", game, SceneLayout.SpanCenter(r, 0, 2), frameSize, Palette.BoardOutline, radius: 22, outline: 5);
-            Widgets.Box(rowName + "RightFrame", game, SceneLayout.SpanCenter(r, 3, 2), frameSize, Palette.BoardOutline, radius: 22, outline: 5);
+            // A little inside the cells, so that a tile lying over a frame hides all of it.
+            var frameSize = new Vector2(SceneLayout.TileWidth(2) - 8, SceneLayout.Cell - 8);
+            Widgets.Box(rowName + "LeftFrame", game, SceneLayout.SpanCenter(r, 0, 2), frameSize, Palette.BoardOutline, radius: 18, outline: 5);
+            Widgets.Box(rowName + "RightFrame", game, SceneLayout.SpanCenter(r, 3, 2), frameSize, Palette.BoardOutline, radius: 18, outline: 5);
         }
     }
 
