@@ -53,7 +53,8 @@ public sealed partial class Engine : IDisposable
     public bool quitting => quitRequested;
 
     internal readonly RoutineRunner routines = new();
-    internal Button? hotButton;
+    /// <summary>The topmost object under the pointer that takes it, as the last frame drew them; null for none.</summary>
+    public ScreenObject? pointerTarget { get; private set; }
 
     internal void KeepAnimatingUntil(float t) => animateUntil = Math.Max(animateUntil, t);
 
@@ -78,7 +79,7 @@ public sealed partial class Engine : IDisposable
         canvas.Resize(w, h);
         input.Next(backend.PollInput());
         time.Advance(backend.frameDelta);
-        hotButton = ButtonUnderPointer();
+        pointerTarget = TargetUnderPointer();
 
         CollectComponents(onlyShown: true);
         foreach (var c in frameComponents)
@@ -109,16 +110,26 @@ public sealed partial class Engine : IDisposable
         frameComponents.Clear();
     }
 
-    private Button? ButtonUnderPointer()
+    // What takes the pointer stops it there: nothing drawn beneath sees it.
+    private ScreenObject? TargetUnderPointer()
     {
         var p = input.pointerPosition;
-        for (int i = drawing.buttons.Count - 1; i >= 0; i--)
+        for (int i = drawing.pointerTargets.Count - 1; i >= 0; i--)
         {
-            var b = drawing.buttons[i];
-            if (b.interactable && b.screenObject.activeInHierarchy && b.screenObject.screenRect.Contains(p))
-                return b;
+            var target = drawing.pointerTargets[i];
+            if (target.activeInHierarchy && target.screenRect.Contains(p))
+                return target;
         }
         return null;
+    }
+
+    /// <summary>True when the pointer goes to <paramref name="obj"/>: the topmost object under it that takes it is this one or lies inside it.</summary>
+    public bool PointerGoesTo(ScreenObject obj)
+    {
+        for (var o = pointerTarget; o != null; o = o.parent)
+            if (o == obj)
+                return true;
+        return false;
     }
 
     internal void Call(Component c, string moment, Action<Component> call)

@@ -20,6 +20,8 @@ public static class Input
     public static Vector2 pointerPosition => Engine.current.input.pointerPosition;
     /// <summary>The back key was released this frame.</summary>
     public static bool backReleased => Engine.current.input.backReleased;
+    /// <summary>True when the pointer goes to the object: nothing drawn above it under the pointer takes it first.</summary>
+    public static bool PointerGoesTo(ScreenObject obj) => Engine.current.PointerGoesTo(obj);
 }
 
 /// <summary>The drawing surface.</summary>

@@ -6,13 +6,24 @@ namespace Quillet.Platform;
 /// </summary>
 public static class GameRandom
 {
-    private static Random? master;
+    private static Random? master, shared;
 
     /// <summary>Makes all later generators reproducible from <paramref name="seed"/>.</summary>
-    public static void Seed(int seed) => master = new Random(seed);
+    public static void Seed(int seed)
+    {
+        master = new Random(seed);
+        shared = null;
+    }
 
     /// <summary>Goes back to clock-seeded generators.</summary>
-    public static void Unseed() => master = null;
+    public static void Unseed()
+    {
+        master = null;
+        shared = null;
+    }
+
+    /// <summary>A draw from the shared generator, uniform over [<paramref name="min"/>, <paramref name="max"/>).</summary>
+    public static int Range(int min, int max) => (shared ??= NewGenerator()).Next(min, max);
 
     /// <summary>A new generator.</summary>
     public static Random NewGenerator() => master == null ? new Random() : new Random(master.Next());

@@ -19,7 +19,8 @@ public sealed class Routine
     /// <summary>True once the routine has run its last step or was stopped.</summary>
     public bool finished { get; private set; }
 
-    internal void Stop() => finished = true;
+    /// <summary>Stops the routine: none of its remaining steps runs.</summary>
+    public void Stop() => finished = true;
 
     /// <summary>Runs the next step if its wait is over; at most one step per frame.</summary>
     internal void Advance(float now, long frame)

@@ -122,8 +122,15 @@ public sealed unsafe class DesktopBackend : IBackend
     private void DrawText(in DrawItem item)
     {
         var font = fonts.Get(item.bold, (int)MathF.Round(item.fontSize));
-        float size = font.BaseSize;
         oneLine[0] = item.text;
+        if (!item.wrap)
+        {
+            // A line too long for its box is set smaller rather than spilling over its neighbours.
+            float natural = Raylib.MeasureTextEx(font, native.Get(item.text), font.BaseSize, 0).X;
+            if (natural > item.rect.width && item.rect.width > 0)
+                font = fonts.Get(item.bold, (int)(font.BaseSize * item.rect.width / natural));
+        }
+        float size = font.BaseSize;
         var lines = item.wrap ? Wrapped(item, font) : oneLine;
         float lineHeight = size * 1.15f;
         float y = item.rect.y + (item.rect.height - lineHeight * lines.Length) / 2 + (lineHeight - size) / 2;

@@ -8,13 +8,13 @@ internal sealed class DrawListBuilder
     private readonly DrawList list = new();
     private readonly List<ScreenObject> roots = new();
 
-    /// <summary>Buttons in the order drawn; the last one under the pointer is on top.</summary>
-    public readonly List<Button> buttons = new();
+    /// <summary>Objects that take the pointer, in the order drawn; the last one under the pointer is on top.</summary>
+    public readonly List<ScreenObject> pointerTargets = new();
 
     public DrawList Build(Engine engine)
     {
         list.items.Clear();
-        buttons.Clear();
+        pointerTargets.Clear();
         list.canvasArea = engine.canvas.screenArea;
         list.scaleFactor = engine.canvas.scaleFactor;
         roots.Clear();
@@ -44,6 +44,14 @@ internal sealed class DrawListBuilder
         }
     }
 
+    private static bool TakesPointer(ScreenObject obj)
+    {
+        foreach (var c in obj.components)
+            if (c is Graphic { raycastTarget: true })
+                return true;
+        return false;
+    }
+
     // offset: how far the parents are drawn from their places while they glide, in screen pixels.
     private void Walk(ScreenObject obj, float scale, Vector2 offset)
     {
@@ -53,8 +61,8 @@ internal sealed class DrawListBuilder
         if (layer is { enabled: false })
             return;
         var button = obj.GetComponent<Button>();
-        if (button is { interactable: true })
-            buttons.Add(button);
+        if (button != null || TakesPointer(obj))
+            pointerTargets.Add(obj);
         float shade = button == null ? 1 : button.pressed && button.hovered ? 0.8f : button.hovered ? 0.92f : 1;
         offset += obj.glideOffset * scale;
         var rect = obj.screenRect;

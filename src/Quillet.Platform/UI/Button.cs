@@ -1,8 +1,8 @@
 namespace Quillet.Platform;
 
 /// <summary>
-/// Calls <see cref="onClick"/> when the pointer is pressed and released over it while it is the
-/// topmost button under the pointer. Its object's graphics darken while hovered or pressed.
+/// Calls <see cref="onClick"/> when the pointer is pressed and released over it while nothing drawn above
+/// takes the pointer. It takes the pointer itself, interactable or not. Its object's graphics darken while hovered or pressed.
 /// </summary>
 public sealed class Button : Component
 {
@@ -16,7 +16,7 @@ public sealed class Button : Component
     public bool pressed { get; private set; }
 
     /// <summary>The pointer is over this button and nothing drawn above takes it.</summary>
-    public bool hovered => interactable && screenObject.engine.hotButton == this;
+    public bool hovered => interactable && screenObject.engine.PointerGoesTo(screenObject);
 
     /// <inheritdoc/>
     protected internal override void Update()

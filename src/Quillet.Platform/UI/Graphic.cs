@@ -5,6 +5,9 @@ public abstract class Graphic : Component
 {
     private float fadeFrom = 1, fadeTo = 1, fadeStart, fadeDuration;
 
+    /// <summary>Takes the pointer where it is drawn, so nothing beneath reacts to it (a veil behind a panel, a tile).</summary>
+    public bool raycastTarget;
+
     /// <summary>The colour, alpha included.</summary>
     public Rgba color = new(255, 255, 255);
 

@@ -81,7 +81,8 @@ public sealed class TouchController : Component
         {
             var obj = tile[i].screenObject;
             // Only dealt tiles move: after a deal that found no square the tiles carry nothing to place.
-            if (!obj.activeInHierarchy || !obj.screenRect.Contains(pointer) || Array.IndexOf(gc.tiles, tile[i]) < 0)
+            // A tile under a panel or a button never sees the press.
+            if (!obj.activeInHierarchy || !obj.screenRect.Contains(pointer) || !Input.PointerGoesTo(obj) || Array.IndexOf(gc.tiles, tile[i]) < 0)
                 continue;
             touchedObject = obj;
             touchedObjectIndex = i;

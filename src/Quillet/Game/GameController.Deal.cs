@@ -10,6 +10,7 @@ public sealed partial class GameController
     /// <summary>Deals a new puzzle: a random square of the solutions file, cut into ten tiles at their waiting places.</summary>
     public void DisplayNewPuzzle()
     {
+        StopSolvedSequence();
         curTile2 = 0;
         curTile3 = 0;
         isGameInProgress = true;

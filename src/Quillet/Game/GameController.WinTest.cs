@@ -7,7 +7,7 @@ public sealed partial class GameController
 {
     private readonly char[] rowLetters = new char[5];
 
-    /// <summary>Counts a win when the player's grid is full and is a word square of dictionary words; once per deal.</summary>
+    /// <summary>Counts a win when the player's grid is full and is a word square of dictionary words, and plays the solved sequence; once per deal.</summary>
     public void testIfWon()
     {
         foreach (var cell in gameGrid)
@@ -23,6 +23,7 @@ public sealed partial class GameController
         score.text = puzzlesSolved.ToString();
         Prefs.SetInt("puzzlesSolved", puzzlesSolved);
         Prefs.SetInt("InProgress", 0);
+        solvedSequence = StartRoutine(PlaySolvedSequence());
     }
 
     /// <summary>True when every row is a dictionary word, as written, and the grid reads the same across as down.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillet.Board;
 using Quillet.Game;
 using Quillet.Platform;
+using Quillet.Presentation;
 
 namespace Quillet.Scenes;
 
@@ -39,7 +40,7 @@ internal static class BoardScreen
             touch.tile[2 * i + 1] = gc.tiles3[i];
         }
         gc.touchScript = touch;
-        gc.ContinueButton = Widgets.Button("ContinueButton", game, new Vector2(540, 1310), new Vector2(560, 150), "CONTINUE", onClick: null);
+        gc.ContinueButton = Widgets.Button("ContinueButton", game, new Vector2(540, 1310), new Vector2(560, 150), "CONTINUE", gc.DisplayNewPuzzle);
         gc.ContinueButton.SetActive(false);
     }
 
@@ -47,9 +48,12 @@ internal static class BoardScreen
     {
         Widgets.Text("ScoreCaption", game, new Vector2(190, 90), new Vector2(300, 50), "SOLVED", 38, Palette.SoftInk, bold: true);
         gc.score = Widgets.Text("Score", game, new Vector2(190, 150), new Vector2(300, 80), "0", 70, Palette.Ink, bold: true);
-        gc.hint = Widgets.Text("Hint", game, new Vector2(540, 120), new Vector2(380, 80), "", 60, Palette.BoardOutline, bold: true);
-        gc.HintButton = Widgets.Button("HintButton", game, new Vector2(540, 120), new Vector2(240, 100), "HINT", onClick: null);
+        gc.HintButton = Widgets.Button("HintButton", game, new Vector2(540, 120), new Vector2(240, 100), "HINT", gc.showHint);
         gc.HintButton.SetActive(false);
+        // Between the bar and the board, so the word never hides a button.
+        gc.hint = Widgets.Text("Hint", game, new Vector2(540, 212), new Vector2(600, 76), "", 58, Palette.BoardOutline, bold: true);
+        gc.hint.screenObject.AddComponent<FadeTextInAndOut>().text = gc.hint;
+        gc.hint.screenObject.SetActive(false);
         Widgets.Button("MenuButton", game, new Vector2(890, 120), new Vector2(240, 100), "MENU", () =>
         {
             gc.OptionsCanvas.SetActive(true);
@@ -113,6 +117,7 @@ internal static class BoardScreen
     {
         var size = new Vector2(SceneLayout.TileWidth(letters), SceneLayout.Cell);
         var obj = Widgets.Box(name, game, at, size, Palette.Tile, radius: 20);
+        obj.GetComponent<Image>()!.raycastTarget = true;
         obj.pivot = SceneLayout.LeftMiddle;
         Widgets.Box(name + "Edge", obj, new Vector2(size.X / 2, 0), size, Palette.TileEdge, radius: 20, outline: 3);
         var t = obj.AddComponent<tile>();
@@ -120,13 +125,21 @@ internal static class BoardScreen
         for (int k = 0; k < letters; k++)
         {
             var offset = new Vector2(SceneLayout.Cell / 2 + k * SceneLayout.Pitch, 0);
-            var marker = Widgets.Box(name + "Marker" + k, obj, offset, new Vector2(SceneLayout.Cell - 16, SceneLayout.Cell - 16), Palette.Marker, radius: 16);
-            marker.SetActive(false);
-            t.marker[k] = marker.GetComponent<Image>();
             var label = Widgets.Text(name + "Letter" + k, obj, offset, new Vector2(SceneLayout.Cell, SceneLayout.Cell), "", 40, Palette.Ink, bold: true);
             label.fontSize = 42;
             t.letter[k] = label;
+            t.marker[k] = WordMarker(name + "Marker" + k, obj, offset);
         }
         return t;
+    }
+
+    // Over the letter: a see-through wash that keeps it legible, and a heavy ring that marks the cell by shape too.
+    private static Image WordMarker(string name, ScreenObject tile, Vector2 at)
+    {
+        var size = new Vector2(SceneLayout.Cell - 12, SceneLayout.Cell - 12);
+        var marker = Widgets.Box(name, tile, at, size, Palette.WordMarker, radius: 18);
+        Widgets.Box(name + "Ring", marker, Vector2.Zero, size, Palette.WordMarkerRing, radius: 18, outline: 10);
+        marker.SetActive(false);
+        return marker.GetComponent<Image>()!;
     }
 }

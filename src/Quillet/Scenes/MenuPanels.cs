@@ -1,10 +1,11 @@
 using System.Numerics;
 using Quillet.Game;
 using Quillet.Platform;
+using Quillet.Presentation;
 
 namespace Quillet.Scenes;
 
-/// <summary>The options panel and the panels it opens; each one's BACK button steps back like the back key.</summary>
+/// <summary>The options panel and the panels and question it opens; each one's BACK button steps back like the back key.</summary>
 internal static class MenuPanels
 {
     private const string RulesText =
@@ -17,21 +18,31 @@ internal static class MenuPanels
         "Quillet, a word square puzzle for the desktop.\n\n" +
         "Letters are set in Lato, under the SIL Open Font License.";
 
+    private static readonly Vector2 EntrySize = new(560, 110);
+
     public static void Build(GameController gc)
     {
-        var options = Panel("OptionsCanvas", 30, "OPTIONS", gc, out var card);
-        Widgets.Button("RulesButton", card, new Vector2(0, -230), new Vector2(560, 130), "RULES", () => Open(gc, gc.RulesCanvas, GuiState.Rules));
-        Widgets.Button("AboutButton", card, new Vector2(0, -70), new Vector2(560, 130), "ABOUT", () => Open(gc, gc.AboutCanvas, GuiState.About));
-        Widgets.Button("StatsButton", card, new Vector2(0, 90), new Vector2(560, 130), "STATISTICS", () => Open(gc, gc.StatsCanvas, GuiState.Stats));
+        var options = Panel("OptionsCanvas", 30, "OPTIONS", 1300, gc, out var card);
+        var newGame = NewGameQuestion(gc);
+        Entry("NewGameButton", card, 0, "NEW GAME", () => Open(gc, newGame, GuiState.NewGame));
+        gc.soundOptionsText = Switch("SoundButton", card, 1, gc.soundOptionsOn, gc.ToggleSoundActive);
+        gc.hintsOptionsText = Switch("HintsButton", card, 2, gc.hintsOptionsOff, gc.ToggleHintsActive);
+        Entry("RulesButton", card, 3, "RULES", () => Open(gc, gc.RulesCanvas, GuiState.Rules));
+        Entry("AboutButton", card, 4, "ABOUT", () => Open(gc, gc.AboutCanvas, GuiState.About));
+        Entry("StatsButton", card, 5, "STATISTICS", () =>
+        {
+            gc.LoadStats();
+            Open(gc, gc.StatsCanvas, GuiState.Stats);
+        });
         gc.OptionsCanvas = options;
 
         gc.RulesCanvas = TextPanel("RulesCanvas", "RULES", RulesText, gc);
         gc.AboutCanvas = TextPanel("AboutCanvas", "ABOUT", AboutText, gc);
 
-        gc.StatsCanvas = Panel("StatsCanvas", 31, "STATISTICS", gc, out var stats);
-        gc.statsStartedText = StatLine("StatsStarted", stats, -220);
-        gc.statsWonText = StatLine("StatsWon", stats, -100);
-        gc.statsHintsText = StatLine("StatsHints", stats, 20);
+        gc.StatsCanvas = Panel("StatsCanvas", 31, "STATISTICS", 1100, gc, out var stats);
+        gc.statsStartedText = StatLine("StatsStarted", stats, -290, "Puzzles started");
+        gc.statsWonText = StatLine("StatsWon", stats, -90, "Puzzles solved");
+        gc.statsHintsText = StatLine("StatsHints", stats, 110, "Hints used");
 
         gc.SocialMediaCanvas = Hidden(Widgets.Layer("SocialMediaCanvas", 32, out _));
         gc.RateAppCanvas = Hidden(Widgets.Layer("RateAppCanvas", 35, out _));
@@ -43,24 +54,66 @@ internal static class MenuPanels
         gc.SetGuiState((int)state);
     }
 
-    private static ScreenObject Panel(string name, int order, string title, GameController gc, out ScreenObject card)
+    private static ScreenObject Panel(string name, int order, string title, float height, GameController gc, out ScreenObject card)
     {
         var panel = Widgets.Layer(name, order, out _);
-        card = Widgets.Card(name, panel, 960, new Vector2(900, 1100));
-        Widgets.Text(name + "Title", card, new Vector2(0, -440), new Vector2(800, 120), title, 80, Palette.Ink, bold: true);
-        Widgets.Button(name + "BackButton", card, new Vector2(0, 420), new Vector2(400, 130), "BACK", gc.GoBack);
+        card = Widgets.Card(name, panel, 960, new Vector2(900, height));
+        Widgets.Text(name + "Title", card, new Vector2(0, -height / 2 + 110), new Vector2(800, 120), title, 80, Palette.Ink, bold: true);
+        Widgets.Button(name + "BackButton", card, new Vector2(0, height / 2 - 130), new Vector2(400, 130), "BACK", gc.GoBack);
         return Hidden(panel);
+    }
+
+    // The options card's entries, top to bottom under its title.
+    private static Vector2 EntryAt(int index) => new(0, -390 + 130 * index);
+
+    private static void Entry(string name, ScreenObject card, int index, string caption, Action onClick) =>
+        Widgets.Button(name, card, EntryAt(index), EntrySize, caption, onClick);
+
+    /// <summary>A switch: a button whose caption says the setting; the game writes the caption.</summary>
+    private static Label Switch(string name, ScreenObject card, int index, string caption, Action onClick)
+    {
+        var button = Widgets.Button(name, card, EntryAt(index), EntrySize, caption, onClick);
+        button.GetComponent<Image>()!.color = Palette.Switch;
+        return button.Find(name + "Text")!.GetComponent<Label>()!;
     }
 
     private static ScreenObject TextPanel(string name, string title, string body, GameController gc)
     {
-        var panel = Panel(name, 31, title, gc, out var card);
+        var panel = Panel(name, 31, title, 1100, gc, out var card);
         Widgets.Text(name + "Body", card, new Vector2(0, -20), new Vector2(780, 640), body, 44, Palette.Ink, align: TextAlign.Left, wrap: true);
         return panel;
     }
 
-    private static Label StatLine(string name, ScreenObject card, float y) =>
-        Widgets.Text(name, card, new Vector2(0, y), new Vector2(780, 90), "", 54, Palette.Ink);
+    // A caption of ours over the value the game fills in; the value fades in each time the panel opens.
+    private static Label StatLine(string name, ScreenObject card, float y, string caption)
+    {
+        Widgets.Text(name + "Caption", card, new Vector2(0, y), new Vector2(780, 60), caption, 44, Palette.SoftInk);
+        var value = Widgets.Text(name, card, new Vector2(0, y + 80), new Vector2(780, 100), "", 80, Palette.Ink, bold: true);
+        var fade = value.screenObject.AddComponent<FadeInText>();
+        fade.text = value;
+        fade.fadeInTime = 0.4f;
+        return value;
+    }
+
+    private static ScreenObject NewGameQuestion(GameController gc)
+    {
+        var question = Widgets.Layer("NewGameCanvas", 33, out _);
+        var card = Widgets.Card("NewGame", question, 960, new Vector2(860, 520));
+        Widgets.Text("NewGameQuestion", card, new Vector2(0, -140), new Vector2(780, 100), "Start a new puzzle?", 70, Palette.Ink, bold: true);
+        Widgets.Text("NewGameWarning", card, new Vector2(0, -50), new Vector2(780, 60), "The puzzle on the board will be lost.", 40, Palette.SoftInk);
+        Widgets.Button("NewGameNoButton", card, new Vector2(-200, 110), new Vector2(320, 130), "NO", () =>
+        {
+            question.SetActive(false);
+            gc.SetGuiState((int)GuiState.Options);
+        });
+        Widgets.Button("NewGameYesButton", card, new Vector2(200, 110), new Vector2(320, 130), "YES", () =>
+        {
+            question.SetActive(false);
+            gc.OptionsCanvas.SetActive(false);
+            gc.DisplayNewPuzzle();
+        });
+        return Hidden(question);
+    }
 
     private static ScreenObject Hidden(ScreenObject obj)
     {

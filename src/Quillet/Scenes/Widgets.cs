@@ -48,10 +48,10 @@ internal static class Widgets
         return obj;
     }
 
-    /// <summary>A dimming veil over the whole canvas with a card in its middle.</summary>
+    /// <summary>A dimming veil over the whole canvas with a card in its middle; the veil takes every press the card does not.</summary>
     public static ScreenObject Card(string name, ScreenObject parent, float centerY, Vector2 size)
     {
-        Box(name + "Veil", parent, Center, Full, Palette.Dim);
+        Box(name + "Veil", parent, Center, Full, Palette.Dim).GetComponent<Image>()!.raycastTarget = true;
         return Box(name + "Card", parent, new Vector2(Center.X, centerY), size, Palette.Panel, radius: 36);
     }
 

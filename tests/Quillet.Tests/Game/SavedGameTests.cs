@@ -65,7 +65,7 @@ public class SavedGameTests
             Assert.Equal(board, Board(second.controller));
             Assert.Equal(places, Places(second.controller));
             Assert.Contains("Loading Saved Game", second.log);
-            Assert.Equal(0, second.controller.puzzlesPlayed);
+            Assert.Equal(1, second.controller.puzzlesPlayed); // the first run's deal, restored; a restore deals nothing
             // The restored board plays on: the lifted tile can go back into its slot.
             var lifted = second.controller.tiles.First(t => t!.gridPosition == 0 && t.row == 3)!;
             second.DragTile(lifted, second.SlotPoint(3, true, 2));

@@ -1,0 +1,68 @@
+using Quillet.Platform;
+using Quillet.Presentation;
+
+namespace Quillet.Game;
+
+public sealed partial class GameController
+{
+    /// <summary>Puts back the settings and the statistics, as stored; a setting stored as anything but 1 is off.</summary>
+    private void RestoreOptionsAndStats()
+    {
+        if (Prefs.GetInt("appRated") == 1)
+            isAppRated = true;
+        isSoundEnabled = Prefs.GetInt("isSoundEnabled", 1) == 1;
+        soundOptionsText.text = isSoundEnabled ? soundOptionsOn : soundOptionsOff;
+        areHintsEnabled = Prefs.GetInt("areHintsEnabled") == 1;
+        hintsOptionsText.text = areHintsEnabled ? hintsOptionsOn : hintsOptionsOff;
+        // Hints off leaves the button as the scene has it.
+        if (areHintsEnabled)
+            HintButton.SetActive(true);
+        puzzlesSolved = Prefs.GetInt("puzzlesSolved");
+        puzzlesPlayed = Prefs.GetInt("puzzlesPlayed", puzzlesSolved);
+        hintsUsed = Prefs.GetInt("hintsUsed");
+    }
+
+    /// <summary>The sound switch; a sound already playing plays on.</summary>
+    public void ToggleSoundActive()
+    {
+        isSoundEnabled = !isSoundEnabled;
+        soundOptionsText.text = isSoundEnabled ? soundOptionsOn : soundOptionsOff;
+        Prefs.SetInt("isSoundEnabled", isSoundEnabled ? 1 : 0);
+    }
+
+    /// <summary>The hints switch: it offers or withdraws the hint button.</summary>
+    public void ToggleHintsActive()
+    {
+        areHintsEnabled = !areHintsEnabled;
+        hintsOptionsText.text = areHintsEnabled ? hintsOptionsOn : hintsOptionsOff;
+        Prefs.SetInt("areHintsEnabled", areHintsEnabled ? 1 : 0);
+        HintButton.SetActive(areHintsEnabled);
+    }
+
+    /// <summary>Fades one word of the square in and out: one of rows A to D, which is also that column.</summary>
+    public void showHint()
+    {
+        if (gameState != GameState.Playing)
+            return;
+        int r = GameRandom.Range(0, 4);
+        var word = new char[5];
+        for (int c = 0; c < 5; c++)
+            word[c] = char.ToUpperInvariant(grid[r, c]);
+        var text = new string(word);
+        Log.Line(text);
+        hint.text = text;
+        hint.screenObject.SetActive(true);
+        var fader = hint.screenObject.GetComponent<FadeTextInAndOut>()!;
+        fader.StartRoutine(fader.FadeIn());
+        hintsUsed++;
+        Prefs.SetInt("hintsUsed", hintsUsed);
+    }
+
+    /// <summary>Fills the statistics screen with the counts held now.</summary>
+    public void LoadStats()
+    {
+        statsStartedText.text = puzzlesPlayed.ToString();
+        statsWonText.text = puzzlesSolved.ToString();
+        statsHintsText.text = hintsUsed.ToString();
+    }
+}

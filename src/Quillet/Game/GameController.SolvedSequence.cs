@@ -1,0 +1,76 @@
+using Quillet.Platform;
+
+namespace Quillet.Game;
+
+public sealed partial class GameController
+{
+    private const float FirstWordWait = 0.25f, WordWait = 0.5f;
+
+    // The sequence of the puzzle in play, so that a deal can end it before it lights the new tiles.
+    private Routine? solvedSequence;
+
+    /// <summary>The win sound, the five words lit in turn with a click each, then the way to the next puzzle.</summary>
+    private IEnumerator<Wait> PlaySolvedSequence()
+    {
+        PlayAudioClip(Sound.Win);
+        yield return Wait.Seconds(FirstWordWait);
+        PlayAudioClip(Sound.Click);
+        highlightWord1(true);
+        yield return Wait.Seconds(WordWait);
+        highlightWord1(false);
+        PlayAudioClip(Sound.Click);
+        highlightWord2(true);
+        yield return Wait.Seconds(WordWait);
+        highlightWord2(false);
+        PlayAudioClip(Sound.Click);
+        highlightWord3(true);
+        yield return Wait.Seconds(WordWait);
+        highlightWord3(false);
+        PlayAudioClip(Sound.Click);
+        highlightWord4(true);
+        yield return Wait.Seconds(WordWait);
+        highlightWord4(false);
+        PlayAudioClip(Sound.Click);
+        highlightWord5(true);
+        yield return Wait.Seconds(WordWait);
+        highlightWord5(false);
+        ContinueButton.SetAsLastSibling();
+        ContinueButton.SetActive(true);
+        yield return Wait.Seconds(WordWait);
+    }
+
+    private void highlightWord1(bool active) => HighlightWord(0, active);
+    private void highlightWord2(bool active) => HighlightWord(1, active);
+    private void highlightWord3(bool active) => HighlightWord(2, active);
+    private void highlightWord4(bool active) => HighlightWord(3, active);
+    private void highlightWord5(bool active) => HighlightWord(4, active);
+
+    /// <summary>Row <paramref name="n"/> left to right, then the rest of column <paramref name="n"/> top to bottom.</summary>
+    private void HighlightWord(int n, bool active)
+    {
+        for (int c = 0; c < 5; c++)
+            CellMarker(n, c).screenObject.SetActive(active);
+        for (int r = 0; r < 5; r++)
+            if (r != n)
+                CellMarker(r, n).screenObject.SetActive(active);
+    }
+
+    /// <summary>The marker over cell [row, col], from the tiles the slot references name.</summary>
+    private Image CellMarker(int row, int col)
+    {
+        var left = SlotReference(2 * row + 1)!;
+        var right = SlotReference(2 * row + 2)!;
+        return col < left.size ? left.marker[col]! : right.marker[col - (5 - right.size)]!;
+    }
+
+    /// <summary>Ends a sequence still running and puts out every marker, before a deal reuses the tiles.</summary>
+    private void StopSolvedSequence()
+    {
+        solvedSequence?.Stop();
+        solvedSequence = null;
+        foreach (var pool in new[] { tiles2, tiles3 })
+            foreach (var t in pool)
+                foreach (var m in t.marker)
+                    m?.screenObject.SetActive(false);
+    }
+}
