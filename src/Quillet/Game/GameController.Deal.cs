@@ -14,7 +14,7 @@ public sealed partial class GameController
         curTile2 = 0;
         curTile3 = 0;
         isGameInProgress = true;
-        puzzlesPlayed++;
+        puzzlesPlayed = CountUp(puzzlesPlayed);
         Prefs.SetInt("puzzlesPlayed", puzzlesPlayed);
         ContinueButton.SetActive(false);
         touchScript.ResetValues();

@@ -54,7 +54,7 @@ public sealed partial class GameController
         hint.screenObject.SetActive(true);
         var fader = hint.screenObject.GetComponent<FadeTextInAndOut>()!;
         fader.StartRoutine(fader.FadeIn());
-        hintsUsed++;
+        hintsUsed = CountUp(hintsUsed);
         Prefs.SetInt("hintsUsed", hintsUsed);
     }
 

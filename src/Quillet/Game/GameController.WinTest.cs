@@ -19,7 +19,7 @@ public sealed partial class GameController
         if (gameState != GameState.Playing)
             return;
         gameState = GameState.Solved;
-        puzzlesSolved++;
+        puzzlesSolved = CountUp(puzzlesSolved);
         score.text = puzzlesSolved.ToString();
         Prefs.SetInt("puzzlesSolved", puzzlesSolved);
         Prefs.SetInt("InProgress", 0);

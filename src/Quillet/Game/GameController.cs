@@ -128,6 +128,9 @@ public sealed partial class GameController : Component
         DisplayNewPuzzle();
     }
 
+    // A count read from a damaged store may sit at the top already; it stays there rather than turn negative.
+    private static int CountUp(int count) => count == int.MaxValue ? count : count + 1;
+
     /// <summary>Ends the application; everything was saved as it changed.</summary>
     public void QuitGame() => Application.Quit();
 

@@ -142,6 +142,30 @@ public sealed class EngineTests : IDisposable
         Assert.Equal(new[] { "Above" }, clicked);
     }
 
+    [Theory]
+    [InlineData(false, true)] // a picture drawn over the button lets the press through
+    [InlineData(true, false)] // a veil takes it
+    public void What_takes_the_pointer_stops_it_there(bool veilTakesPointer, bool clicks)
+    {
+        bool clicked = false;
+        ScreenObject button = null!, inner = null!;
+        Build(() =>
+        {
+            button = new ScreenObject("Button") { localPosition = new Vector2(500, 500), size = new Vector2(300, 300) };
+            button.AddComponent<Button>().onClick = () => clicked = true;
+            // A target inside the button is still the button's.
+            inner = new ScreenObject("Inner", button) { size = new Vector2(100, 100) };
+            inner.AddComponent<Image>().raycastTarget = true;
+            var veil = new ScreenObject("Veil") { localPosition = new Vector2(500, 500), size = new Vector2(1080, 1920) };
+            veil.AddComponent<Image>().raycastTarget = veilTakesPointer;
+        });
+        backend.pointerPosition = new Vector2(500, 500);
+        Tap();
+        Assert.Equal(clicks, clicked);
+        Assert.Equal(clicks ? inner : engine.Find("Veil"), engine.pointerTarget);
+        Assert.Equal(clicks, engine.PointerGoesTo(button));
+    }
+
     [Fact]
     public void A_position_set_in_screen_pixels_keeps_its_place_on_the_canvas_when_the_window_changes()
     {
