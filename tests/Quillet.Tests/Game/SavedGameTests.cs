@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillet.Board;
 using Quillet.Game;
 using Quillet.Platform;
+using Quillet.Puzzle;
 using Quillet.Tests.Support;
 
 namespace Quillet.Tests.Game;
@@ -105,10 +106,17 @@ public class SavedGameTests
     [Fact]
     public void The_save_writes_the_formats_of_slots_rows_and_truncated_pixels()
     {
-        using var game = TestGame.Start();
+        using var game = TestGame.Start(seed: 7, resources: new MapResources(new()
+        {
+            [WordGridFile.ResourceName] = BoardSolver.Encode("HEART", "EMBER", "ABUSE", "RESIN", "TREND"),
+        }));
         game.Click("StartButton");
+        // Seed 7 cuts the rows after 3, 3, 2, 2, 2 letters: HEA RT, EMB ER, AB USE, RE SIN, TR END,
+        // dealt in the order AB EMB END ER HEA RE RT SIN TR USE.
+        Assert.Equal(new[] { "3", "3", "2", "2", "2" }, game.stdout);
         var gc = game.controller;
         var t = gc.tiles[3]!;
+        Assert.Equal("ER", BoardSolver.Text(t));
         t.gridPosition = 10;
         t.row = 4;
         gc.tiles[4]!.row = 2;
@@ -118,12 +126,13 @@ public class SavedGameTests
         var prefs = game.engine.prefs;
         Assert.Equal("0-0-0-A402" + "0-0-0-0-0-", prefs.GetString("posAndRow"));
         Assert.Equal((123, -5), (prefs.GetInt("tile2ScreenPosX1"), prefs.GetInt("tile2ScreenPosY1")));
-        var savedTiles = prefs.GetString("savedTiles");
-        Assert.Equal(string.Concat(gc.tiles.Select(x => x!.size == 2 ? "2" + Array.IndexOf(gc.tiles2, x) : "3" + Array.IndexOf(gc.tiles3, x))), savedTiles);
-        Assert.Equal(string.Concat(gc.tiles2.Concat(gc.tiles3).Select(BoardSolver.Text)), prefs.GetString("tileText"));
-        Assert.Equal(Enumerable.Range(0, 10).Select(i => (i < 5 ? gc.tiles2[i] : gc.tiles3[i - 5]).startPosition),
-            Enumerable.Range(0, 10).Select(i => prefs.GetInt("tileStartingPos" + i)));
+        // The pools fill in dealing order: twos AB ER RE RT TR, threes EMB END HEA SIN USE.
+        Assert.Equal("20" + "30" + "31" + "21" + "32" + "22" + "23" + "33" + "24" + "34", prefs.GetString("savedTiles"));
+        Assert.Equal("AB" + "ER" + "RE" + "RT" + "TR" + "EMB" + "END" + "HEA" + "SIN" + "USE", prefs.GetString("tileText"));
+        Assert.Equal(new[] { 0, 3, 5, 6, 8, 1, 2, 4, 7, 9 }, Enumerable.Range(0, 10).Select(i => prefs.GetInt("tileStartingPos" + i)));
+        Assert.Equal("HEART" + "EMBER" + "ABUSE" + "RESIN" + "TREND", prefs.GetString("Saved grid"));
         Assert.Equal(new string('-', 25), prefs.GetString("Saved gameGrid"));
+        Assert.Equal(1, prefs.GetInt("InProgress"));
     }
 
     /// <summary>Every key of a real save, as stored.</summary>
