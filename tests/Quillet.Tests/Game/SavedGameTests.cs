@@ -111,12 +111,12 @@ public class SavedGameTests
             [WordGridFile.ResourceName] = BoardSolver.Encode("HEART", "EMBER", "ABUSE", "RESIN", "TREND"),
         }));
         game.Click("StartButton");
-        // Seed 7 cuts the rows after 3, 3, 2, 2, 2 letters: HEA RT, EMB ER, AB USE, RE SIN, TR END,
-        // dealt in the order AB EMB END ER HEA RE RT SIN TR USE.
-        Assert.Equal(new[] { "3", "3", "2", "2", "2" }, game.stdout);
+        // Seed 7 cuts every row after 3 letters: HEA RT, EMB ER, ABU SE, RES IN, TRE ND,
+        // dealt in the order ABU EMB ER HEA IN ND RES RT SE TRE.
+        Assert.Equal(new[] { "3", "3", "3", "3", "3" }, game.stdout);
         var gc = game.controller;
         var t = gc.tiles[3]!;
-        Assert.Equal("ER", BoardSolver.Text(t));
+        Assert.Equal("HEA", BoardSolver.Text(t));
         t.gridPosition = 10;
         t.row = 4;
         gc.tiles[4]!.row = 2;
@@ -126,10 +126,10 @@ public class SavedGameTests
         var prefs = game.engine.prefs;
         Assert.Equal("0-0-0-A402" + "0-0-0-0-0-", prefs.GetString("posAndRow"));
         Assert.Equal((123, -5), (prefs.GetInt("tile2ScreenPosX1"), prefs.GetInt("tile2ScreenPosY1")));
-        // The pools fill in dealing order: twos AB ER RE RT TR, threes EMB END HEA SIN USE.
-        Assert.Equal("20" + "30" + "31" + "21" + "32" + "22" + "23" + "33" + "24" + "34", prefs.GetString("savedTiles"));
-        Assert.Equal("AB" + "ER" + "RE" + "RT" + "TR" + "EMB" + "END" + "HEA" + "SIN" + "USE", prefs.GetString("tileText"));
-        Assert.Equal(new[] { 0, 3, 5, 6, 8, 1, 2, 4, 7, 9 }, Enumerable.Range(0, 10).Select(i => prefs.GetInt("tileStartingPos" + i)));
+        // The pools fill in dealing order: twos ER IN ND RT SE, threes ABU EMB HEA RES TRE.
+        Assert.Equal("30" + "31" + "20" + "32" + "21" + "22" + "33" + "23" + "24" + "34", prefs.GetString("savedTiles"));
+        Assert.Equal("ER" + "IN" + "ND" + "RT" + "SE" + "ABU" + "EMB" + "HEA" + "RES" + "TRE", prefs.GetString("tileText"));
+        Assert.Equal(new[] { 2, 4, 5, 7, 8, 0, 1, 3, 6, 9 }, Enumerable.Range(0, 10).Select(i => prefs.GetInt("tileStartingPos" + i)));
         Assert.Equal("HEART" + "EMBER" + "ABUSE" + "RESIN" + "TREND", prefs.GetString("Saved grid"));
         Assert.Equal(new string('-', 25), prefs.GetString("Saved gameGrid"));
         Assert.Equal(1, prefs.GetInt("InProgress"));
