@@ -89,7 +89,15 @@ public class DealTests
         Assert.Contains(game.log, l => l.StartsWith("Deal stopped"));
         Assert.Equal(before, gc.touchScript.tile.Select(t => t.screenObject.position));
         Assert.All(gc.tiles, Assert.Null);
+        // The game runs on (a frame's error would escape here), but the undealt tiles cannot be played.
         game.Step(3);
+        Assert.Equal((GameState.Playing, GuiState.Game), (GameController.gameState, GameController.guiState));
+        var t = gc.touchScript.tile[0];
+        game.DragTile(t, game.SlotPoint(0, true, t.size));
+        Assert.Equal((0, -1), (t.gridPosition, t.row));
+        Assert.Equal(before, gc.touchScript.tile.Select(x => x.screenObject.position));
+        Assert.All(gc.gameGrid.Cast<char>(), c => Assert.Equal('-', c));
+        Assert.Null(gc.SlotReference(1));
     }
 
     [Fact]

@@ -152,14 +152,36 @@ public class GameControllerTests
     [Fact]
     public void Escape_on_the_intro_asks_and_yes_quits_without_writing()
     {
-        using var game = TestGame.Start();
-        game.PressBack();
-        Assert.True(game.IsDrawn("QuitYesButton"));
-        game.Click("QuitYesButton");
-        Assert.True(game.engine.quitting);
-        Assert.False(WordGrid.killThread);
-        game.engine.Shutdown();
-        Assert.True(WordGrid.killThread);
+        var dir = Directory.CreateTempSubdirectory("quillet-quit-").FullName;
+        try
+        {
+            Dictionary<string, object> stored;
+            using (var game = TestGame.Start(dataDir: dir, prefs: p =>
+            {
+                p.SetInt("TimesStarted", 4);
+                p.SetInt("puzzlesPlayed", 2);
+                p.SetString("Saved grid", "HEARTEMBERABUSERESINTREND");
+            }))
+            {
+                game.PressBack();
+                Assert.True(game.IsDrawn("QuitYesButton"));
+                stored = new(SavedGameStore.Read(dir).all);
+                Assert.Equal(3, stored.Count);
+
+                game.Click("QuitYesButton");
+                Assert.True(game.engine.quitting);
+                Assert.False(WordGrid.killThread);
+                game.engine.Shutdown();
+                Assert.True(WordGrid.killThread);
+                // Nothing commits after the shutdown, so a write there would be lost rather than seen on disk.
+                Assert.False(game.engine.prefs.hasPendingWrites);
+            }
+            Assert.Equal(stored, SavedGameStore.Read(dir).all);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillet.Board;
 using Quillet.Game;
 using Quillet.Platform;
+using Quillet.Puzzle;
 using Quillet.Tests.Support;
 
 namespace Quillet.Tests.Game;
@@ -105,10 +106,17 @@ public class SavedGameTests
     [Fact]
     public void The_save_writes_the_formats_of_slots_rows_and_truncated_pixels()
     {
-        using var game = TestGame.Start();
+        using var game = TestGame.Start(seed: 7, resources: new MapResources(new()
+        {
+            [WordGridFile.ResourceName] = BoardSolver.Encode("HEART", "EMBER", "ABUSE", "RESIN", "TREND"),
+        }));
         game.Click("StartButton");
+        // Seed 7 cuts every row after 3 letters: HEA RT, EMB ER, ABU SE, RES IN, TRE ND,
+        // dealt in the order ABU EMB ER HEA IN ND RES RT SE TRE.
+        Assert.Equal(new[] { "3", "3", "3", "3", "3" }, game.stdout);
         var gc = game.controller;
         var t = gc.tiles[3]!;
+        Assert.Equal("HEA", BoardSolver.Text(t));
         t.gridPosition = 10;
         t.row = 4;
         gc.tiles[4]!.row = 2;
@@ -118,12 +126,13 @@ public class SavedGameTests
         var prefs = game.engine.prefs;
         Assert.Equal("0-0-0-A402" + "0-0-0-0-0-", prefs.GetString("posAndRow"));
         Assert.Equal((123, -5), (prefs.GetInt("tile2ScreenPosX1"), prefs.GetInt("tile2ScreenPosY1")));
-        var savedTiles = prefs.GetString("savedTiles");
-        Assert.Equal(string.Concat(gc.tiles.Select(x => x!.size == 2 ? "2" + Array.IndexOf(gc.tiles2, x) : "3" + Array.IndexOf(gc.tiles3, x))), savedTiles);
-        Assert.Equal(string.Concat(gc.tiles2.Concat(gc.tiles3).Select(BoardSolver.Text)), prefs.GetString("tileText"));
-        Assert.Equal(Enumerable.Range(0, 10).Select(i => (i < 5 ? gc.tiles2[i] : gc.tiles3[i - 5]).startPosition),
-            Enumerable.Range(0, 10).Select(i => prefs.GetInt("tileStartingPos" + i)));
+        // The pools fill in dealing order: twos ER IN ND RT SE, threes ABU EMB HEA RES TRE.
+        Assert.Equal("30" + "31" + "20" + "32" + "21" + "22" + "33" + "23" + "24" + "34", prefs.GetString("savedTiles"));
+        Assert.Equal("ER" + "IN" + "ND" + "RT" + "SE" + "ABU" + "EMB" + "HEA" + "RES" + "TRE", prefs.GetString("tileText"));
+        Assert.Equal(new[] { 2, 4, 5, 7, 8, 0, 1, 3, 6, 9 }, Enumerable.Range(0, 10).Select(i => prefs.GetInt("tileStartingPos" + i)));
+        Assert.Equal("HEART" + "EMBER" + "ABUSE" + "RESIN" + "TREND", prefs.GetString("Saved grid"));
         Assert.Equal(new string('-', 25), prefs.GetString("Saved gameGrid"));
+        Assert.Equal(1, prefs.GetInt("InProgress"));
     }
 
     /// <summary>Every key of a real save, as stored.</summary>

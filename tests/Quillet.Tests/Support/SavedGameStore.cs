@@ -50,6 +50,9 @@ internal sealed class SavedGameStore
         return new(values);
     }
 
+    /// <summary>Every key of the store with its value, saved-game key or not.</summary>
+    public IReadOnlyDictionary<string, object> all => values;
+
     public bool Has(string key) => values.ContainsKey(key);
 
     public string Text(string key) => values.TryGetValue(key, out var v) && v is string s ? s : "";

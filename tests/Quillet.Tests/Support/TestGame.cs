@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quillet.Game;
 using Quillet.Platform;
 using Quillet.Puzzle;
@@ -19,6 +20,10 @@ internal sealed class TestGame : IDisposable
 
     private TestGame(int seed, IResourceSource? resources, string? dataDir, (int w, int h)? screen, Action<PrefsStore>? seedPrefs)
     {
+        // Their field initializers draw a generator on first use; run them before seeding,
+        // so a seed deals the same whether or not this is the first game of the test run.
+        RuntimeHelpers.RunClassConstructor(typeof(WordGridFile).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(WordList).TypeHandle);
         GameRandom.Seed(seed);
         GameController.Reset();
         WordGridFile.Reset();
