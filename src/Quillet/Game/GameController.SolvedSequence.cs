@@ -12,28 +12,18 @@ public sealed partial class GameController
     /// <summary>The win sound, the five words lit in turn with a click each, then the way to the next puzzle.</summary>
     private IEnumerator<Wait> PlaySolvedSequence()
     {
+        Action<bool>[] words = { highlightWord1, highlightWord2, highlightWord3, highlightWord4, highlightWord5 };
         PlayAudioClip(Sound.Win);
         yield return Wait.Seconds(FirstWordWait);
-        PlayAudioClip(Sound.Click);
-        highlightWord1(true);
-        yield return Wait.Seconds(WordWait);
-        highlightWord1(false);
-        PlayAudioClip(Sound.Click);
-        highlightWord2(true);
-        yield return Wait.Seconds(WordWait);
-        highlightWord2(false);
-        PlayAudioClip(Sound.Click);
-        highlightWord3(true);
-        yield return Wait.Seconds(WordWait);
-        highlightWord3(false);
-        PlayAudioClip(Sound.Click);
-        highlightWord4(true);
-        yield return Wait.Seconds(WordWait);
-        highlightWord4(false);
-        PlayAudioClip(Sound.Click);
-        highlightWord5(true);
-        yield return Wait.Seconds(WordWait);
-        highlightWord5(false);
+        for (int n = 0; n < words.Length; n++)
+        {
+            if (n > 0)
+                words[n - 1](false);
+            PlayAudioClip(Sound.Click);
+            words[n](true);
+            yield return Wait.Seconds(WordWait);
+        }
+        words[^1](false);
         ContinueButton.SetAsLastSibling();
         ContinueButton.SetActive(true);
         yield return Wait.Seconds(WordWait);
