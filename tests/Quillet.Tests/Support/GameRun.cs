@@ -5,12 +5,14 @@ namespace Quillet.Tests.Support;
 
 /// <summary>
 /// One run of the published game in a window on a test's X server: a private HOME whose ALSA default
-/// device is a <see cref="SoundSink"/>, and every engine log line kept with the moment it arrived.
+/// device is a <see cref="SoundSink"/>, and every engine log line (standard error) and every line of
+/// standard output kept with the moment it arrived.
 /// </summary>
 internal sealed partial class GameRun : IDisposable
 {
     private readonly Process game;
     private readonly List<(long at, string text)> lines = new();
+    private readonly List<(long at, string text)> outLines = new();
 
     public SoundSink sound { get; }
     public string window { get; }
@@ -35,7 +37,13 @@ internal sealed partial class GameRun : IDisposable
             lock (lines)
                 lines.Add((Stopwatch.GetTimestamp(), e.Data));
         };
-        game.OutputDataReceived += (_, _) => { };
+        game.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null)
+                return;
+            lock (outLines)
+                outLines.Add((Stopwatch.GetTimestamp(), e.Data));
+        };
         game.BeginErrorReadLine();
         game.BeginOutputReadLine();
         try
@@ -62,6 +70,16 @@ internal sealed partial class GameRun : IDisposable
         {
             lock (lines)
                 return lines.ToArray();
+        }
+    }
+
+    /// <summary>The lines of standard output so far.</summary>
+    public IReadOnlyList<(long at, string text)> output
+    {
+        get
+        {
+            lock (outLines)
+                return outLines.ToArray();
         }
     }
 

@@ -42,6 +42,30 @@ internal sealed class SoundSink : IDisposable
             return reads.Where(r => r.at >= from && r.at < to).Select(r => r.peak).DefaultIfEmpty(0).Max();
     }
 
+    /// <summary>Every read between two <see cref="Stopwatch.GetTimestamp"/> moments: when it was read and its loudest |sample|.</summary>
+    public List<(long at, float peak)> Peaks(long from, long to)
+    {
+        lock (reads)
+            return reads.Where(r => r.at >= from && r.at < to).ToList();
+    }
+
+    /// <summary>
+    /// The moments between <paramref name="from"/> and <paramref name="to"/> at which the sound rises above
+    /// <paramref name="level"/>; a rise within <paramref name="apartSeconds"/> of the one before is the same sound.
+    /// </summary>
+    public List<long> RisesAbove(float level, long from, long to, double apartSeconds)
+    {
+        var rises = new List<long>();
+        bool above = false;
+        foreach (var (at, peak) in Peaks(from, to))
+        {
+            if (peak > level && !above && (rises.Count == 0 || at - rises[^1] > apartSeconds * Stopwatch.Frequency))
+                rises.Add(at);
+            above = peak > level;
+        }
+        return rises;
+    }
+
     /// <summary>Waits until a sample louder than <paramref name="level"/> is read after <paramref name="from"/>; the loudest seen.</summary>
     public float WaitForPeakAfter(long from, float level, TimeSpan timeout)
     {

@@ -1,0 +1,49 @@
+using static Quillet.Tests.Support.CanvasPoints;
+
+namespace Quillet.Tests.Support;
+
+/// <summary>What a screenshot of a 540 x 960 game window shows at places of the canvas.</summary>
+internal static class CanvasPixels
+{
+    public static readonly (int r, int g, int b) Accent = (0xB5, 0x65, 0x1D);
+    public static readonly (int r, int g, int b) Background = (0xF6, 0xF1, 0xE7);
+    public static readonly (int r, int g, int b) Ink = (0x2E, 0x2A, 0x24);
+    public static readonly (int r, int g, int b) TileFace = (0xFF, 0xFD, 0xF8);
+    public static readonly (int r, int g, int b) Marker = (0xF2, 0xC1, 0x4E);
+
+    private const int Width = 540, Height = 960;
+
+    /// <summary>True when some pixel of the canvas rectangle (centre and size) is within <paramref name="tolerance"/> of the colour.</summary>
+    public static bool Shows(this Screenshot s, (float x, float y) centre, (float w, float h) size, (int r, int g, int b) color, int tolerance = 8)
+    {
+        var (x0, y0) = OnScreen(Width, Height, centre.x - size.w / 2, centre.y - size.h / 2);
+        var (x1, y1) = OnScreen(Width, Height, centre.x + size.w / 2, centre.y + size.h / 2);
+        return s.HasColorNear(x0, y0, Math.Max(1, x1 - x0), Math.Max(1, y1 - y0), color, tolerance);
+    }
+
+    /// <summary>A button of this size at this centre: its colour in the round left end, clear of the caption.</summary>
+    public static bool ShowsButton(this Screenshot s, (float x, float y) centre, (float w, float h) size) =>
+        s.Shows((centre.x - size.w / 2 + size.h / 2, centre.y), (30, 30), Accent);
+
+    /// <summary>A lettered tile at waiting place <paramref name="place"/>: its face between the first two letters, ink on both.</summary>
+    public static bool ShowsTileAt(this Screenshot s, int place)
+    {
+        var (left, y) = WaitingPlace(place);
+        return s.Shows((left + 155, y - 55), (16, 20), TileFace, 4)
+            && s.Shows((left + 75, y), (80, 80), Ink, 30) && s.Shows((left + 235, y), (80, 80), Ink, 30);
+    }
+
+    /// <summary>A tile lying over cell [row, col] of the board: its face along the cell's top.</summary>
+    public static bool ShowsTileOver(this Screenshot s, int row, int col)
+    {
+        var (x, y) = LeftSlot(row);
+        return s.Shows((x + 75 + 160 * col, y - 60), (100, 8), TileFace, 4);
+    }
+
+    /// <summary>The dimming veil of a panel: the top left corner, background elsewhere, is much darker than the background.</summary>
+    public static bool ShowsVeil(this Screenshot s)
+    {
+        var (r, g, b) = s.At(4, 4);
+        return r + g + b < (Background.r + Background.g + Background.b) / 2;
+    }
+}
