@@ -45,8 +45,15 @@ public sealed class SolvedLoopTests(ITestOutputHelper output) : IDisposable
         long last = releases[^1];
         WaitForLogged(run, deal.rows, mark);
 
+        // Word 2 is lit from 0.75 s to 1.25 s: row B and column B, and nothing of the other words.
         var lit = TakeAt(screens, "loop-word-lit", SecondsLater(last, 1.0));
-        Assert.True(lit.Shows((540, 655), (790, 800), CanvasPixels.Marker, 16), "no word is lit on the board 1 s after the last drop");
+        for (int k = 0; k < 5; k++)
+        {
+            Assert.True(lit.ShowsWashOver(1, k), $"cell B{k} of word 2 is not lit 1 s after the last drop");
+            Assert.True(lit.ShowsWashOver(k, 1), $"cell {"ABCDE"[k]}1 of word 2 is not lit 1 s after the last drop");
+        }
+        foreach (var (row, col) in new[] { (0, 0), (2, 3), (4, 4), (3, 2) })
+            Assert.False(lit.ShowsWashOver(row, col), $"cell {"ABCDE"[row]}{col}, not in word 2, is lit 1 s after the last drop");
         Assert.False(lit.ShowsButton(Continue, ContinueSize), "CONTINUE shows 1 s after the last drop, before the words were lit");
 
         double left = 4 - Seconds(last, Now);

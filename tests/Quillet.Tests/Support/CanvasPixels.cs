@@ -11,6 +11,10 @@ internal static class CanvasPixels
     public static readonly (int r, int g, int b) TileFace = (0xFF, 0xFD, 0xF8);
     public static readonly (int r, int g, int b) Marker = (0xF2, 0xC1, 0x4E);
 
+    public static readonly (int r, int g, int b) Switch = (0x3F, 0x6E, 0x6A);
+    /// <summary>A lit word's half-see-through amber (#F2C14E80) over a tile's face.</summary>
+    public static readonly (int r, int g, int b) WordWash = ((0xF2 + 0xFF + 1) / 2, (0xC1 + 0xFD + 1) / 2, (0x4E + 0xF8 + 1) / 2);
+
     private const int Width = 540, Height = 960;
 
     /// <summary>True when some pixel of the canvas rectangle (centre and size) is within <paramref name="tolerance"/> of the colour.</summary>
@@ -21,9 +25,15 @@ internal static class CanvasPixels
         return s.HasColorNear(x0, y0, Math.Max(1, x1 - x0), Math.Max(1, y1 - y0), color, tolerance);
     }
 
-    /// <summary>A button of this size at this centre: its colour in the round left end, clear of the caption.</summary>
+    /// <summary>
+    /// A button of this size at this centre: its colour in the round left end, clear of the caption
+    /// (a little darker while the pointer is over it).
+    /// </summary>
     public static bool ShowsButton(this Screenshot s, (float x, float y) centre, (float w, float h) size) =>
-        s.Shows((centre.x - size.w / 2 + size.h / 2, centre.y), (30, 30), Accent);
+        s.ShowsButton(centre, size, Accent);
+
+    public static bool ShowsButton(this Screenshot s, (float x, float y) centre, (float w, float h) size, (int r, int g, int b) color) =>
+        s.Shows((centre.x - size.w / 2 + size.h / 2, centre.y), (30, 30), color, 20);
 
     /// <summary>A lettered tile at waiting place <paramref name="place"/>: its face between the first two letters, ink on both.</summary>
     public static bool ShowsTileAt(this Screenshot s, int place)
@@ -36,8 +46,15 @@ internal static class CanvasPixels
     /// <summary>A tile lying over cell [row, col] of the board: its face along the cell's top.</summary>
     public static bool ShowsTileOver(this Screenshot s, int row, int col)
     {
-        var (x, y) = LeftSlot(row);
-        return s.Shows((x + 75 + 160 * col, y - 60), (100, 8), TileFace, 4);
+        var (x, y) = Cell(row, col);
+        return s.Shows((x, y - 64), (100, 8), TileFace, 4);
+    }
+
+    /// <summary>A lit word's wash over cell [row, col]: above the letter, inside the marker's ring.</summary>
+    public static bool ShowsWashOver(this Screenshot s, int row, int col)
+    {
+        var (x, y) = Cell(row, col);
+        return s.Shows((x, y - 50), (60, 8), WordWash, 10);
     }
 
     /// <summary>The dimming veil of a panel: the top left corner, background elsewhere, is much darker than the background.</summary>

@@ -16,6 +16,9 @@ internal static class CanvasPoints
     /// <summary>Middle of the left edge of the Left slot of <paramref name="row"/>: where a tile in it has its position.</summary>
     public static (float x, float y) LeftSlot(int row) => (145, 330 + 160 * row);
 
+    /// <summary>Centre of cell [<paramref name="row"/>, <paramref name="col"/>] of the board.</summary>
+    public static (float x, float y) Cell(int row, int col) => (145 + 75 + 160 * col, 330 + 160 * row);
+
     /// <summary>Where a tile in slot 1..10 has its position; a Right slot's tile ends at column 4.</summary>
     public static (float x, float y) Slot(int slot, int size)
     {
