@@ -1,22 +1,17 @@
 using System.Diagnostics;
-using System.Text.RegularExpressions;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Quillet.Tests.EndToEnd;
 
 /// <summary>The published game killed outright (SIGKILL) while a player moves tiles, and started again on the same data.</summary>
-public sealed partial class KillTests(ITestOutputHelper output) : IDisposable
+public sealed class KillTests(ITestOutputHelper output) : IDisposable
 {
     private const int Cycles = 10;
     private static readonly (int r, int g, int b) Accent = (0xB5, 0x65, 0x1D);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-kill-").FullName;
 
     public void Dispose() => Directory.Delete(home, recursive: true);
-
-    // The deal logs the square's fifteen letters on one line.
-    [GeneratedRegex("^[A-Z]( [A-Z]){14}$")]
-    private static partial Regex DealtLetters();
 
     private static string? StoredGrid(SavedGameStore store) =>
         store.keysPresent == 0 ? null : string.Join('\n', store.Text("Saved gameGrid").ToUpperInvariant().Chunk(5).Select(r => new string(r)));
@@ -37,7 +32,7 @@ public sealed partial class KillTests(ITestOutputHelper output) : IDisposable
             new Screens(x, run.window, output).WaitFor($"kill-{cycle}-intro", s => s.HasColorNear(250, 630, 40, 20, Accent, 8));
             int mark = run.log.Count;
             x.Click(run.window, 270, 640);
-            int ready = run.WaitForLine(l => l == "Loading Saved Game" || DealtLetters().IsMatch(l), TimeSpan.FromSeconds(10), mark);
+            int ready = run.WaitForLine(l => l == "Loading Saved Game" || DealtPuzzle.LettersLine().IsMatch(l), TimeSpan.FromSeconds(10), mark);
             Thread.Sleep(200);
             var started = string.Join('\n', run.log.Skip(mark).Select(l => l.text));
             if (saved)

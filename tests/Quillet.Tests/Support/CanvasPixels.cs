@@ -9,20 +9,54 @@ internal static class CanvasPixels
     public static readonly (int r, int g, int b) Background = (0xF6, 0xF1, 0xE7);
     public static readonly (int r, int g, int b) Ink = (0x2E, 0x2A, 0x24);
     public static readonly (int r, int g, int b) TileFace = (0xFF, 0xFD, 0xF8);
-    public static readonly (int r, int g, int b) Marker = (0xF2, 0xC1, 0x4E);
-
     public static readonly (int r, int g, int b) Switch = (0x3F, 0x6E, 0x6A);
     /// <summary>A lit word's half-see-through amber (#F2C14E80) over a tile's face.</summary>
     public static readonly (int r, int g, int b) WordWash = ((0xF2 + 0xFF + 1) / 2, (0xC1 + 0xFD + 1) / 2, (0x4E + 0xF8 + 1) / 2);
 
     private const int Width = 540, Height = 960;
 
-    /// <summary>True when some pixel of the canvas rectangle (centre and size) is within <paramref name="tolerance"/> of the colour.</summary>
-    public static bool Shows(this Screenshot s, (float x, float y) centre, (float w, float h) size, (int r, int g, int b) color, int tolerance = 8)
+    // The window pixels a canvas rectangle covers: left, top, right and bottom (exclusive).
+    private static (int x0, int y0, int x1, int y1) Pixels((float x, float y) centre, (float w, float h) size)
     {
         var (x0, y0) = OnScreen(Width, Height, centre.x - size.w / 2, centre.y - size.h / 2);
         var (x1, y1) = OnScreen(Width, Height, centre.x + size.w / 2, centre.y + size.h / 2);
-        return s.HasColorNear(x0, y0, Math.Max(1, x1 - x0), Math.Max(1, y1 - y0), color, tolerance);
+        return (x0, y0, Math.Max(x0 + 1, x1), Math.Max(y0 + 1, y1));
+    }
+
+    /// <summary>True when some pixel of the canvas rectangle (centre and size) is within <paramref name="tolerance"/> of the colour.</summary>
+    public static bool Shows(this Screenshot s, (float x, float y) centre, (float w, float h) size, (int r, int g, int b) color, int tolerance = 8)
+    {
+        var (x0, y0, x1, y1) = Pixels(centre, size);
+        return s.HasColorNear(x0, y0, x1 - x0, y1 - y0, color, tolerance);
+    }
+
+    /// <summary>How many pixels of the canvas rectangle (centre and size) are within <paramref name="tolerance"/> of the colour.</summary>
+    public static int CountNear(this Screenshot s, (float x, float y) centre, (float w, float h) size, (int r, int g, int b) color, int tolerance)
+    {
+        var (x0, y0, x1, y1) = Pixels(centre, size);
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                var p = s.At(x, y);
+                if (Math.Abs(p.r - color.r) <= tolerance && Math.Abs(p.g - color.g) <= tolerance && Math.Abs(p.b - color.b) <= tolerance)
+                    n++;
+            }
+        return n;
+    }
+
+    /// <summary>
+    /// How opaque the most opaque accent-coloured ink in the rectangle is, 0..1, judged by how far its green falls
+    /// from the background's towards the accent's (the channel where the two differ most).
+    /// </summary>
+    public static double AccentInkAlpha(this Screenshot s, (float x, float y) centre, (float w, float h) size)
+    {
+        var (x0, y0, x1, y1) = Pixels(centre, size);
+        double most = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                most = Math.Max(most, (Background.g - s.At(x, y).g) / (double)(Background.g - Accent.g));
+        return most;
     }
 
     /// <summary>

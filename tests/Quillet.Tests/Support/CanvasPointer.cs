@@ -7,12 +7,15 @@ internal sealed class CanvasPointer(XServer x, string window, int width = 540, i
 {
     public (int x, int y) Px((float x, float y) canvas) => OnScreen(width, height, canvas.x, canvas.y);
 
-    public void Click((float x, float y) canvas)
+    /// <summary>Presses and releases at a point; when the button went up.</summary>
+    public long Click((float x, float y) canvas)
     {
         var p = Px(canvas);
-        x.Click(window, p.x, p.y);
+        x.Press(window, p.x, p.y);
+        long up = x.Release();
         // The next press must come a few frames after this release, or the game never sees the button up.
         Thread.Sleep(100);
+        return up;
     }
 
     /// <summary>Presses at one point, drags to another and lets go; when the button went up.</summary>

@@ -1,0 +1,181 @@
+using System.Diagnostics;
+using Quillet.Tests.Support;
+using Xunit.Abstractions;
+using static Quillet.Tests.Support.CanvasPoints;
+
+namespace Quillet.Tests.EndToEnd;
+
+/// <summary>The options panel of the published game, the screens it opens, and its settings and counts over a quit and a new start.</summary>
+public sealed class OptionsRestartTests(ITestOutputHelper output) : IDisposable
+{
+    private static readonly (float w, float h) BarButton = (240, 100), Entry = (560, 110), Back = (400, 130), Answer = (320, 130);
+    private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), Hint = (540, 120), HintWord = (540, 212);
+    private static readonly (float x, float y) NewGame = (540, 570), SoundSwitch = (540, 700), HintsSwitch = (540, 830);
+    private static readonly (float x, float y) Rules = (540, 960), About = (540, 1090), Stats = (540, 1220), OptionsBack = (540, 1480);
+    private static readonly (float x, float y) PanelBack = (540, 1380), No = (340, 1070), Yes = (740, 1070);
+    private static readonly (float w, float h) HintWordSize = (600, 76);
+    private readonly string home = Directory.CreateTempSubdirectory("quillet-options-").FullName;
+
+    public void Dispose() => Directory.Delete(home, recursive: true);
+
+    private static long Now => Stopwatch.GetTimestamp();
+
+    private static long SecondsLater(long at, double seconds) => at + (long)(seconds * Stopwatch.Frequency);
+
+    [Fact]
+    public void Sound_off_and_hints_on_survive_a_quit_and_a_new_start_and_the_counts_carry_on()
+    {
+        using var x = new XServer();
+        var data = Path.Combine(home, "data");
+        int played;
+        using (var run = GameRun.Start(x, home, data, seed: 33))
+        {
+            var screens = new Screens(x, run.window, output);
+            var pointer = new CanvasPointer(x, run.window);
+            screens.WaitFor("options-intro", s => s.ShowsButton(Play, (520, 150)));
+            pointer.Click(Play);
+            DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(10));
+            var board = screens.WaitFor("options-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt));
+            Assert.False(board.ShowsButton(Hint, BarButton), "the hint button shows on a fresh install");
+            Assert.Equal(0, board.AccentInkAlpha(HintWord, HintWordSize), 2);
+
+            pointer.Click(Menu);
+            var options = screens.WaitFor("options-panel", ShowsOptions);
+            int soundOnCaption = CaptionPixels(options, SoundSwitch);
+            pointer.Click(SoundSwitch);
+            WaitForStore(data, "isSoundEnabled", 0);
+            // Off the switch, so the pointer does not shade it.
+            x.MoveTo(run.window, 10, 10);
+            var switched = screens.WaitFor("options-sound-off", s => CaptionPixels(s, SoundSwitch) != soundOnCaption, seconds: 5);
+            output.WriteLine($"sound switch caption: {soundOnCaption} white pixels for ON, {CaptionPixels(switched, SoundSwitch)} for OFF");
+            Assert.True(CaptionPixels(switched, SoundSwitch) > soundOnCaption, "the caption did not grow from SOUND - ON to SOUND - OFF");
+            BackTo(run, pointer, OptionsBack, "Game");
+            screens.WaitFor("options-closed", s => !s.ShowsVeil() && s.ShowsTileAt(0), seconds: 5);
+
+            DropInSilence(run, pointer, place: 0, row: 0);
+
+            OpenPanel(run, screens, pointer, Rules, "rules-panel");
+            OpenPanel(run, screens, pointer, About, "about-panel");
+            OpenPanel(run, screens, pointer, Stats, "stats-panel",
+                s => new[] { 750f, 950f, 1150f }.All(y => s.Shows((540, y), (300, 70), CanvasPixels.Ink, 12)));
+
+            pointer.Click(Menu);
+            screens.WaitFor("options-again", ShowsOptions);
+            pointer.Click(NewGame);
+            screens.WaitFor("new-game-question", s => s.ShowsButton(No, Answer) && s.ShowsButton(Yes, Answer) && !s.ShowsButton(NewGame, Entry));
+            pointer.Click(Yes);
+            var second = DealtPuzzle.WaitFor(run, 2, TimeSpan.FromSeconds(10))[1];
+            output.WriteLine("dealt by NEW GAME: " + second);
+            screens.WaitFor("new-game-board", s => !s.ShowsVeil() && Enumerable.Range(0, 10).All(s.ShowsTileAt) && !s.ShowsTileOver(0, 0), seconds: 5);
+
+            pointer.Click(Menu);
+            var hintsOff = screens.WaitFor("options-hints-off", ShowsOptions);
+            pointer.Click(HintsSwitch);
+            WaitForStore(data, "areHintsEnabled", 1);
+            x.MoveTo(run.window, 10, 10);
+            screens.WaitFor("options-hints-on", s => CaptionPixels(s, HintsSwitch) < CaptionPixels(hintsOff, HintsSwitch), seconds: 5);
+            BackTo(run, pointer, OptionsBack, "Game");
+            screens.WaitFor("hint-button", s => !s.ShowsVeil() && s.ShowsButton(Hint, BarButton), seconds: 5);
+
+            int mark = run.log.Count;
+            long clicked = pointer.Click(Hint);
+            var word = run.log[run.WaitForLine(l => second.rows.Take(4).Contains(l), TimeSpan.FromSeconds(5), mark)].text;
+            while (Now < SecondsLater(clicked, 0.5))
+                Thread.Sleep(10);
+            var fading = screens.Take("hint-fading-in");
+            double alpha = fading.AccentInkAlpha(HintWord, HintWordSize);
+            output.WriteLine($"hint {word}: its ink at alpha {alpha:F2} half a second after the click");
+            Assert.InRange(alpha, 0.2, 0.8);
+            WaitForStore(data, "hintsUsed", 1);
+
+            x.Key("Escape");
+            run.WaitForLine(l => l == "Intro", TimeSpan.FromSeconds(5), mark);
+            x.Key("Escape");
+            run.WaitForLine(l => l == "Quit", TimeSpan.FromSeconds(5), mark);
+            screens.WaitFor("options-quit-question", s => s.ShowsButton(Yes, Answer) && s.ShowsVeil(), seconds: 5);
+            pointer.Click(Yes);
+            Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(15)));
+
+            var stored = SavedGameStore.Read(data);
+            played = stored.Int("puzzlesPlayed");
+            output.WriteLine($"stored at the quit: puzzlesPlayed {played}, puzzlesSolved {stored.Int("puzzlesSolved")}, hintsUsed {stored.Int("hintsUsed")}, " +
+                $"isSoundEnabled {stored.Int("isSoundEnabled")}, areHintsEnabled {stored.Int("areHintsEnabled")}, InProgress {stored.Int("InProgress")}");
+            Assert.Equal(2, played);
+        }
+
+        using (var run = GameRun.Start(x, home, data, seed: 34))
+        {
+            var screens = new Screens(x, run.window, output);
+            var pointer = new CanvasPointer(x, run.window);
+            screens.WaitFor("restart-intro", s => s.ShowsButton(Play, (520, 150)));
+            int mark = run.log.Count;
+            pointer.Click(Play);
+            screens.WaitFor("restart-board", s => s.ShowsButton(Hint, BarButton) && s.ShowsTileAt(9));
+            Assert.Equal(0, SavedGameStore.Read(data).Int("isSoundEnabled"));
+            DropInSilence(run, pointer, place: 9, row: 4);
+
+            var started = string.Join('\n', run.log.Skip(mark).Select(l => l.text));
+            Assert.False(started.Contains("Loading Saved Game"),
+                "PLAY after the restart restored a saved game: the puzzle given up with NEW GAME before the quit came back. The log:\n" + started);
+            DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(5));
+            WaitForStore(data, "puzzlesPlayed", played + 1);
+        }
+    }
+
+    private static bool ShowsOptions(Screenshot s) =>
+        s.ShowsVeil() && new[] { NewGame, Rules, About, Stats }.All(b => s.ShowsButton(b, Entry))
+        && new[] { SoundSwitch, HintsSwitch }.All(b => s.ShowsButton(b, Entry, CanvasPixels.Switch)) && s.ShowsButton(OptionsBack, Back);
+
+    // The caption is white on the button; a longer caption lights more pixels.
+    private static int CaptionPixels(Screenshot s, (float x, float y) button) => s.CountNear(button, (400, 60), (255, 255, 255), 40);
+
+    /// <summary>Opens a panel from the options, checks it covers them, and goes back with its BACK button.</summary>
+    private void OpenPanel(GameRun run, Screens screens, CanvasPointer pointer, (float x, float y) opener, string name, Func<Screenshot, bool>? shows = null)
+    {
+        pointer.Click(Menu);
+        screens.WaitFor(name.Replace("-panel", "-options"), ShowsOptions, seconds: 5);
+        pointer.Click(opener);
+        // The panel's card lies over the options' buttons, its own BACK below them.
+        screens.WaitFor(name, s => s.ShowsButton(PanelBack, Back) && !s.ShowsButton(NewGame, Entry) && !s.ShowsButton(opener, Entry) && (shows?.Invoke(s) ?? true), seconds: 5);
+        BackTo(run, pointer, PanelBack, "Options");
+        BackTo(run, pointer, OptionsBack, "Game");
+    }
+
+    private static void BackTo(GameRun run, CanvasPointer pointer, (float x, float y) back, string state)
+    {
+        int mark = run.log.Count;
+        pointer.Click(back);
+        run.WaitForLine(l => l == state, TimeSpan.FromSeconds(5), mark);
+    }
+
+    /// <summary>Drops a tile from a waiting place into a row's Left slot with sound off: the drop is logged, and nothing is heard while the sound keeps coming.</summary>
+    private void DropInSilence(GameRun run, CanvasPointer pointer, int place, int row)
+    {
+        int mark = run.log.Count;
+        long released = pointer.Drag(Grab(WaitingPlace(place)), Grab(LeftSlot(row)));
+        double readBefore = run.sound.secondsRead;
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (run.GridsSince(mark).Count == 0 && DateTime.UtcNow < until)
+            Thread.Sleep(20);
+        var grids = run.GridsSince(mark);
+        Assert.True(grids.Count == 1, $"{grids.Count} grids logged for one drop; the log:\n{run.logText}");
+        Assert.Matches("^[A-Z]{2,3}-{2,3}$", grids[0].rows[row]);
+        // A clack comes out within a few hundredths of a second of the drop; wait a whole second of sound.
+        while (Now < SecondsLater(released, 1.0))
+            Thread.Sleep(20);
+        double heard = run.sound.secondsRead - readBefore;
+        float peak = run.sound.PeakBetween(released, Now);
+        output.WriteLine($"drop into row {"ABCDE"[row]} with sound off: peak {peak} over the {heard:F2} s of sound that followed");
+        Assert.True(heard > 0.8, $"only {heard:F2} s of sound came in the second after the drop");
+        Assert.True(peak < 0.001f, $"sound after a drop with sound off: peak {peak}");
+    }
+
+    private static void WaitForStore(string dataDir, string key, int value)
+    {
+        var until = DateTime.UtcNow.AddSeconds(5);
+        int now;
+        while ((now = SavedGameStore.Read(dataDir).Int(key)) != value && DateTime.UtcNow < until)
+            Thread.Sleep(50);
+        Assert.True(now == value, $"\"{key}\" is {now} in the store, not {value}");
+    }
+}
