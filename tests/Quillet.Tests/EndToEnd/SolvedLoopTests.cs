@@ -54,7 +54,7 @@ public sealed class SolvedLoopTests(ITestOutputHelper output) : IDisposable
         }
         foreach (var (row, col) in new[] { (0, 0), (2, 3), (4, 4), (3, 2) })
             Assert.False(lit.ShowsWashOver(row, col), $"cell {"ABCDE"[row]}{col}, not in word 2, is lit 1 s after the last drop");
-        Assert.False(lit.ShowsButton(Continue, ContinueSize), "CONTINUE shows 1 s after the last drop, before the words were lit");
+        Assert.False(lit.ShowsButton(Continue, ContinueSize), "CONTINUE shows 1 s after the last drop, while the words are still being lit");
 
         double left = 4 - Seconds(last, Now);
         screens.WaitFor("loop-continue", s => s.ShowsButton(Continue, ContinueSize), seconds: left);
