@@ -34,7 +34,7 @@ public sealed class OptionsRestartTests(ITestOutputHelper output) : IDisposable
             var pointer = new CanvasPointer(x, run.window);
             screens.WaitFor("options-intro", s => s.ShowsButton(Play, (520, 150)));
             pointer.Click(Play);
-            DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(10));
+            output.WriteLine("dealt: " + DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(10))[0]);
             var board = screens.WaitFor("options-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt));
             Assert.False(board.ShowsButton(Hint, BarButton), "the hint button shows on a fresh install");
             Assert.Equal(0, board.AccentInkAlpha(HintWord, HintWordSize), 2);
