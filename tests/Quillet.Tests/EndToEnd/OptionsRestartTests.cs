@@ -28,6 +28,7 @@ public sealed class OptionsRestartTests(ITestOutputHelper output) : IDisposable
         using var x = new XServer();
         var data = Path.Combine(home, "data");
         int played;
+        DealtPuzzle second;
         using (var run = GameRun.Start(x, home, data, seed: 33))
         {
             var screens = new Screens(x, run.window, output);
@@ -64,7 +65,7 @@ public sealed class OptionsRestartTests(ITestOutputHelper output) : IDisposable
             pointer.Click(NewGame);
             screens.WaitFor("new-game-question", s => s.ShowsButton(No, Answer) && s.ShowsButton(Yes, Answer) && !s.ShowsButton(NewGame, Entry));
             pointer.Click(Yes);
-            var second = DealtPuzzle.WaitFor(run, 2, TimeSpan.FromSeconds(10))[1];
+            second = DealtPuzzle.WaitFor(run, 2, TimeSpan.FromSeconds(10))[1];
             output.WriteLine("dealt by NEW GAME: " + second);
             screens.WaitFor("new-game-board", s => !s.ShowsVeil() && Enumerable.Range(0, 10).All(s.ShowsTileAt) && !s.ShowsTileOver(0, 0), seconds: 5);
 
@@ -110,15 +111,22 @@ public sealed class OptionsRestartTests(ITestOutputHelper output) : IDisposable
             screens.WaitFor("restart-intro", s => s.ShowsButton(Play, (520, 150)));
             int mark = run.log.Count;
             pointer.Click(Play);
-            screens.WaitFor("restart-board", s => s.ShowsButton(Hint, BarButton) && s.ShowsTileAt(9));
+            // The puzzle NEW GAME dealt was saved as dealt, so it comes back, not the one given up.
+            run.WaitForLine(l => l == "Loading Saved Game", TimeSpan.FromSeconds(10), mark);
+            screens.WaitFor("restart-board", s => s.ShowsButton(Hint, BarButton) && Enumerable.Range(0, 10).All(s.ShowsTileAt));
+            Assert.Equal(string.Concat(second.rows), SavedGameStore.Read(data).Text("Saved grid"));
             Assert.Equal(0, SavedGameStore.Read(data).Int("isSoundEnabled"));
             DropInSilence(run, pointer, place: 9, row: 4);
 
-            var started = string.Join('\n', run.log.Skip(mark).Select(l => l.text));
-            Assert.False(started.Contains("Loading Saved Game"),
-                "PLAY after the restart restored a saved game: the puzzle given up with NEW GAME before the quit came back. The log:\n" + started);
+            // The next deal counts on from the stored count.
+            pointer.Click(Menu);
+            screens.WaitFor("restart-options", ShowsOptions);
+            pointer.Click(NewGame);
+            screens.WaitFor("restart-new-game-question", s => s.ShowsButton(Yes, Answer));
+            pointer.Click(Yes);
             DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(5));
             WaitForStore(data, "puzzlesPlayed", played + 1);
+            Assert.Equal(1, SavedGameStore.Read(data).Int("hintsUsed"));
         }
     }
 

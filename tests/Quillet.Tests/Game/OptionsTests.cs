@@ -108,6 +108,46 @@ public class OptionsTests
     }
 
     [Fact]
+    public void New_game_asks_first_and_yes_deals_a_puzzle_that_a_restart_brings_back()
+    {
+        var dir = Directory.CreateTempSubdirectory("quillet-newgame-").FullName;
+        try
+        {
+            string dealt;
+            using (var first = TestGame.Start(dataDir: dir))
+            {
+                first.Click("StartButton");
+                var t = first.controller.tiles[0]!;
+                first.DragTile(t, first.SlotPoint(0, true, t.size));
+                first.Click("MenuButton");
+                first.Click("NewGameButton");
+                Assert.Equal(GuiState.NewGame, GameController.guiState);
+                first.PressBack(); // the question waits for an answer
+                first.Click("NewGameNoButton");
+                Assert.Equal((GuiState.Options, 1), (GameController.guiState, first.controller.puzzlesPlayed));
+                Assert.Equal(1, t.gridPosition);
+
+                first.Click("NewGameButton");
+                first.Click("NewGameYesButton");
+                Assert.Equal((GuiState.Game, 2), (GameController.guiState, first.controller.puzzlesPlayed));
+                Assert.False(first.IsDrawn("OptionsCanvasTitle") || first.IsDrawn("NewGameQuestion"));
+                Assert.All(first.controller.gameGrid.Cast<char>(), c => Assert.Equal('-', c));
+                dealt = first.engine.prefs.GetString("Saved grid");
+                Assert.Equal((1, new string('-', 25)), (first.engine.prefs.GetInt("InProgress"), first.engine.prefs.GetString("Saved gameGrid")));
+            }
+            using var second = TestGame.Start(seed: 99, dataDir: dir);
+            second.Click("StartButton");
+            Assert.Contains("Loading Saved Game", second.log);
+            Assert.Equal(dealt, string.Concat(second.controller.grid.Cast<char>()));
+            Assert.Equal(2, second.controller.puzzlesPlayed);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_stored_count_without_puzzles_played_starts_from_the_solved_count()
     {
         using var game = TestGame.Start(prefs: p => p.SetInt("puzzlesSolved", 6));
