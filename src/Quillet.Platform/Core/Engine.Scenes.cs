@@ -10,21 +10,43 @@ public sealed partial class Engine
     internal readonly List<ScreenObject> sceneRoots = new();
     internal readonly List<ScreenObject> persistentRoots = new();
 
-    /// <summary>Registers the code that builds a scene under its name.</summary>
-    public void RegisterScene(string name, Action build) => sceneBuilders[name] = build;
+    private readonly HashSet<string> loadedOnce = new(), oncePerRun = new();
+
+    /// <summary>
+    /// Registers the code that builds a scene under its name. A scene marked <paramref name="loadOnce"/> is
+    /// loaded at most once per run: the objects it keeps alive would be left pointing at screens a second load removes.
+    /// </summary>
+    public void RegisterScene(string name, Action build, bool loadOnce = false)
+    {
+        sceneBuilders[name] = build;
+        if (loadOnce)
+            oncePerRun.Add(name);
+    }
 
     internal void RequestScene(string name)
     {
-        if (sceneBuilders.ContainsKey(name))
-            pendingScene = name;
-        else
+        if (!sceneBuilders.ContainsKey(name))
             log.Line($"Scene \"{name}\" does not exist");
+        else if (!RefusedAsLoaded(name))
+            pendingScene = name;
+    }
+
+    private bool RefusedAsLoaded(string name)
+    {
+        if (!loadedOnce.Contains(name))
+            return false;
+        log.Line($"Scene \"{name}\" is loaded once per run; not loading it again");
+        return true;
     }
 
     /// <summary>Replaces the current scene with the named one now: everything not kept alive is removed.</summary>
     public void LoadNow(string name)
     {
         running = this;
+        if (RefusedAsLoaded(name))
+            return;
+        if (oncePerRun.Contains(name))
+            loadedOnce.Add(name);
         pendingScene = null;
         foreach (var root in sceneRoots.ToArray())
             root.Destroy();

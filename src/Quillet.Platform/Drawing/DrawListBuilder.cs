@@ -75,6 +75,13 @@ internal sealed class DrawListBuilder
                     list.items.Add(new DrawItem(DrawKind.Box, obj, rect, img.color.Shade(shade).Fade(img.displayAlpha),
                         img.cornerRadius * scale, img.outlineWidth * scale));
                     break;
+                case Slider slider:
+                    list.items.Add(new DrawItem(DrawKind.Box, obj, rect, slider.trackColor, slider.cornerRadius * scale));
+                    float filled = Math.Clamp(slider.value, 0, 1) * rect.width;
+                    if (filled > 0)
+                        list.items.Add(new DrawItem(DrawKind.Box, obj, rect with { width = filled }, slider.fillColor,
+                            Math.Min(slider.cornerRadius * scale, filled / 2)));
+                    break;
                 case Label label when label.text.Length > 0:
                     list.items.Add(new DrawItem(DrawKind.Text, obj, rect, label.color.Fade(label.displayAlpha),
                         text: label.text, fontSize: label.canvasFontSize * scale, bold: label.bold,

@@ -6,8 +6,13 @@ namespace Quillet.Scenes;
 public static class QuilletScenes
 {
     /// <summary>The scene the application opens on.</summary>
-    public const string First = GameScene.Name;
+    public const string First = LoadingScene.Name;
 
     /// <summary>Registers every scene with the engine.</summary>
-    public static void Register(Engine engine) => engine.RegisterScene(GameScene.Name, GameScene.Build);
+    public static void Register(Engine engine)
+    {
+        engine.RegisterScene(LoadingScene.Name, LoadingScene.Build);
+        // The controller it makes outlives the scene and keeps pointing at its screens.
+        engine.RegisterScene(GameScene.Name, GameScene.Build, loadOnce: true);
+    }
 }

@@ -24,25 +24,20 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void A_second_controller_from_a_scene_reload_removes_itself()
+    public void A_second_controller_removes_its_own_object_and_leaves_the_first_alone()
     {
         using var game = TestGame.Start();
         var first = game.controller;
         game.Click("StartButton");
         first.puzzlesSolved = 12;
-        var oldButton = game.Find("StartButton");
-        SceneManager.LoadScene("Game");
-        Assert.Same(oldButton, game.Find("StartButton")); // a load waits for the end of the frame
+        var second = new ScreenObject("SecondController").AddComponent<GameController>();
         game.Step();
-        Assert.True(oldButton.destroyed);
-        game.Step();
+        Assert.True(second.screenObject.destroyed);
         Assert.Same(first, GameController.control);
         Assert.Equal(GuiState.Game, GameController.guiState);
         Assert.Equal(12, first.puzzlesSolved);
         Assert.False(first.screenObject.destroyed);
-        var controllers = game.engine.persistentRoots.Concat(game.engine.sceneRoots)
-            .Where(o => o.GetComponent<GameController>() != null).ToList();
-        Assert.Equal(new[] { first.screenObject }, controllers);
+        Assert.True(game.IsDrawn("MenuButton"));
     }
 
     public static TheoryData<GuiState, GuiState, string?, string?> BackKeyTable => new()

@@ -18,7 +18,7 @@ internal sealed class TestGame : IDisposable
     public List<string> log { get; } = new();
     public List<string> stdout { get; } = new();
 
-    private TestGame(int seed, IResourceSource? resources, string? dataDir, (int w, int h)? screen, Action<PrefsStore>? seedPrefs)
+    private TestGame(int seed, IResourceSource? resources, string? dataDir, (int w, int h)? screen, Action<PrefsStore>? seedPrefs, string scene)
     {
         // Their field initializers draw a generator on first use; run them before seeding,
         // so a seed deals the same whether or not this is the first game of the test run.
@@ -38,14 +38,14 @@ internal sealed class TestGame : IDisposable
         seedPrefs?.Invoke(prefs);
         engine = new Engine(backend, prefs, resources ?? new MapResources(new()), gameLog) { rethrowErrors = true };
         QuilletScenes.Register(engine);
-        engine.LoadNow(QuilletScenes.First);
+        engine.LoadNow(scene);
         engine.Step();
     }
 
-    /// <summary>Starts the game and runs its first frame.</summary>
+    /// <summary>Starts the game on the scene "Game" (or, when asked, on the loading screen, as the application does) and runs its first frame.</summary>
     public static TestGame Start(int seed = 7, IResourceSource? resources = null, string? dataDir = null,
-        (int w, int h)? screen = null, Action<PrefsStore>? prefs = null) =>
-        new(seed, resources, dataDir, screen, prefs);
+        (int w, int h)? screen = null, Action<PrefsStore>? prefs = null, bool fromLoadingScreen = false) =>
+        new(seed, resources, dataDir, screen, prefs, fromLoadingScreen ? QuilletScenes.First : "Game");
 
     public GameController controller => GameController.control!;
 
