@@ -93,12 +93,14 @@ public sealed partial class Engine : IDisposable
                 Call(c, nameof(Component.Update), static x => x.Update());
         routines.AdvanceAll(this);
 
+        // Told before the frame is shown: a desktop window waits for input when it shows an idle frame, so
+        // what started moving in this frame, or a scene whose components start in the next, must say so now.
+        backend.SetAnimating(routines.count > 0 || time.time < animateUntil || input.pointerDown || pendingScene != null);
         backend.Present(drawing.Build(this));
         prefs.Commit();
 
         if (pendingScene != null)
             LoadNow(pendingScene);
-        backend.SetAnimating(routines.count > 0 || time.time < animateUntil || input.pointerDown);
     }
 
     /// <summary>Tells every component the application ends, once.</summary>

@@ -46,8 +46,15 @@ public sealed class HeadlessBackend : IBackend
         return snapshot;
     }
 
+    /// <summary>Whether the engine had said anything moves when it showed the last frame.</summary>
+    public bool animatingWhenPresented { get; private set; }
+
     /// <inheritdoc/>
-    public void Present(DrawList frame) => lastFrame = frame.items.ToArray();
+    public void Present(DrawList frame)
+    {
+        lastFrame = frame.items.ToArray();
+        animatingWhenPresented = animating;
+    }
 
     /// <inheritdoc/>
     public void SetAnimating(bool on) => animating = on;

@@ -1,17 +1,26 @@
 using System.Numerics;
+using Quillet.Board;
 using Quillet.Game;
 using Quillet.Platform;
+using Quillet.Presentation;
 
 namespace Quillet.Scenes;
 
-/// <summary>The intro: the game's name and the way in; and the quit confirmation over it.</summary>
+/// <summary>The intro: the animated title, the game's name and the way in; and the quit confirmation over it.</summary>
 internal static class IntroScreen
 {
+    // The title square, and where each row is cut: the Left tile's letters, then the Right tile's.
+    private static readonly string[] TitleRows = { "MO|TOR", "OLI|VE", "TI|LES", "OV|ERT", "RES|TS" };
+
+    private const float Cell = 104, Pitch = Cell + 8;
+    private static readonly Vector2 SquareTopLeft = new(540 - (5 * Cell + 4 * (Pitch - Cell)) / 2, 480);
+
     public static void Build(GameController gc)
     {
         var intro = Widgets.Layer("IntroCanvas", 10, out _);
-        Widgets.Text("Title", intro, new Vector2(540, 600), new Vector2(1000, 220), "QUILLET", 190, Palette.Ink, bold: true);
-        Widgets.Text("Subtitle", intro, new Vector2(540, 760), new Vector2(1000, 80), "a word square puzzle", 56, Palette.SoftInk);
+        Widgets.Text("Title", intro, new Vector2(540, 200), new Vector2(1000, 170), "QUILLET", 150, Palette.Ink, bold: true);
+        Widgets.Text("Subtitle", intro, new Vector2(540, 320), new Vector2(1000, 70), "a word square puzzle", 52, Palette.SoftInk);
+        BuildTitleSquare(intro);
         Widgets.Button("StartButton", intro, new Vector2(540, 1280), new Vector2(520, 150), "PLAY", gc.LeaveLogoScrene);
         Widgets.Text("KeysHint", intro, new Vector2(540, 1800), new Vector2(1000, 60), "Esc  back      F11  full screen", 36, Palette.SoftInk);
         gc.IntroCanvas = intro;
@@ -27,5 +36,49 @@ internal static class IntroScreen
         Widgets.Button("QuitYesButton", card, new Vector2(200, 110), new Vector2(320, 130), "YES", gc.QuitGame);
         quit.SetActive(false);
         gc.QuitIntroCanvas = quit;
+    }
+
+    /// <summary>Ten tiles that start outside the canvas and fly into the square.</summary>
+    private static void BuildTitleSquare(ScreenObject intro)
+    {
+        var title = intro.AddComponent<TitleSequence>();
+        for (int r = 0; r < 5; r++)
+        {
+            var parts = TitleRows[r].Split('|');
+            var (left, right) = TitleSequence.Rows[r];
+            Place(title, intro, left, parts[0], r, 0);
+            Place(title, intro, right, parts[1], r, parts[0].Length);
+        }
+    }
+
+    private static void Place(TitleSequence title, ScreenObject intro, int index, string letters, int row, int firstCol)
+    {
+        var targetAt = SquareTopLeft + new Vector2(firstCol * Pitch, row * Pitch + Cell / 2);
+        title.target[index] = new ScreenObject("TitleTarget" + index, intro) { localPosition = targetAt };
+        // Just outside the canvas, level with its row: a Left tile comes in from the left, a Right one from the right.
+        float width = letters.Length * Pitch;
+        var startAt = new Vector2(firstCol == 0 ? -width - 40 * row : CanvasTransform.ReferenceWidth + 40 * row, targetAt.Y);
+        title.tiles[index] = TitleTile("TitleTile" + index, intro, letters, startAt);
+    }
+
+    private static tile TitleTile(string name, ScreenObject intro, string letters, Vector2 at)
+    {
+        var size = new Vector2(letters.Length * Cell + (letters.Length - 1) * (Pitch - Cell), Cell);
+        var obj = Widgets.Box(name, intro, at, size, Palette.Tile, radius: 16);
+        obj.pivot = SceneLayout.LeftMiddle;
+        var t = obj.AddComponent<tile>();
+        t.size = letters.Length;
+        for (int k = 0; k < letters.Length; k++)
+        {
+            var offset = new Vector2(Cell / 2 + k * Pitch, 0);
+            // Under the letter: the closing 5 is drawn behind the middle word.
+            var marker = Widgets.Box(name + "Marker" + k, obj, offset, new Vector2(Cell - 6, Cell - 6), Palette.Marker, radius: 14);
+            marker.SetActive(false);
+            t.marker[k] = marker.GetComponent<Image>();
+            var label = Widgets.Text(name + "Letter" + k, obj, offset, new Vector2(Cell, Cell), letters[k].ToString(), 40, Palette.Ink, bold: false);
+            label.fontSize = 31;
+            t.letter[k] = label;
+        }
+        return t;
     }
 }

@@ -124,6 +124,31 @@ public sealed class EngineTests : IDisposable
         Assert.False(backend.animating);
     }
 
+    private sealed class StartsFadingOnStart : Component
+    {
+        protected internal override void Start() => screenObject.GetComponent<Label>()!.CrossFadeAlpha(0, 1);
+    }
+
+    [Fact]
+    public void A_frame_that_starts_something_moving_or_loads_a_scene_is_shown_as_moving_so_the_window_does_not_sleep_on_it()
+    {
+        engine.RegisterScene("Next", () =>
+        {
+            var obj = new ScreenObject("N");
+            obj.AddComponent<Label>();
+            obj.AddComponent<StartsFadingOnStart>();
+        });
+        Build(() => new ScreenObject("Idle").AddComponent<Label>());
+        engine.Step();
+        Assert.False(backend.animatingWhenPresented);
+
+        SceneManager.LoadScene("Next");
+        engine.Step();
+        Assert.True(backend.animatingWhenPresented); // the frame that loads it
+        engine.Step();
+        Assert.True(backend.animatingWhenPresented); // the frame whose start began the fade
+    }
+
     [Fact]
     public void Only_the_topmost_button_under_the_pointer_is_clicked()
     {
