@@ -28,6 +28,7 @@ internal sealed class TestGame : IDisposable
         GameController.Reset();
         WordGridFile.Reset();
         WordList.Reset();
+        Quotes.Reset();
         WordGrid.killThread = false;
         ownsDataDir = dataDir == null;
         this.dataDir = dataDir ?? Directory.CreateTempSubdirectory("quillet-test-").FullName;
