@@ -40,6 +40,16 @@ public sealed class ScreenObject
     /// <summary>Layout size in canvas units.</summary>
     public Vector2 size;
 
+    /// <summary>
+    /// The layout size in screen pixels at the current window size; setting it stores the matching
+    /// <see cref="size"/> in canvas units, so the object keeps that share of the canvas when the window changes.
+    /// </summary>
+    public Vector2 pixelSize
+    {
+        get => size * engine.canvas.scaleFactor;
+        set => size = value / engine.canvas.scaleFactor;
+    }
+
     /// <summary>Whether the object itself is switched on.</summary>
     public bool activeSelf { get; private set; } = true;
 
