@@ -13,7 +13,9 @@ public sealed unsafe class DesktopBackend : IBackend
     private readonly NativeText native = new();
     private readonly RaylibAudio sound;
     private readonly string[] oneLine = new string[1];
-    private readonly Dictionary<(string text, int width, int size, bool bold), string[]> wrapped = new();
+    private const float LineSpacing = 1.15f;
+    private const int MinWrappedSize = 8;
+    private readonly Dictionary<(string text, int width, int height, int size, bool bold), (int size, string[] lines)> wrapped = new();
     private (int w, int h) lastSize;
     private bool waitingForEvents;
 
@@ -130,9 +132,11 @@ public sealed unsafe class DesktopBackend : IBackend
             if (natural > item.rect.width && item.rect.width > 0)
                 font = fonts.Get(item.bold, (int)(font.BaseSize * item.rect.width / natural));
         }
+        var lines = oneLine;
+        if (item.wrap)
+            (font, lines) = Wrapped(item, font);
         float size = font.BaseSize;
-        var lines = item.wrap ? Wrapped(item, font) : oneLine;
-        float lineHeight = size * 1.15f;
+        float lineHeight = size * LineSpacing;
         float y = item.rect.y + (item.rect.height - lineHeight * lines.Length) / 2 + (lineHeight - size) / 2;
         var color = ToColor(item.color);
         foreach (var line in lines)
@@ -150,18 +154,28 @@ public sealed unsafe class DesktopBackend : IBackend
         }
     }
 
-    // Wrapping measures every word, so the lines are kept until the text, width or size changes.
-    private string[] Wrapped(in DrawItem item, Font font)
+    // Wrapping measures every word, so the lines are kept until the text, box or size changes.
+    // Lines too many for the box's height are set smaller until they fit.
+    private (Font font, string[] lines) Wrapped(in DrawItem item, Font font)
     {
-        var key = (item.text, (int)item.rect.width, font.BaseSize, item.bold);
+        var key = (item.text, (int)item.rect.width, (int)item.rect.height, font.BaseSize, item.bold);
         if (wrapped.TryGetValue(key, out var cached))
-            return cached;
+            return (fonts.Get(item.bold, cached.size), cached.lines);
         if (wrapped.Count > 256)
             wrapped.Clear();
         var list = new List<string>();
-        float size = font.BaseSize;
-        TextWrap.Split(item.text, item.rect.width, s => Raylib.MeasureTextEx(font, s, size, 0).X, list);
-        return wrapped[key] = list.ToArray();
+        while (true)
+        {
+            list.Clear();
+            float size = font.BaseSize;
+            TextWrap.Split(item.text, item.rect.width, s => Raylib.MeasureTextEx(font, s, size, 0).X, list);
+            if (list.Count * size * LineSpacing <= item.rect.height || font.BaseSize <= MinWrappedSize)
+                break;
+            font = fonts.Get(item.bold, Math.Max(MinWrappedSize, (int)(font.BaseSize * 0.9f)));
+        }
+        var lines = list.ToArray();
+        wrapped[key] = (font.BaseSize, lines);
+        return (font, lines);
     }
 
     /// <inheritdoc/>

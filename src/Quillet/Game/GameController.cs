@@ -87,6 +87,7 @@ public sealed partial class GameController : Component
         audioWinSound = AddAudio(winSoundClip, 0.8f);
         WordList.GetWordList();
         WordGridFile.LoadPuzzlesFile();
+        Quotes.GetQuoteList();
         RestoreOptionsAndStats();
         Log.Line("timesStarted = " + Prefs.GetInt("TimesStarted"));
     }

@@ -41,6 +41,8 @@ internal static class BoardScreen
         }
         gc.touchScript = touch;
         gc.ContinueButton = Widgets.Button("ContinueButton", game, new Vector2(540, 1310), new Vector2(560, 150), "CONTINUE", gc.DisplayNewPuzzle);
+        // Under the button, in the emptied waiting places: a quotation for the solved square.
+        QuoteBox.Build("WinQuote", gc.ContinueButton, new Vector2(0, 300), new Vector2(1000, 380), card: true);
         gc.ContinueButton.SetActive(false);
     }
 
@@ -125,7 +127,7 @@ internal static class BoardScreen
         for (int k = 0; k < letters; k++)
         {
             var offset = new Vector2(SceneLayout.Cell / 2 + k * SceneLayout.Pitch, 0);
-            var label = Widgets.Text(name + "Letter" + k, obj, offset, new Vector2(SceneLayout.Cell, SceneLayout.Cell), "", 40, Palette.Ink, bold: true);
+            var label = Widgets.Text(name + "Letter" + k, obj, offset, new Vector2(SceneLayout.Cell, SceneLayout.Cell), "", 40, Palette.Ink, bold: true, scaled: false);
             label.fontSize = 42;
             t.letter[k] = label;
             t.marker[k] = WordMarker(name + "Marker" + k, obj, offset);

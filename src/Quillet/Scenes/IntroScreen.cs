@@ -75,7 +75,7 @@ internal static class IntroScreen
             var marker = Widgets.Box(name + "Marker" + k, obj, offset, new Vector2(Cell - 6, Cell - 6), Palette.Marker, radius: 14);
             marker.SetActive(false);
             t.marker[k] = marker.GetComponent<Image>();
-            var label = Widgets.Text(name + "Letter" + k, obj, offset, new Vector2(Cell, Cell), letters[k].ToString(), 40, Palette.Ink, bold: false);
+            var label = Widgets.Text(name + "Letter" + k, obj, offset, new Vector2(Cell, Cell), letters[k].ToString(), 40, Palette.Ink, scaled: false);
             label.fontSize = 31;
             t.letter[k] = label;
         }

@@ -37,7 +37,9 @@ internal static class MenuPanels
         gc.OptionsCanvas = options;
 
         gc.RulesCanvas = TextPanel("RulesCanvas", "RULES", RulesText, gc);
-        gc.AboutCanvas = TextPanel("AboutCanvas", "ABOUT", AboutText, gc);
+        gc.AboutCanvas = Panel("AboutCanvas", 31, "ABOUT", 1100, gc, out var about);
+        Widgets.Text("AboutCanvasBody", about, new Vector2(0, -250), new Vector2(780, 220), AboutText, 44, Palette.Ink, align: TextAlign.Left, wrap: true);
+        QuoteBox.Build("AboutQuote", about, new Vector2(0, 60), new Vector2(780, 300));
 
         gc.StatsCanvas = Panel("StatsCanvas", 31, "STATISTICS", 1100, gc, out var stats);
         gc.statsStartedText = StatLine("StatsStarted", stats, -290, "Puzzles started");

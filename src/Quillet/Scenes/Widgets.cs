@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillet.Board;
 using Quillet.Platform;
 
 namespace Quillet.Scenes;
@@ -17,8 +18,9 @@ internal static class Widgets
         return obj;
     }
 
+    /// <summary>A label; unless <paramref name="scaled"/> is false its font size follows the screen height (tile letters size themselves).</summary>
     public static Label Text(string name, ScreenObject parent, Vector2 at, Vector2 size, string text, float fontSize,
-        Rgba color, bool bold = false, TextAlign align = TextAlign.Center, bool wrap = false)
+        Rgba color, bool bold = false, TextAlign align = TextAlign.Center, bool wrap = false, bool scaled = true)
     {
         var obj = new ScreenObject(name, parent) { localPosition = at, size = size };
         var label = obj.AddComponent<Label>();
@@ -28,6 +30,12 @@ internal static class Widgets
         label.bold = bold;
         label.alignment = align;
         label.wrap = wrap;
+        if (scaled)
+        {
+            var scaler = obj.AddComponent<FontScaler>();
+            scaler.referenceResolution = Full;
+            scaler.referenceFontSize = (int)MathF.Round(fontSize);
+        }
         return label;
     }
 
