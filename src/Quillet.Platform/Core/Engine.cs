@@ -93,11 +93,12 @@ public sealed partial class Engine : IDisposable
                 Call(c, nameof(Component.Update), static x => x.Update());
         routines.AdvanceAll(this);
 
-        // Told before the frame is shown: a desktop window waits for input when it shows an idle frame, so
-        // what started moving in this frame, or a scene whose components start in the next, must say so now.
-        backend.SetAnimating(routines.count > 0 || time.time < animateUntil || input.pointerDown || pendingScene != null);
-        backend.Present(drawing.Build(this));
+        // Committed and told before the frame is shown: a desktop window showing an idle frame waits there
+        // for input, so this frame's writes must be on disk by then, and what started moving in it, a quit
+        // or a scene whose components start in the next frame must keep it from waiting.
         prefs.Commit();
+        backend.SetAnimating(routines.count > 0 || time.time < animateUntil || input.pointerDown || pendingScene != null || quitRequested);
+        backend.Present(drawing.Build(this));
 
         if (pendingScene != null)
             LoadNow(pendingScene);

@@ -42,7 +42,7 @@ public sealed class DesktopWindowTests(ITestOutputHelper output) : IDisposable
         output.WriteLine(errors);
         Assert.DoesNotContain("Error in", errors);
         Assert.DoesNotContain("no audio device", errors);
-        Assert.Contains("timesStarted = 0", errors);
+        Assert.Contains("timesStarted = 1", errors); // the loading screen counted this start
     }
 
     [Theory]

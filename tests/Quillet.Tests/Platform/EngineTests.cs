@@ -147,6 +147,13 @@ public sealed class EngineTests : IDisposable
         Assert.True(backend.animatingWhenPresented); // the frame that loads it
         engine.Step();
         Assert.True(backend.animatingWhenPresented); // the frame whose start began the fade
+        for (int i = 0; i < 60; i++)
+            engine.Step();
+        Assert.False(backend.animatingWhenPresented);
+
+        Application.Quit();
+        engine.Step();
+        Assert.True(backend.animatingWhenPresented); // the loop must come round to see it
     }
 
     [Fact]
