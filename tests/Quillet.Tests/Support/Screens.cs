@@ -16,21 +16,35 @@ internal sealed class Screens(XServer x, string window, ITestOutputHelper output
         return x.Capture(window, path);
     }
 
+    private void Save(Screenshot shot, string path)
+    {
+        var ppm = Path.ChangeExtension(path, ".ppm");
+        using (var file = File.Create(ppm))
+        {
+            file.Write(System.Text.Encoding.ASCII.GetBytes($"P6\n{shot.width} {shot.height}\n255\n"));
+            file.Write(shot.rgb);
+        }
+        x.Tool("convert", ppm, path);
+        File.Delete(ppm);
+    }
+
     /// <summary>Takes screenshots until one shows what is asked for (the game draws some moves eased over a few frames).</summary>
     public Screenshot WaitFor(string name, Func<Screenshot, bool> shows, double seconds = 15)
     {
         var path = Path.Combine(Folder, name + ".png");
         var until = DateTime.UtcNow.AddSeconds(seconds);
-        for (var shot = x.Capture(window, path); ; shot = x.Capture(window, path))
+        for (var shot = x.Capture(window); ; shot = x.Capture(window))
         {
-            if (shows(shot))
+            if (shows(shot) || DateTime.UtcNow > until)
             {
+                // Saved once, when it is what was awaited or the last try, so the polls stay quick.
+                Save(shot, path);
+                if (!shows(shot))
+                    throw new TimeoutException($"the window never showed {name}; last capture: {path}");
                 output.WriteLine($"screenshot: {path}");
                 return shot;
             }
-            if (DateTime.UtcNow > until)
-                throw new TimeoutException($"the window never showed {name}; last capture: {path}");
-            Thread.Sleep(150);
+            Thread.Sleep(50);
         }
     }
 }

@@ -92,16 +92,23 @@ internal sealed class XServer : IDisposable
         Tool("xdotool", "keyup", key);
     }
 
-    /// <summary>The window's pixels, and a PNG of them saved for people to look at.</summary>
-    public Screenshot Capture(string window, string pngPath)
+    /// <summary>The window's pixels; with a path, also a PNG of them saved for people to look at.</summary>
+    public Screenshot Capture(string window, string? pngPath = null)
     {
-        var raw = Path.ChangeExtension(pngPath, ".rgb");
-        Tool("import", "-window", window, "-depth", "8", pngPath);
-        Tool("convert", pngPath, "-depth", "8", "rgb:" + raw);
-        var size = Tool("identify", "-format", "%w %h", pngPath).Split(' ');
-        var shot = new Screenshot(int.Parse(size[0]), int.Parse(size[1]), File.ReadAllBytes(raw));
-        File.Delete(raw);
-        return shot;
+        // A binary PPM is quick to write and to read, so a screen that shows only briefly is still caught.
+        var ppm = Path.Combine(Path.GetTempPath(), $"quillet-shot-{Guid.NewGuid():N}.ppm");
+        try
+        {
+            Tool("import", "-window", window, "-depth", "8", "ppm:" + ppm);
+            var shot = Screenshot.FromPpm(File.ReadAllBytes(ppm));
+            if (pngPath != null)
+                Tool("convert", ppm, pngPath);
+            return shot;
+        }
+        finally
+        {
+            File.Delete(ppm);
+        }
     }
 
     public void Dispose()
@@ -116,6 +123,28 @@ internal sealed class XServer : IDisposable
 /// <summary>RGB pixels of a window.</summary>
 internal sealed record Screenshot(int width, int height, byte[] rgb)
 {
+    /// <summary>A binary (P6) PPM with 8-bit channels.</summary>
+    public static Screenshot FromPpm(byte[] file)
+    {
+        int at = 0;
+        string Next()
+        {
+            while (char.IsWhiteSpace((char)file[at]))
+                at++;
+            int start = at;
+            while (!char.IsWhiteSpace((char)file[at]))
+                at++;
+            return System.Text.Encoding.ASCII.GetString(file, start, at - start);
+        }
+        if (Next() != "P6")
+            throw new InvalidDataException("not a binary PPM");
+        int width = int.Parse(Next()), height = int.Parse(Next());
+        if (Next() != "255")
+            throw new InvalidDataException("not an 8-bit PPM");
+        at++; // the one whitespace before the pixels
+        return new Screenshot(width, height, file.AsSpan(at, width * height * 3).ToArray());
+    }
+
     public (int r, int g, int b) At(int x, int y)
     {
         int i = (y * width + x) * 3;
