@@ -1,27 +1,19 @@
 using System.Numerics;
 using Quillet.Board;
 using Quillet.Platform;
+using Quillet.Tests.Support;
 
 namespace Quillet.Tests.Board;
 
 public sealed class ScalingTests : IDisposable
 {
-    private readonly HeadlessBackend backend = new();
-    private readonly Engine engine;
+    private readonly SceneHost host = new();
+    private HeadlessBackend backend => host.backend;
+    private Engine engine => host.engine;
 
-    public ScalingTests()
-    {
-        engine = new Engine(backend, PrefsStore.InMemory(), new EmbeddedResources(GetType().Assembly),
-            new GameLog(TextWriter.Null, TextWriter.Null, null)) { rethrowErrors = true };
-    }
+    public void Dispose() => host.Dispose();
 
-    public void Dispose() => engine.Dispose();
-
-    private void Build(Action build)
-    {
-        engine.RegisterScene("Test", build);
-        engine.LoadNow("Test");
-    }
+    private void Build(Action build) => host.Build(build);
 
     // A wide window, so the height alone sets the scale and the canvas is exactly that tall on screen.
     private void ScreenHeight(int height)

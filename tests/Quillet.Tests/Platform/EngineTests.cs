@@ -1,26 +1,18 @@
 using System.Numerics;
 using Quillet.Platform;
+using Quillet.Tests.Support;
 
 namespace Quillet.Tests.Platform;
 
 public sealed class EngineTests : IDisposable
 {
-    private readonly HeadlessBackend backend = new() { frameDelta = 0.1f };
-    private readonly Engine engine;
+    private readonly SceneHost host = new(frameDelta: 0.1f);
+    private HeadlessBackend backend => host.backend;
+    private Engine engine => host.engine;
 
-    public EngineTests()
-    {
-        engine = new Engine(backend, PrefsStore.InMemory(), new EmbeddedResources(GetType().Assembly),
-            new GameLog(TextWriter.Null, TextWriter.Null, null)) { rethrowErrors = true };
-    }
+    public void Dispose() => host.Dispose();
 
-    public void Dispose() => engine.Dispose();
-
-    private void Build(Action build)
-    {
-        engine.RegisterScene("Test", build);
-        engine.LoadNow("Test");
-    }
+    private void Build(Action build) => host.Build(build);
 
     // Hover, press, release: one frame each, as the game sees a click.
     private void Tap()

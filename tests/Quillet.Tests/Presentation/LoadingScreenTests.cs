@@ -61,10 +61,9 @@ public class LoadingScreenTests
     public void At_nothing_the_text_is_invisible_and_the_bar_empty_and_at_one_both_are_full()
     {
         // The loading screen's parts alone, without the fill that drives them.
-        using var engine = new Engine(new HeadlessBackend(), PrefsStore.InMemory(), new MapResources(new()),
-            new GameLog(TextWriter.Null, TextWriter.Null, null)) { rethrowErrors = true };
+        using var host = new SceneHost();
         Logo logo = null!;
-        engine.RegisterScene("Test", () =>
+        host.Build(() =>
         {
             var obj = new ScreenObject("Loading") { size = new(600, 24) };
             var bar = obj.AddComponent<Slider>();
@@ -73,15 +72,14 @@ public class LoadingScreenTests
             logo = obj.AddComponent<Logo>();
             (logo.loadingBar, logo.text, logo.timeToStart) = (bar, text, 60);
         });
-        engine.LoadNow("Test");
         foreach (var (value, alpha, boxes) in new[] { (0f, 0, 1), (1f, 255, 2) })
         {
             logo.loadingValue = value;
-            engine.Step();
+            host.Step();
             Assert.Equal(value, logo.loadingBar.value);
             Assert.Equal(alpha, logo.text.color.a);
             // The track always; the fill, as long as the track, only when there is some.
-            var frame = ((HeadlessBackend)engine.backend).lastFrame;
+            var frame = host.backend.lastFrame;
             var drawn = frame.Where(i => i.source.name == "Loading").ToList();
             Assert.Equal(boxes, drawn.Count);
             Assert.All(drawn, d => Assert.Equal(drawn[0].rect, d.rect));

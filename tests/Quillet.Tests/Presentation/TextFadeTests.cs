@@ -1,25 +1,24 @@
 using Quillet.Platform;
 using Quillet.Presentation;
+using Quillet.Tests.Support;
 
 namespace Quillet.Tests.Presentation;
 
 public sealed class TextFadeTests : IDisposable
 {
     // Frames of 1/16 s and half-second fades: every time below lands on a frame exactly.
-    private readonly HeadlessBackend backend = new() { frameDelta = 0.0625f };
-    private readonly Engine engine;
+    private readonly SceneHost host = new(frameDelta: 0.0625f);
+    private Engine engine => host.engine;
     private readonly Label label;
     private readonly FadeTextInAndOut inAndOut;
     private readonly Label value;
 
     public TextFadeTests()
     {
-        engine = new Engine(backend, PrefsStore.InMemory(), new EmbeddedResources(GetType().Assembly),
-            new GameLog(TextWriter.Null, TextWriter.Null, null)) { rethrowErrors = true };
         Label made = null!;
         FadeTextInAndOut fader = null!;
         Label plain = null!;
-        engine.RegisterScene("Test", () =>
+        host.Build(() =>
         {
             var obj = new ScreenObject("Hint") { size = new(400, 80) };
             made = obj.AddComponent<Label>();
@@ -36,14 +35,13 @@ public sealed class TextFadeTests : IDisposable
             fade.fadeInTime = 0.25f;
             other.SetActive(false);
         });
-        engine.LoadNow("Test");
         engine.Step();
         label = made;
         inAndOut = fader;
         value = plain;
     }
 
-    public void Dispose() => engine.Dispose();
+    public void Dispose() => host.Dispose();
 
     /// <summary>The label's alpha after each of the next frames, one per 1/16 s.</summary>
     private float[] Alphas(int frames)

@@ -15,9 +15,9 @@ public class QuotesTests
     /// </summary>
     private sealed class QuoteScreen : IDisposable
     {
-        public readonly HeadlessBackend backend = new() { frameDelta = 0.0625f };
-        public readonly Engine engine;
-        public readonly List<string> log = new();
+        private readonly SceneHost host;
+        public Engine engine => host.engine;
+        public List<string> log => host.log;
         public readonly ScreenObject screen = null!;
         public readonly Label quote = null!, attribution = null!;
 
@@ -25,12 +25,11 @@ public class QuotesTests
         {
             GameRandom.Seed(seed);
             Quotes.Reset();
-            engine = new Engine(backend, PrefsStore.InMemory(), new MapResources(files),
-                new GameLog(TextWriter.Null, TextWriter.Null, null) { captured = log }) { rethrowErrors = true };
+            host = new SceneHost(frameDelta: 0.0625f, files: files);
             Quotes.GetQuoteList();
             ScreenObject made = null!;
             Label q = null!, a = null!;
-            engine.RegisterScene("Test", () =>
+            host.Build(() =>
             {
                 made = new ScreenObject("Quote");
                 q = new ScreenObject("QuoteText", made).AddComponent<Label>();
@@ -41,7 +40,6 @@ public class QuotesTests
                 controller.attributionText = a;
                 made.SetActive(false);
             });
-            engine.LoadNow("Test");
             engine.Step();
             (screen, quote, attribution) = (made, q, a);
         }
@@ -76,7 +74,7 @@ public class QuotesTests
 
         public void Dispose()
         {
-            engine.Dispose();
+            host.Dispose();
             Quotes.Reset();
             GameRandom.Unseed();
         }
