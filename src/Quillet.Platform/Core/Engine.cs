@@ -10,7 +10,11 @@ public sealed partial class Engine : IDisposable
 
     private readonly List<Component> frameComponents = new();
     private readonly DrawListBuilder drawing = new();
-    private float animateUntil;
+    private double animateUntil;
+    private bool nextFrameRequested, lastFrameIdle;
+
+    // A wait due sooner than this is cheaper to reach by drawing on than by waking from idle.
+    private const double WakeThreshold = 0.05;
     private bool quitRequested;
 
     /// <summary>Makes an engine over a backend; it becomes the current engine.</summary>
@@ -56,7 +60,9 @@ public sealed partial class Engine : IDisposable
     /// <summary>The topmost object under the pointer that takes it, as the last frame drew them; null for none.</summary>
     public ScreenObject? pointerTarget { get; private set; }
 
-    internal void KeepAnimatingUntil(float t) => animateUntil = Math.Max(animateUntil, t);
+    internal void KeepAnimatingUntil(double t) => animateUntil = Math.Max(animateUntil, t);
+
+    internal void RequestNextFrame() => nextFrameRequested = true;
 
     internal void RequestQuit() => quitRequested = true;
 
@@ -78,7 +84,7 @@ public sealed partial class Engine : IDisposable
         var (w, h) = backend.screenSize;
         canvas.Resize(w, h);
         input.Next(backend.PollInput());
-        time.Advance(backend.frameDelta);
+        time.Advance(backend.frameDelta, lastFrameIdle);
         pointerTarget = TargetUnderPointer();
 
         CollectComponents(onlyShown: true);
@@ -95,9 +101,15 @@ public sealed partial class Engine : IDisposable
 
         // Committed and told before the frame is shown: a desktop window showing an idle frame waits there
         // for input, so this frame's writes must be on disk by then, and what started moving in it, a quit
-        // or a scene whose components start in the next frame must keep it from waiting.
+        // or a scene whose components start in the next frame must keep it from waiting. Routines that
+        // only wait do not keep it drawing: the window is woken when the first of them falls due.
         prefs.Commit();
-        backend.SetAnimating(routines.count > 0 || time.time < animateUntil || input.pointerDown || pendingScene != null || quitRequested);
+        double due = routines.nextDue;
+        bool moving = nextFrameRequested || time.time < animateUntil || input.pointerDown || pendingScene != null || quitRequested
+            || due <= time.time + WakeThreshold;
+        backend.SetAnimating(moving, moving ? double.PositiveInfinity : due - time.time);
+        lastFrameIdle = !moving;
+        nextFrameRequested = false;
         backend.Present(drawing.Build(this));
 
         if (pendingScene != null)

@@ -6,7 +6,7 @@ namespace Quillet.Platform;
 public static class Time
 {
     /// <summary>Seconds of game time since start.</summary>
-    public static float time => Engine.current.time.time;
+    public static double time => Engine.current.time.time;
     /// <summary>Seconds of game time this frame covers.</summary>
     public static float deltaTime => Engine.current.time.deltaTime;
 }
@@ -31,6 +31,8 @@ public static class Screen
     public static int height => (int)MathF.Round(CanvasTransform.ReferenceHeight * Engine.current.canvas.scaleFactor);
     /// <summary>Screen pixels per canvas unit.</summary>
     public static float scaleFactor => Engine.current.canvas.scaleFactor;
+    /// <summary>Asks for the next frame without waiting for input: call it every frame while something moves by itself.</summary>
+    public static void RequestNextFrame() => Engine.current.RequestNextFrame();
 }
 
 /// <summary>The persisted preferences of the current engine.</summary>

@@ -21,6 +21,9 @@ public interface IBackend : IDisposable
     /// <summary>The user asked to close the window.</summary>
     bool closeRequested { get; }
 
-    /// <summary>Hints whether anything moves; an idle game may sleep until the next input.</summary>
-    void SetAnimating(bool animating);
+    /// <summary>
+    /// Says whether anything moves. While nothing does, the backend may sleep until the next input,
+    /// but must come back within <paramref name="wakeAfter"/> seconds, when a timed wait falls due.
+    /// </summary>
+    void SetAnimating(bool animating, double wakeAfter);
 }

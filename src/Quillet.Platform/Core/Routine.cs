@@ -4,7 +4,10 @@ namespace Quillet.Platform;
 public sealed class Routine
 {
     private readonly IEnumerator<Wait> steps;
-    private float resumeAt;
+    private double resumeAt;
+
+    // Waits and frame times come in as floats; a wait that ends on a frame must not miss it by a rounding.
+    private const double Slack = 1e-5;
     private Func<bool>? condition;
     private long lastFrame = -1;
 
@@ -22,10 +25,13 @@ public sealed class Routine
     /// <summary>Stops the routine: none of its remaining steps runs.</summary>
     public void Stop() => finished = true;
 
+    /// <summary>When its wait is over, in game time; minus infinity when it wants the next frame (or a condition checked in it).</summary>
+    internal double dueAt => condition != null ? double.NegativeInfinity : resumeAt;
+
     /// <summary>Runs the next step if its wait is over; at most one step per frame.</summary>
-    internal void Advance(float now, long frame)
+    internal void Advance(double now, long frame)
     {
-        if (finished || frame == lastFrame || now < resumeAt || (condition != null && !condition()))
+        if (finished || frame == lastFrame || now < resumeAt - Slack || (condition != null && !condition()))
             return;
         lastFrame = frame;
         if (!steps.MoveNext())
@@ -35,6 +41,6 @@ public sealed class Routine
         }
         var wait = steps.Current;
         condition = wait?.condition;
-        resumeAt = wait == null || wait.seconds <= 0 ? float.NegativeInfinity : now + wait.seconds;
+        resumeAt = wait == null || wait.seconds <= 0 ? double.NegativeInfinity : now + wait.seconds;
     }
 }

@@ -43,6 +43,19 @@ internal sealed class RoutineRunner
         }
     }
 
+    /// <summary>The game time at which the first live routine is due; infinity when none is waiting.</summary>
+    public double nextDue
+    {
+        get
+        {
+            double due = double.PositiveInfinity;
+            foreach (var r in routines)
+                if (!r.finished)
+                    due = Math.Min(due, r.dueAt);
+            return due;
+        }
+    }
+
     /// <summary>Routines stop when their object is hidden or removed.</summary>
     public void StopFor(ScreenObject obj)
     {

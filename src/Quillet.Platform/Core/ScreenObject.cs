@@ -92,7 +92,8 @@ public sealed class ScreenObject
     }
 
     private Vector2 glideFrom;
-    private float glideStart, glideSeconds;
+    private double glideStart;
+    private float glideSeconds;
 
     /// <summary>
     /// Shows the object sliding to where it now is from <paramref name="canvasFrom"/> over <paramref name="seconds"/>.
@@ -111,7 +112,7 @@ public sealed class ScreenObject
     {
         get
         {
-            float t = glideSeconds <= 0 ? 1 : (engine.time.time - glideStart) / glideSeconds;
+            float t = glideSeconds <= 0 ? 1 : (float)((engine.time.time - glideStart) / glideSeconds);
             if (t >= 1)
                 return Vector2.Zero;
             float remaining = 1 - t;

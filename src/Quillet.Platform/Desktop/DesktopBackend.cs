@@ -16,6 +16,9 @@ public sealed unsafe class DesktopBackend : IBackend
     private const float LineSpacing = 1.15f;
     private const int MinWrappedSize = 8;
     private readonly Dictionary<(string text, int width, int height, int size, bool bold), (int size, string[] lines)> wrapped = new();
+    private readonly IdleWaker waker;
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+    private double lastPoll, delta;
     private (int w, int h) lastSize;
     private bool waitingForEvents;
 
@@ -34,6 +37,7 @@ public sealed unsafe class DesktopBackend : IBackend
             Raylib.ToggleBorderlessWindowed();
         fonts = new FontCache(options.regularFont, options.boldFont);
         sound = new RaylibAudio(log);
+        waker = new IdleWaker(log);
         lastSize = screenSize;
     }
 
@@ -41,7 +45,8 @@ public sealed unsafe class DesktopBackend : IBackend
     public (int width, int height) screenSize => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <inheritdoc/>
-    public float frameDelta => Raylib.GetFrameTime();
+    /// <remarks>Measured between polls, so time spent waiting for input counts in the frame that follows it.</remarks>
+    public float frameDelta => (float)delta;
 
     /// <inheritdoc/>
     public IAudioDevice audio => sound;
@@ -52,6 +57,9 @@ public sealed unsafe class DesktopBackend : IBackend
     /// <inheritdoc/>
     public InputSnapshot PollInput()
     {
+        double now = clock.Elapsed.TotalSeconds;
+        delta = now - lastPoll;
+        lastPoll = now;
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
             Raylib.ToggleBorderlessWindowed();
         // A tap shorter than a frame leaves the key up again before we look; the queue still has it.
@@ -65,12 +73,18 @@ public sealed unsafe class DesktopBackend : IBackend
     }
 
     /// <inheritdoc/>
-    public void SetAnimating(bool animating)
+    public void SetAnimating(bool animating, double wakeAfter)
     {
-        if (waitingForEvents == !animating)
+        // Without a way to be woken, a pending timed wait keeps the window drawing.
+        bool wait = !animating && (waker.available || double.IsPositiveInfinity(wakeAfter));
+        if (wait)
+            waker.WakeAfter(wakeAfter);
+        else
+            waker.Cancel();
+        if (waitingForEvents == wait)
             return;
-        waitingForEvents = !animating;
-        if (waitingForEvents)
+        waitingForEvents = wait;
+        if (wait)
             Raylib.EnableEventWaiting();
         else
             Raylib.DisableEventWaiting();
@@ -181,6 +195,7 @@ public sealed unsafe class DesktopBackend : IBackend
     /// <inheritdoc/>
     public void Dispose()
     {
+        waker.Dispose();
         fonts.Dispose();
         sound.Dispose();
         native.Dispose();

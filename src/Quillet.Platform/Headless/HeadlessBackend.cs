@@ -56,8 +56,15 @@ public sealed class HeadlessBackend : IBackend
         animatingWhenPresented = animating;
     }
 
+    /// <summary>When the engine last said nothing moves: the seconds after which it wants a frame anyway.</summary>
+    public double wakeAfter { get; private set; } = double.PositiveInfinity;
+
     /// <inheritdoc/>
-    public void SetAnimating(bool on) => animating = on;
+    public void SetAnimating(bool on, double wakeAfterSeconds)
+    {
+        animating = on;
+        wakeAfter = wakeAfterSeconds;
+    }
 
     /// <inheritdoc/>
     public void Dispose() { }

@@ -3,7 +3,8 @@ namespace Quillet.Platform;
 /// <summary>Something drawn in its object's rectangle: a colour and a display alpha that can cross-fade.</summary>
 public abstract class Graphic : Component
 {
-    private float fadeFrom = 1, fadeTo = 1, fadeStart, fadeDuration;
+    private float fadeFrom = 1, fadeTo = 1, fadeDuration;
+    private double fadeStart;
 
     /// <summary>Takes the pointer where it is drawn, so nothing beneath reacts to it (a veil behind a panel, a tile).</summary>
     public bool raycastTarget;
@@ -29,7 +30,7 @@ public abstract class Graphic : Component
         {
             if (fadeDuration <= 0)
                 return fadeTo;
-            float t = (Engine.current.time.time - fadeStart) / fadeDuration;
+            float t = (float)((Engine.current.time.time - fadeStart) / fadeDuration);
             return t >= 1 ? fadeTo : fadeFrom + (fadeTo - fadeFrom) * Math.Max(0, t);
         }
     }

@@ -6,7 +6,7 @@ namespace Quillet.Presentation;
 public sealed class LoadingFill : Component
 {
     public Logo logo = null!;
-    private float startedAt;
+    private double startedAt;
 
     /// <inheritdoc/>
     protected override void Start()
@@ -18,8 +18,10 @@ public sealed class LoadingFill : Component
     /// <inheritdoc/>
     protected override void Update()
     {
-        float t = logo.timeToStart <= 0 ? 1 : Math.Clamp((Time.time - startedAt) / logo.timeToStart, 0, 1);
+        float t = logo.timeToStart <= 0 ? 1 : (float)Math.Clamp((Time.time - startedAt) / logo.timeToStart, 0, 1);
         // Ease in and out, so the bar starts gently and settles full just before the switch.
         logo.loadingValue = t * t * (3 - 2 * t);
+        if (t < 1)
+            Screen.RequestNextFrame();
     }
 }

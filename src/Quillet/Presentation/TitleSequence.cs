@@ -60,6 +60,9 @@ public sealed class TitleSequence : Component
             var moved = MoveTowards(from, to, tileDistanceDelta * Time.deltaTime);
             obj.position = new Vector3(moved, 0);
             obj.SetAsLastSibling();
+            // The flight moves by itself: it needs frames even while the routine only waits.
+            if (moved != to)
+                Screen.RequestNextFrame();
         }
     }
 

@@ -13,7 +13,7 @@ public class SolvedSequenceTests
     /// A board won by the pointer, with 0.01 s frames from the win on; the sequence's time 0 is the returned moment.
     /// Every tile reads A, so any two tiles make a row: row A's Left slot gets a tile of <paramref name="rowALeft"/> letters.
     /// </summary>
-    internal static (TestGame game, float wonAt) Won(int rowALeft = 2, string? dataDir = null)
+    internal static (TestGame game, double wonAt) Won(int rowALeft = 2, string? dataDir = null)
     {
         var game = TestGame.Start(dataDir: dataDir, resources: new MapResources(new()
         {
@@ -37,7 +37,7 @@ public class SolvedSequenceTests
         return (game, game.engine.time.time);
     }
 
-    private static void AdvanceTo(TestGame game, float wonAt, float seconds)
+    private static void AdvanceTo(TestGame game, double wonAt, float seconds)
     {
         while (game.engine.time.time < wonAt + seconds)
             game.Step();

@@ -116,6 +116,85 @@ public sealed class EngineTests : IDisposable
         Assert.False(backend.animating);
     }
 
+    private sealed class Mover : Component
+    {
+        public int framesLeft;
+        protected internal override void Update()
+        {
+            if (framesLeft-- > 0)
+                Screen.RequestNextFrame();
+        }
+    }
+
+    [Fact]
+    public void A_routine_that_only_waits_lets_the_window_sleep_until_it_falls_due_and_then_runs_on_time()
+    {
+        Recorder r = null!;
+        Build(() => r = new ScreenObject("R").AddComponent<Recorder>());
+        engine.Step();
+        r.StartRoutine(r.Steps("a", 1.5f));
+        engine.Step();
+        Assert.False(backend.animatingWhenPresented);
+        Assert.Equal(1.4, backend.wakeAfter, 3);
+
+        // The window sleeps, then wakes when the wait is due: that frame covers the whole gap.
+        backend.frameDelta = (float)backend.wakeAfter;
+        engine.Step();
+        Assert.Contains("a1@1.6", r.events);
+        Assert.Equal(1.5, backend.wakeAfter, 3);
+        // A frame after a busy one is still clamped: a stall is not a nap.
+        r.StartRoutine(r.Steps("b", 0.01f));
+        engine.Step();
+        Assert.True(backend.animatingWhenPresented);
+        backend.frameDelta = 5;
+        engine.Step();
+        Assert.Equal(GameTime.MaxDelta, engine.time.deltaTime);
+    }
+
+    [Fact]
+    public void Something_that_moves_by_itself_keeps_the_window_drawing_while_it_asks()
+    {
+        Mover m = null!;
+        Build(() => m = new ScreenObject("M").AddComponent<Mover>());
+        m.framesLeft = 3;
+        var seen = new List<bool>();
+        for (int i = 0; i < 5; i++)
+        {
+            engine.Step();
+            seen.Add(backend.animatingWhenPresented);
+        }
+        Assert.Equal(new[] { true, true, true, false, false }, seen);
+        Assert.True(double.IsPositiveInfinity(backend.wakeAfter));
+    }
+
+    [Fact]
+    public void After_days_of_game_time_a_frame_still_moves_time_on_and_a_wait_still_ends_on_time()
+    {
+        Recorder r = null!;
+        Build(() => r = new ScreenObject("R").AddComponent<Recorder>());
+        // Ten days left idle, in one-hour naps.
+        backend.frameDelta = 3600;
+        for (int i = 0; i < 241; i++)
+            engine.Step();
+        Assert.True(engine.time.time >= 10 * 86400);
+        double before = engine.time.time;
+        backend.frameDelta = 1f / 60;
+        r.StartRoutine(Waits(r, 1.0f, 3));
+        for (int i = 0; i < 185; i++)
+            engine.Step();
+        Assert.Equal(185 / 60.0, engine.time.time - before, 4);
+        Assert.Equal(3, r.events.Count(e => e == "tick"));
+    }
+
+    private static IEnumerator<Wait> Waits(Recorder r, float seconds, int times)
+    {
+        for (int i = 0; i < times; i++)
+        {
+            yield return Wait.Seconds(seconds);
+            r.events.Add("tick");
+        }
+    }
+
     private sealed class StartsFadingOnStart : Component
     {
         protected internal override void Start() => screenObject.GetComponent<Label>()!.CrossFadeAlpha(0, 1);

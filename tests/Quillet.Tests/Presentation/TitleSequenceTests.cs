@@ -24,16 +24,16 @@ public class TitleSequenceTests
     };
 
     /// <summary>The intro with its title started, frames of 1/64 s from now on, and the moment the title began.</summary>
-    private static (TestGame game, TitleSequence title, float startedAt) Intro()
+    private static (TestGame game, TitleSequence title, double startedAt) Intro()
     {
         var game = TestGame.Start();
         var title = game.Find("IntroCanvas").GetComponent<TitleSequence>()!;
-        float startedAt = game.engine.time.time - game.engine.time.deltaTime;
+        double startedAt = game.engine.time.time - game.engine.time.deltaTime;
         game.backend.frameDelta = 1 / 64f;
         return (game, title, startedAt);
     }
 
-    private static void AdvanceTo(TestGame game, float startedAt, float seconds)
+    private static void AdvanceTo(TestGame game, double startedAt, float seconds)
     {
         while (game.engine.time.time < startedAt + seconds)
             game.Step();
