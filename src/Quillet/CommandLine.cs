@@ -10,7 +10,8 @@ internal sealed record CommandLine(
     int? seed = null,
     bool fullscreen = false,
     int windowWidth = 540,
-    int windowHeight = 960)
+    int windowHeight = 960,
+    int? adInterval = null)
 {
     public const string Usage =
         """
@@ -21,6 +22,8 @@ internal sealed record CommandLine(
           --seed N          make the puzzles' randomness repeatable
           --fullscreen      start in full screen (F11 toggles)
           --window WxH      start with a window of W x H pixels (default 540x960)
+          --ad-interval S   show the between-puzzles panel at most every S seconds
+                            (default 40; for trying it out)
 
         """;
 
@@ -57,6 +60,11 @@ internal sealed record CommandLine(
                     if (!TryParseSize(Value(), out int w, out int h))
                         return (null, "--window needs a size such as 540x960 (at least 360x640)");
                     result = result with { windowWidth = w, windowHeight = h };
+                    break;
+                case "--ad-interval":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int interval))
+                        return (null, "--ad-interval needs a whole number of seconds");
+                    result = result with { adInterval = interval };
                     break;
                 default:
                     return (null, $"unknown option '{arg}'");

@@ -30,6 +30,7 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
 
 if (options.seed is { } seed)
     GameRandom.Seed(seed);
+GameScene.adInterval = options.adInterval;
 var paths = UserPaths.Resolve("quillet", options.dataDir, Environment.GetEnvironmentVariable);
 var log = new GameLog(Console.Error, Console.Out, paths.logFile);
 // Opening the store loads SQLite; let that happen while the window comes up.

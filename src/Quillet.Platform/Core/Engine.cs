@@ -57,6 +57,8 @@ public sealed partial class Engine : IDisposable
     public bool quitting => quitRequested;
 
     internal readonly RoutineRunner routines = new();
+    internal ScreenObject? mainCamera;
+    internal IInterstitialScreen? interstitialScreen;
     /// <summary>The topmost object under the pointer that takes it, as the last frame drew them; null for none.</summary>
     public ScreenObject? pointerTarget { get; private set; }
 
@@ -86,6 +88,7 @@ public sealed partial class Engine : IDisposable
         input.Next(backend.PollInput());
         time.Advance(backend.frameDelta, lastFrameIdle);
         pointerTarget = TargetUnderPointer();
+        routines.NewFrame();
 
         CollectComponents(onlyShown: true);
         foreach (var c in frameComponents)
@@ -105,8 +108,8 @@ public sealed partial class Engine : IDisposable
         // only wait do not keep it drawing: the window is woken when the first of them falls due.
         prefs.Commit();
         double due = routines.nextDue;
-        bool moving = nextFrameRequested || time.time < animateUntil || input.pointerDown || pendingScene != null || quitRequested
-            || due <= time.time + WakeThreshold;
+        bool moving = nextFrameRequested || routines.steppedThisFrame || time.time < animateUntil || input.pointerDown
+            || pendingScene != null || quitRequested || due <= time.time + WakeThreshold;
         backend.SetAnimating(moving, moving ? double.PositiveInfinity : due - time.time);
         lastFrameIdle = !moving;
         nextFrameRequested = false;

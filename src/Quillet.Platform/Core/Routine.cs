@@ -29,18 +29,20 @@ public sealed class Routine
     internal double dueAt => condition != null ? double.NegativeInfinity : resumeAt;
 
     /// <summary>Runs the next step if its wait is over; at most one step per frame.</summary>
-    internal void Advance(double now, long frame)
+    /// <returns>True when a step ran.</returns>
+    internal bool Advance(double now, long frame)
     {
         if (finished || frame == lastFrame || now < resumeAt - Slack || (condition != null && !condition()))
-            return;
+            return false;
         lastFrame = frame;
         if (!steps.MoveNext())
         {
             finished = true;
-            return;
+            return true;
         }
         var wait = steps.Current;
         condition = wait?.condition;
         resumeAt = wait == null || wait.seconds <= 0 ? double.NegativeInfinity : now + wait.seconds;
+        return true;
     }
 }

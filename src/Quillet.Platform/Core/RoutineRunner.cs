@@ -8,6 +8,9 @@ internal sealed class RoutineRunner
 
     public int count => routines.Count;
 
+    /// <summary>True when a step ran in this frame: what it changed may start things moving, so the frame after it is drawn.</summary>
+    public bool steppedThisFrame { get; private set; }
+
     public Routine Start(Component owner, IEnumerator<Wait> steps)
     {
         var engine = Engine.current;
@@ -16,6 +19,9 @@ internal sealed class RoutineRunner
         Advance(engine, routine);
         return routine;
     }
+
+    /// <summary>Forgets the last frame's steps; the engine calls it as a frame begins.</summary>
+    public void NewFrame() => steppedThisFrame = false;
 
     public void AdvanceAll(Engine engine)
     {
@@ -30,11 +36,11 @@ internal sealed class RoutineRunner
         routines.RemoveAll(IsFinished);
     }
 
-    private static void Advance(Engine engine, Routine r)
+    private void Advance(Engine engine, Routine r)
     {
         try
         {
-            r.Advance(engine.time.time, engine.frame);
+            steppedThisFrame |= r.Advance(engine.time.time, engine.frame);
         }
         catch (Exception e) when (!engine.rethrowErrors)
         {

@@ -16,7 +16,10 @@ public sealed unsafe class DesktopBackend : IBackend
     private const float LineSpacing = 1.15f;
     private const int MinWrappedSize = 8;
     private readonly Dictionary<(string text, int width, int height, int size, bool bold), (int size, string[] lines)> wrapped = new();
+    private const int TargetFps = 60;
     private readonly IdleWaker waker;
+    private readonly List<DrawItem> shown = new();
+    private Rect shownArea;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private double lastPoll, delta;
     private (int w, int h) lastSize;
@@ -32,7 +35,7 @@ public sealed unsafe class DesktopBackend : IBackend
             throw new InvalidOperationException("the window could not be opened (is an X server or Wayland compositor reachable?)");
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(TargetFps);
         if (options.fullscreen)
             Raylib.ToggleBorderlessWindowed();
         fonts = new FontCache(options.regularFont, options.boldFont);
@@ -99,6 +102,18 @@ public sealed unsafe class DesktopBackend : IBackend
             fonts.Clear();
             lastSize = size;
         }
+        else if (SameAsShown(frame))
+        {
+            // A frame that only ran a timed step changed nothing on screen: keep what is shown, and
+            // only wait for input (or the next frame's slot) as drawing would have.
+            if (!waitingForEvents)
+                Raylib.WaitTime(1.0 / TargetFps);
+            Raylib.PollInputEvents();
+            return;
+        }
+        shown.Clear();
+        shown.AddRange(frame.items);
+        shownArea = frame.canvasArea;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Letterbox);
         var area = frame.canvasArea;
@@ -112,6 +127,16 @@ public sealed unsafe class DesktopBackend : IBackend
         }
         Raylib.EndScissorMode();
         Raylib.EndDrawing();
+    }
+
+    private bool SameAsShown(DrawList frame)
+    {
+        if (frame.canvasArea != shownArea || frame.items.Count != shown.Count)
+            return false;
+        for (int i = 0; i < shown.Count; i++)
+            if (!frame.items[i].Equals(shown[i]))
+                return false;
+        return true;
     }
 
     private static Color ToColor(Rgba c) => new(c.r, c.g, c.b, c.a);

@@ -7,7 +7,8 @@ public sealed partial class GameController
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (Input.backReleased)
+        // An advert covering the game takes the back key, as it would on a phone.
+        if (Input.backReleased && !MobileAds.showing)
             GoBack();
     }
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Quillet.Board;
+using Quillet.Outreach;
 using Quillet.Platform;
 using Quillet.Puzzle;
 
@@ -46,6 +47,7 @@ public sealed partial class GameController
             t.startPosition = i;
             MoveToWaitingPlace(t);
         }
+        Camera.main?.GetComponent<AdController>()?.DisplayImageAd();
     }
 
     /// <summary>Puts a tile at its waiting place, keeping its depth.</summary>

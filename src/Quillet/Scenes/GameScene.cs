@@ -1,4 +1,5 @@
 using Quillet.Game;
+using Quillet.Outreach;
 using Quillet.Platform;
 
 namespace Quillet.Scenes;
@@ -8,10 +9,19 @@ internal static class GameScene
 {
     public const string Name = "Game";
 
+    /// <summary>Seconds between interstitials when the command line sets them; null keeps the pacing's own.</summary>
+    public static int? adInterval;
+
     public static void Build()
     {
         var background = Widgets.Layer("Background", 0, out _);
         Widgets.Box("BackgroundFill", background, Widgets.Center, Widgets.Full, Palette.Background);
+
+        var camera = new ScreenObject("Main Camera");
+        camera.AddComponent<Camera>();
+        var ads = camera.AddComponent<AdController>();
+        if (adInterval is { } seconds)
+            ads.secondsToWaitForAdMin = seconds;
 
         var gc = new ScreenObject("GameController").AddComponent<GameController>();
         gc.clickSoundClip = SoundClips.Click();
@@ -20,5 +30,6 @@ internal static class GameScene
         IntroScreen.Build(gc);
         BoardScreen.Build(gc);
         MenuPanels.Build(gc);
+        AdvertScreen.Build();
     }
 }

@@ -141,7 +141,12 @@ public sealed class EngineTests : IDisposable
         backend.frameDelta = (float)backend.wakeAfter;
         engine.Step();
         Assert.Contains("a1@1.6", r.events);
-        Assert.Equal(1.5, backend.wakeAfter, 3);
+        // The frame after a step is drawn, in case the step set something moving; then it sleeps again.
+        Assert.True(backend.animatingWhenPresented);
+        backend.frameDelta = 0.1f;
+        engine.Step();
+        Assert.False(backend.animatingWhenPresented);
+        Assert.Equal(1.4, backend.wakeAfter, 3);
         // A frame after a busy one is still clamped: a stall is not a nap.
         r.StartRoutine(r.Steps("b", 0.01f));
         engine.Step();

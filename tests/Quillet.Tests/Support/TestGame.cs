@@ -26,6 +26,7 @@ internal sealed class TestGame : IDisposable
         RuntimeHelpers.RunClassConstructor(typeof(WordList).TypeHandle);
         GameRandom.Seed(seed);
         GameController.Reset();
+        Quillet.Outreach.AdController.Reset();
         WordGridFile.Reset();
         WordList.Reset();
         Quotes.Reset();
