@@ -6,8 +6,6 @@ internal sealed class RoutineRunner
     private readonly List<Routine> routines = new();
     private static readonly Predicate<Routine> IsFinished = r => r.finished;
 
-    public int count => routines.Count;
-
     /// <summary>True when a step ran in this frame: what it changed may start things moving, so the frame after it is drawn.</summary>
     public bool steppedThisFrame { get; private set; }
 
@@ -60,6 +58,16 @@ internal sealed class RoutineRunner
                     due = Math.Min(due, r.dueAt);
             return due;
         }
+    }
+
+    /// <summary>How many live routines a component runs.</summary>
+    public int CountFor(Component owner)
+    {
+        int n = 0;
+        foreach (var r in routines)
+            if (!r.finished && r.owner == owner)
+                n++;
+        return n;
     }
 
     /// <summary>Routines stop when their object is hidden or removed.</summary>

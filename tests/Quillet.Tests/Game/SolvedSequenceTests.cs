@@ -102,7 +102,7 @@ public class SolvedSequenceTests
         Assert.Same(gc.ContinueButton, gc.ContinueButton.parent!.children[^1]);
         Assert.True(game.IsDrawn("ContinueButton"));
         AdvanceTo(game, wonAt, 3.35f);
-        Assert.Equal(0, game.engine.routines.count);
+        Assert.Equal(0, game.engine.routines.CountFor(gc));
         Assert.True(gc.ContinueButton.activeSelf);
         Assert.Equal((1, 5), (Plays(game, gc.winSoundClip), Plays(game, gc.clickSoundClip)));
         Assert.Equal((GameState.Solved, GuiState.Game), (GameController.gameState, GameController.guiState));

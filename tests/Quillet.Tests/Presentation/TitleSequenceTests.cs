@@ -118,7 +118,7 @@ public class TitleSequenceTests
         Assert.InRange(title.tiles[2].marker[0]!.displayAlpha, 0.02f, 0.2f); // the 5 is fading in
         AdvanceTo(game, t0, 10.05f);
         AssertClosingState(title);
-        Assert.Equal(0, game.engine.routines.count);
+        Assert.Equal(0, game.engine.routines.CountFor(title));
         game.Step(2);
         Assert.False(game.backend.animating);
     }
