@@ -46,6 +46,8 @@ public sealed partial class Engine : IDisposable
     public GameTime time { get; } = new();
     /// <summary>This frame's input.</summary>
     public InputState input { get; } = new();
+    /// <summary>Links and installed apps: xdg-open with a window, a recorder headless; a test may set its own.</summary>
+    public IOsServices os { get => field ??= OsServices.For(this); set; }
 
     /// <summary>Frames run so far.</summary>
     public long frame { get; private set; }

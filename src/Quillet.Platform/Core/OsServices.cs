@@ -1,0 +1,33 @@
+using Quillet.Platform.Desktop;
+
+namespace Quillet.Platform;
+
+/// <summary>What the game asks of the system outside its window: to open a link, and which apps are installed.</summary>
+public interface IOsServices
+{
+    /// <summary>Hands the link to whatever the system opens such links with, and returns at once; a link nothing opens is dropped.</summary>
+    void Open(string url);
+
+    /// <summary>Package names of the installed apps.</summary>
+    IReadOnlyList<string> InstalledPackages();
+}
+
+/// <summary>The current engine's system services.</summary>
+public static class OS
+{
+    /// <summary>Opens the link with the system's handler for its scheme; the game does not wait for it.</summary>
+    public static void OpenUrl(string url) => Engine.current.os.Open(url);
+
+    /// <summary>
+    /// Package names of the installed apps, asked afresh on every call. On the Linux desktop the list is
+    /// empty: the names are those of Android apps, and a Linux desktop has none.
+    /// </summary>
+    public static IReadOnlyList<string> GetInstalledPackages() => Engine.current.os.InstalledPackages();
+}
+
+internal static class OsServices
+{
+    // A headless engine is a test's: it must never hand a link to the real desktop.
+    public static IOsServices For(Engine engine) =>
+        engine.backend is HeadlessBackend ? new RecordingOs() : new XdgOpen(engine.log.Line);
+}

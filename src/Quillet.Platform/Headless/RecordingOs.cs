@@ -1,0 +1,24 @@
+namespace Quillet.Platform;
+
+/// <summary>System services for the headless backend: links are kept, not opened, and the installed apps are what the test says.</summary>
+public sealed class RecordingOs : IOsServices
+{
+    /// <summary>Every link asked to be opened, in order.</summary>
+    public readonly List<string> opened = new();
+
+    /// <summary>The package names the next queries answer.</summary>
+    public List<string> installedPackages = new();
+
+    /// <summary>How many times the installed apps were asked for.</summary>
+    public int packageQueries { get; private set; }
+
+    /// <inheritdoc/>
+    public void Open(string url) => opened.Add(url);
+
+    /// <inheritdoc/>
+    public IReadOnlyList<string> InstalledPackages()
+    {
+        packageQueries++;
+        return installedPackages.ToArray();
+    }
+}
