@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillet.Game;
+using Quillet.Outreach;
 using Quillet.Platform;
 using Quillet.Presentation;
 
@@ -46,8 +47,10 @@ internal static class MenuPanels
         gc.statsWonText = StatLine("StatsWon", stats, -90, "Puzzles solved");
         gc.statsHintsText = StatLine("StatsHints", stats, 110, "Hints used");
 
-        gc.SocialMediaCanvas = Hidden(Widgets.Layer("SocialMediaCanvas", 32, out _));
-        gc.RateAppCanvas = Hidden(Widgets.Layer("RateAppCanvas", 35, out _));
+        gc.SocialMediaCanvas = SocialPanel();
+        // Over the options, which it belongs to: Escape on the options closes both.
+        Entry("SocialButton", card, 6, "FOLLOW AND SHARE", () => gc.SocialMediaCanvas.SetActive(true));
+        gc.RateAppCanvas = RatePrompt();
     }
 
     private static void Open(GameController gc, ScreenObject panel, GuiState state)
@@ -117,6 +120,44 @@ internal static class MenuPanels
             gc.SaveGame();
         });
         return Hidden(question);
+    }
+
+    private static ScreenObject SocialPanel()
+    {
+        var panel = Widgets.Layer("SocialMediaCanvas", 32, out _);
+        var card = Widgets.Card("SocialMedia", panel, 960, new Vector2(900, 900));
+        Widgets.Text("SocialMediaTitle", card, new Vector2(0, -340), new Vector2(800, 110), "FOLLOW AND SHARE", 70, Palette.Ink, bold: true);
+        var like = panel.AddComponent<FacebookLike>();
+        var follow = panel.AddComponent<TwitterFollow>();
+        var mail = panel.AddComponent<SendEmail>();
+        mail.subject = "Quillet";
+        mail.body = "Hello from a Quillet player:\r\n";
+        Widgets.Button("FacebookButton", card, new Vector2(0, -170), EntrySize, "OUR PAGE", like.LikeOnFaceBook);
+        Widgets.Button("TwitterButton", card, new Vector2(0, -40), EntrySize, "FOLLOW US", follow.FollowOnTwitter);
+        Widgets.Button("EmailButton", card, new Vector2(0, 90), EntrySize, "WRITE TO US", mail.Send_Email);
+        Widgets.Button("SocialMediaBackButton", card, new Vector2(0, 320), new Vector2(400, 130), "BACK", () => panel.SetActive(false));
+        return Hidden(panel);
+    }
+
+    // Neither answer hides the prompt by itself: its screen does, after either.
+    private static ScreenObject RatePrompt()
+    {
+        var prompt = Widgets.Layer("RateAppCanvas", 35, out _);
+        var card = Widgets.Card("RateApp", prompt, 960, new Vector2(860, 560));
+        Widgets.Text("RateAppQuestion", card, new Vector2(0, -160), new Vector2(780, 100), "Enjoying Quillet?", 70, Palette.Ink, bold: true);
+        Widgets.Text("RateAppPlea", card, new Vector2(0, -60), new Vector2(780, 60), "A rating helps other players find it.", 40, Palette.SoftInk);
+        var rate = prompt.AddComponent<RateApp>();
+        Widgets.Button("RateAppNoButton", card, new Vector2(-200, 130), new Vector2(320, 130), "NO, THANKS", () =>
+        {
+            rate.DoNotRate();
+            prompt.SetActive(false);
+        });
+        Widgets.Button("RateAppYesButton", card, new Vector2(200, 130), new Vector2(320, 130), "RATE", () =>
+        {
+            rate.RateThisApp();
+            prompt.SetActive(false);
+        });
+        return Hidden(prompt);
     }
 
     private static ScreenObject Hidden(ScreenObject obj)

@@ -17,6 +17,9 @@ public class PanelInputTests
         { "board", new[] { "MenuButton", "AboutButton" }, GuiState.About, "AboutCanvasVeil" },
         { "board", new[] { "MenuButton", "StatsButton" }, GuiState.Stats, "StatsCanvasVeil" },
         { "board", new[] { "MenuButton", "NewGameButton" }, GuiState.NewGame, "NewGameVeil" },
+        { "board", new[] { "MenuButton", "SocialButton" }, GuiState.Options, "SocialMediaVeil" },
+        { "intro", new[] { "rate prompt" }, GuiState.Intro, "RateAppVeil" },
+        { "board", new[] { "advert" }, GuiState.Game, "InterstitialVeil" },
     };
 
     // Everything beneath that would react to a press: the intro's PLAY, the board's buttons and tiles, the options' entries.
@@ -49,10 +52,25 @@ public class PanelInputTests
             game.Click("StartButton");
         foreach (var step in opening)
         {
-            if (step == "back")
-                game.PressBack();
-            else
-                game.Click(step);
+            switch (step)
+            {
+                case "back":
+                    game.PressBack();
+                    break;
+                case "rate prompt":
+                    gc.RateAppCanvas.SetActive(true);
+                    game.Step();
+                    break;
+                case "advert":
+                    var ads = Camera.main!.GetComponent<Quillet.Outreach.AdController>()!;
+                    ads.seconds = ads.secondsToWaitForAdMin;
+                    ads.DisplayImageAd();
+                    game.Step();
+                    break;
+                default:
+                    game.Click(step);
+                    break;
+            }
         }
         Assert.Equal(state, GameController.guiState);
         var tilesAt = gc.tiles2.Concat(gc.tiles3).Select(t => t.screenObject.position).ToArray();

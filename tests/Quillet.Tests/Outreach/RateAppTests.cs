@@ -58,7 +58,6 @@ public class RateAppTests
             }
             using var again = TestGame.Start(dataDir: dataDir, prefs: p => p.SetInt("TimesStarted", 10));
             Assert.True(again.controller.isAppRated);
-            again.controller.ApplyRateRule();
             StepUntil(again, again.engine.time.time + 3);
             Assert.False(again.controller.RateAppCanvas.activeSelf);
             Assert.Empty(((RecordingOs)again.engine.os).opened);
@@ -96,8 +95,7 @@ public class RateAppTests
         var start = game.engine.time.time;
         game.log.Clear();
 
-        gc.ApplyRateRule();
-
+        // Start-up applied the rule in the first frame, just run.
         Assert.False(gc.RateAppCanvas.activeSelf);
         StepUntil(game, start + 1.9f);
         Assert.False(gc.RateAppCanvas.activeSelf);
