@@ -17,18 +17,21 @@ internal sealed partial class GameRun : IDisposable
     public SoundSink sound { get; }
     public string window { get; }
 
-    private GameRun(XServer x, string home, string dataDir, int seed, string? size)
+    private GameRun(XServer x, string home, string dataDir, int seed, string? size, string[]? extraArgs, Dictionary<string, string?>? extraEnv)
     {
         sound = new SoundSink(Path.Combine(home, $"sound-{Guid.NewGuid():N}.raw"));
         File.WriteAllText(Path.Combine(home, ".asoundrc"), sound.asoundrc);
         var args = new List<string> { "--data-dir", dataDir, "--seed", seed.ToString() };
         if (size != null)
             args.AddRange(new[] { "--window", size });
+        args.AddRange(extraArgs ?? []);
         var env = new Dictionary<string, string?>
         {
             ["DISPLAY"] = x.display, ["HOME"] = home, ["WAYLAND_DISPLAY"] = null,
             ["XDG_DATA_HOME"] = null, ["XDG_STATE_HOME"] = null, ["XDG_CONFIG_HOME"] = null,
         };
+        foreach (var (key, value) in extraEnv ?? new())
+            env[key] = value;
         game = Process.Start(Processes.Info(Processes.GameBinary, args, env))!;
         game.ErrorDataReceived += (_, e) =>
         {
@@ -58,8 +61,9 @@ internal sealed partial class GameRun : IDisposable
     }
 
     /// <summary>Starts the game and waits for its window.</summary>
-    public static GameRun Start(XServer x, string home, string dataDir, int seed, string? size = null) =>
-        new(x, home, dataDir, seed, size);
+    public static GameRun Start(XServer x, string home, string dataDir, int seed, string? size = null,
+        string[]? extraArgs = null, Dictionary<string, string?>? extraEnv = null) =>
+        new(x, home, dataDir, seed, size, extraArgs, extraEnv);
 
     public bool hasExited => game.HasExited;
 

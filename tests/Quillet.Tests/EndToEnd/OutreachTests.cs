@@ -1,0 +1,85 @@
+using System.Runtime.Versioning;
+using Quillet.Tests.Support;
+using Xunit.Abstractions;
+using static Quillet.Tests.Support.CanvasPoints;
+
+namespace Quillet.Tests.EndToEnd;
+
+/// <summary>The between-puzzles advert and a link out, in the published game's window.</summary>
+[SupportedOSPlatform("linux")]
+public sealed class OutreachTests(ITestOutputHelper output) : IDisposable
+{
+    private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), NewGame = (540, 570), Yes = (740, 1070);
+    private static readonly (float x, float y) Social = (540, 1350), Follow = (540, 920), Close = (540, 1410);
+    private static readonly (float w, float h) Entry = (560, 110), Back = (400, 130);
+    private readonly string home = Directory.CreateTempSubdirectory("quillet-outreach-").FullName;
+
+    public void Dispose() => Directory.Delete(home, recursive: true);
+
+    [Fact]
+    public void After_the_interval_a_deal_brings_the_advert_which_blocks_the_board_until_its_close_button_dismisses_it()
+    {
+        using var x = new XServer();
+        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 8, extraArgs: ["--ad-interval", "3"]);
+        var screens = new Screens(x, run.window, output);
+        var pointer = new CanvasPointer(x, run.window);
+        screens.WaitFor("advert-intro", s => s.ShowsButton(Play, (520, 150)));
+        pointer.Click(Play);
+        screens.WaitFor("advert-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt));
+        Assert.DoesNotContain("Show Ad!", run.logText);
+
+        Thread.Sleep(3500);
+        int mark = run.log.Count;
+        pointer.Click(Menu);
+        screens.WaitFor("advert-options", s => s.ShowsButton(NewGame, Entry));
+        pointer.Click(NewGame);
+        screens.WaitFor("advert-question", s => s.ShowsButton(Yes, (320, 130)));
+        pointer.Click(Yes);
+        run.WaitForLine(l => l == "Show Ad!", TimeSpan.FromSeconds(5), mark);
+        var advert = screens.WaitFor("advert-shown", s => s.ShowsVeil() && !s.ShowsButton(Close, Back), seconds: 5);
+
+        // A tile under the veil does not move, and no drop is logged.
+        mark = run.log.Count;
+        pointer.Drag(Grab(WaitingPlace(9)), Grab(LeftSlot(0)));
+        Thread.Sleep(300);
+        Assert.Empty(run.GridsSince(mark));
+        Assert.True(screens.Take("advert-still-shown").ShowsVeil());
+
+        var closable = screens.WaitFor("advert-closable", s => s.ShowsButton(Close, Back), seconds: 5);
+        pointer.Click(Close);
+        screens.WaitFor("advert-closed", s => !s.ShowsVeil() && Enumerable.Range(0, 10).All(s.ShowsTileAt), seconds: 5);
+        Assert.DoesNotContain("Error in", run.logText);
+    }
+
+    [Fact]
+    public void Follow_us_hands_the_exact_link_to_the_desktop_opener()
+    {
+        // A stand-in opener first on PATH, writing down each argument it gets on a line of its own.
+        var bin = Directory.CreateDirectory(Path.Combine(home, "bin")).FullName;
+        var record = Path.Combine(home, "opened.txt");
+        var opener = Path.Combine(bin, "xdg-open");
+        File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$@\" > '{record}'\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+
+        using var x = new XServer();
+        var path = bin + ":" + Environment.GetEnvironmentVariable("PATH");
+        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 8, extraEnv: new() { ["PATH"] = path });
+        var screens = new Screens(x, run.window, output);
+        var pointer = new CanvasPointer(x, run.window);
+        screens.WaitFor("social-intro", s => s.ShowsButton(Play, (520, 150)));
+        pointer.Click(Play);
+        screens.WaitFor("social-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt));
+        pointer.Click(Menu);
+        screens.WaitFor("social-options", s => s.ShowsButton(Social, Entry));
+        pointer.Click(Social);
+        screens.WaitFor("social-panel", s => s.ShowsButton(Follow, Entry) && !s.ShowsButton(Social, Entry));
+        pointer.Click(Follow);
+
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (!File.Exists(record) && DateTime.UtcNow < until)
+            Thread.Sleep(50);
+        Thread.Sleep(100);
+        Assert.Equal(new[] { "1", "twitter:///user?screen_name=quillet_example" }, File.ReadAllLines(record));
+        Assert.False(run.hasExited);
+    }
+}
