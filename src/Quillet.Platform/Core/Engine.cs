@@ -128,6 +128,8 @@ public sealed partial class Engine : IDisposable
         foreach (var c in frameComponents)
             Call(c, nameof(Component.OnApplicationQuit), static x => x.OnApplicationQuit());
         frameComponents.Clear();
+        // What the last moments wrote is kept too.
+        prefs.Commit();
     }
 
     // What takes the pointer stops it there: nothing drawn beneath sees it.

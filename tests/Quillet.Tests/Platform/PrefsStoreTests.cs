@@ -69,6 +69,26 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal((2, 2), (again.GetInt("first"), again.GetInt("second")));
     }
 
+    private sealed class WritesAtTheEnd : Component
+    {
+        protected internal override void OnApplicationQuit() => Prefs.SetInt("lastWords", 1);
+    }
+
+    [Fact]
+    public void What_is_written_as_the_game_ends_is_committed_before_the_store_closes()
+    {
+        var prefs = Open();
+        using (var engine = new Engine(new HeadlessBackend { closeRequested = true }, prefs, new EmbeddedResources(GetType().Assembly),
+            new GameLog(TextWriter.Null, TextWriter.Null, null)))
+        {
+            engine.RegisterScene("S", () => new ScreenObject("Writer").AddComponent<WritesAtTheEnd>());
+            // The window is closed before a frame runs: only the end can write.
+            engine.Run("S");
+        }
+        using var again = Open();
+        Assert.Equal(1, again.GetInt("lastWords"));
+    }
+
     private sealed class WriteEachFrame : Component
     {
         private int frames;
