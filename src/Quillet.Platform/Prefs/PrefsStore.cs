@@ -202,7 +202,6 @@ public sealed class PrefsStore : IDisposable
     /// <summary>Closes the file. Changes not yet committed are dropped, as after a crash.</summary>
     public void Dispose()
     {
-        Commit();
         upsert?.Dispose();
         connection?.Dispose();
         connection = null;
