@@ -6,10 +6,11 @@ namespace Quillet.Platform.Desktop;
 /// <summary>The real window: raylib draws the frame, reads mouse and keys and plays sounds.</summary>
 public sealed unsafe class DesktopBackend : IBackend
 {
-    private const int MinWidth = 360, MinHeight = 640, CornerSegments = 8;
+    private const int MinWidth = 360, MinHeight = 640;
     private static readonly Color Letterbox = new(24, 24, 28, 255);
 
     private readonly FontCache fonts;
+    private readonly RoundedBoxes boxes = new();
     private readonly NativeText native = new();
     private readonly RaylibAudio sound;
     private readonly string[] oneLine = new string[1];
@@ -29,7 +30,8 @@ public sealed unsafe class DesktopBackend : IBackend
     public DesktopBackend(DesktopOptions options, Action<string> log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: it made the window slower to open and each frame dearer; rounded boxes carry their own soft edges.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.width, options.height, options.title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the window could not be opened (is an X server or Wayland compositor reachable?)");
@@ -100,6 +102,7 @@ public sealed unsafe class DesktopBackend : IBackend
         if (size != lastSize)
         {
             fonts.Clear();
+            boxes.Clear();
             lastSize = size;
         }
         else if (SameAsShown(frame))
@@ -141,21 +144,14 @@ public sealed unsafe class DesktopBackend : IBackend
 
     private static Color ToColor(Rgba c) => new(c.r, c.g, c.b, c.a);
 
-    private static void DrawBox(in DrawItem item)
+    private void DrawBox(in DrawItem item)
     {
         var r = new Rectangle(item.rect.x, item.rect.y, item.rect.width, item.rect.height);
         var color = ToColor(item.color);
-        float shortest = Math.Min(r.Width, r.Height);
-        float roundness = item.cornerRadius > 0 && shortest > 0 ? Math.Min(1, 2 * item.cornerRadius / shortest) : 0;
-        if (item.outlineWidth > 0)
-        {
-            if (roundness > 0)
-                Raylib.DrawRectangleRoundedLinesEx(r, roundness, CornerSegments, item.outlineWidth, color);
-            else
-                Raylib.DrawRectangleLinesEx(r, item.outlineWidth, color);
-        }
-        else if (roundness > 0)
-            Raylib.DrawRectangleRounded(r, roundness, CornerSegments, color);
+        if (item.cornerRadius > 0 && r.Width >= 2 && r.Height >= 2)
+            boxes.Draw(r, item.cornerRadius, item.outlineWidth, color);
+        else if (item.outlineWidth > 0)
+            Raylib.DrawRectangleLinesEx(r, item.outlineWidth, color);
         else
             Raylib.DrawRectangleRec(r, color);
     }
@@ -222,6 +218,7 @@ public sealed unsafe class DesktopBackend : IBackend
     {
         waker.Dispose();
         fonts.Dispose();
+        boxes.Dispose();
         sound.Dispose();
         native.Dispose();
         Raylib.CloseWindow();

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Quillet.Platform.Desktop;
+
+/// <summary>
+/// Rounded boxes and outlines with soft edges, without multisampling: each corner radius and line width
+/// in use gets a small nine-patch texture whose corners are drawn with their coverage in the alpha,
+/// and the box is that texture stretched along its straight sides.
+/// </summary>
+internal sealed unsafe class RoundedBoxes : IDisposable
+{
+    private const int MaxTextures = 128;
+    private readonly Dictionary<(int radius, int line), Texture2D> patches = new();
+
+    /// <summary>Draws a filled box (<paramref name="line"/> 0) or its outline of that width, in pixels.</summary>
+    public void Draw(Rectangle box, float radius, float line, Color color)
+    {
+        // On whole pixels, so the corners meet the sides without a seam.
+        float x0 = MathF.Round(box.X), y0 = MathF.Round(box.Y);
+        box = new Rectangle(x0, y0, MathF.Round(box.X + box.Width) - x0, MathF.Round(box.Y + box.Height) - y0);
+        // Both corners of a side must fit on it, with the pixel of soft edge each carries.
+        int shortest = (int)MathF.Floor(Math.Min(box.Width, box.Height));
+        int r = Math.Clamp((int)MathF.Round(radius), 1, Math.Max(1, shortest / 2 - 1));
+        int w = line > 0 ? Math.Clamp((int)MathF.Round(line), 1, r + 1) : 0;
+        var texture = Patch(r, w);
+        int border = r + 1;
+        var info = new NPatchInfo
+        {
+            Source = new Rectangle(0, 0, texture.Width, texture.Height),
+            Left = border, Top = border, Right = border, Bottom = border,
+            Layout = NPatchLayout.NinePatch,
+        };
+        Raylib.DrawTextureNPatch(texture, info, box, Vector2.Zero, 0, color);
+    }
+
+    private Texture2D Patch(int radius, int line)
+    {
+        if (patches.TryGetValue((radius, line), out var cached))
+            return cached;
+        if (patches.Count >= MaxTextures)
+            Clear();
+        int border = radius + 1, size = 2 * border + 1;
+        var image = Raylib.GenImageColor(size, size, new Color(255, 255, 255, 0));
+        float half = size / 2f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                // Signed distance from the pixel's centre to the edge of a box filling the texture.
+                var q = Vector2.Abs(new Vector2(x + 0.5f - half, y + 0.5f - half)) - new Vector2(half - radius);
+                float d = Vector2.Max(q, Vector2.Zero).Length() + Math.Min(Math.Max(q.X, q.Y), 0) - radius;
+                float cover = Math.Clamp(0.5f - d, 0, 1);
+                if (line > 0)
+                    cover *= 1 - Math.Clamp(0.5f - (d + line), 0, 1);
+                Raylib.ImageDrawPixel(ref image, x, y, new Color(255, 255, 255, (int)MathF.Round(cover * 255)));
+            }
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return patches[(radius, line)] = texture;
+    }
+
+    /// <summary>Frees the textures; they are made again as needed.</summary>
+    public void Clear()
+    {
+        foreach (var t in patches.Values)
+            Raylib.UnloadTexture(t);
+        patches.Clear();
+    }
+
+    public void Dispose() => Clear();
+}
