@@ -6,12 +6,15 @@ namespace Quillet.Platform;
 /// </summary>
 public static class GameRandom
 {
-    private static Random? master, shared;
+    // Seeded generators come from our own SeededRandom: the seeded System.Random's first draws
+    // hardly differ between nearby seeds, so --seed 1, 2, 3 would deal alike.
+    private static SeededRandom? master;
+    private static Random? shared;
 
     /// <summary>Makes all later generators reproducible from <paramref name="seed"/>.</summary>
     public static void Seed(int seed)
     {
-        master = new Random(seed);
+        master = new SeededRandom(seed);
         shared = null;
     }
 
@@ -26,5 +29,5 @@ public static class GameRandom
     public static int Range(int min, int max) => (shared ??= NewGenerator()).Next(min, max);
 
     /// <summary>A new generator.</summary>
-    public static Random NewGenerator() => master == null ? new Random() : new Random(master.Next());
+    public static Random NewGenerator() => master == null ? new Random() : new SeededRandom(master.NextUInt64());
 }

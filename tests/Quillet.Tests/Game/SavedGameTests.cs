@@ -108,7 +108,7 @@ public class SavedGameTests
     {
         // The first seed that cuts every row after 3 letters: HEA RT, EMB ER, ABU SE, RES IN, TRE ND,
         // dealt in the order ABU EMB ER HEA IN ND RES RT SE TRE.
-        using var game = Enumerable.Range(1, 100).Select(seed =>
+        using var game = Enumerable.Range(1, 1000).Select(seed =>
         {
             var g = TestGame.Start(seed, resources: new MapResources(new()
             {
