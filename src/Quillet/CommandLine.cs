@@ -11,7 +11,8 @@ internal sealed record CommandLine(
     bool fullscreen = false,
     int windowWidth = 540,
     int windowHeight = 960,
-    int? adInterval = null)
+    int? adInterval = null,
+    bool verbose = false)
 {
     public const string Usage =
         """
@@ -24,6 +25,8 @@ internal sealed record CommandLine(
           --window WxH      start with a window of W x H pixels (default 540x960)
           --ad-interval S   show the between-puzzles panel at most every S seconds
                             (default 40; for trying it out)
+          --verbose         also write every log entry to standard error
+                            (the log file gets them either way)
 
         """;
 
@@ -42,6 +45,9 @@ internal sealed record CommandLine(
                     break;
                 case "--version":
                     result = result with { version = true };
+                    break;
+                case "--verbose":
+                    result = result with { verbose = true };
                     break;
                 case "--fullscreen":
                     result = result with { fullscreen = true };

@@ -32,7 +32,7 @@ if (options.seed is { } seed)
     GameRandom.Seed(seed);
 GameScene.adInterval = options.adInterval;
 var paths = UserPaths.Resolve("quillet", options.dataDir, Environment.GetEnvironmentVariable);
-var log = new GameLog(Console.Error, Console.Out, paths.logFile);
+var log = new GameLog(Console.Error, Console.Out, paths.logFile, mirror: options.verbose);
 // Opening the store loads SQLite; let that happen while the window comes up.
 var opening = Task.Run(() => PrefsStore.Open(paths.dataDirectory, log.Line));
 var resources = new EmbeddedResources(Assembly.GetExecutingAssembly());

@@ -1,22 +1,28 @@
 namespace Quillet.Platform;
 
 /// <summary>
-/// The engine log: each call writes one entry to standard error and to the log file.
-/// A second channel writes to the process's standard output.
+/// The engine log: each call writes one entry to the log file, and to standard error only when mirrored
+/// or when there is no file to take it. A second channel writes to the process's standard output.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
     private readonly TextWriter error;
     private readonly TextWriter output;
+    private readonly bool mirror;
     // The square generator's worker logs too; one entry at a time, whichever thread writes it.
     private readonly Lock gate = new();
     private StreamWriter? file;
+    private bool closed;
 
-    /// <summary>A log that writes to the given streams and, when <paramref name="filePath"/> is set, appends to that file.</summary>
-    public GameLog(TextWriter error, TextWriter output, string? filePath)
+    /// <summary>
+    /// A log that appends to <paramref name="filePath"/> when it is set, and writes each entry to
+    /// <paramref name="error"/> as well when <paramref name="mirror"/> is set.
+    /// </summary>
+    public GameLog(TextWriter error, TextWriter output, string? filePath, bool mirror = false)
     {
         this.error = error;
         this.output = output;
+        this.mirror = mirror;
         if (filePath != null)
             OpenFile(filePath);
     }
@@ -36,7 +42,8 @@ public sealed class GameLog : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"Log: cannot write {path} ({e.Message}); logging to standard error only");
+            // Without a file the log would be lost; standard error is the only place left to keep it.
+            error.WriteLine($"Log: cannot write {path} ({e.Message}); logging to standard error instead");
         }
     }
 
@@ -45,16 +52,24 @@ public sealed class GameLog : IDisposable
     {
         lock (gate)
         {
-            error.WriteLine(text);
             captured?.Add(text);
-            try
+            bool written = false;
+            if (file != null)
             {
-                file?.WriteLine(text);
+                try
+                {
+                    file.WriteLine(text);
+                    written = true;
+                }
+                catch (IOException e)
+                {
+                    file = null;
+                    error.WriteLine($"Log: the log file failed ({e.Message}); logging to standard error instead");
+                }
             }
-            catch (IOException)
-            {
-                file = null;
-            }
+            // Once closed on purpose at exit, a late worker entry is dropped: it could be a dealt square.
+            if (mirror || (!written && !closed))
+                error.WriteLine(text);
         }
     }
 
@@ -68,13 +83,14 @@ public sealed class GameLog : IDisposable
         }
     }
 
-    /// <summary>Closes the log file; a worker that logs after this still reaches standard error.</summary>
+    /// <summary>Closes the log file; after this only a mirrored log still writes entries (to standard error).</summary>
     public void Dispose()
     {
         lock (gate)
         {
             file?.Dispose();
             file = null;
+            closed = true;
         }
     }
 }

@@ -15,6 +15,7 @@ public class CommandLineTests
         Assert.Equal(0, help.exit);
         Assert.StartsWith("Usage: quillet [options]", help.stdout);
         Assert.Contains("--data-dir DIR", help.stdout);
+        Assert.Contains("--verbose", help.stdout);
         var version = Run("--version");
         Assert.Equal((0, "quillet 0.1.0\n"), (version.exit, version.stdout));
     }

@@ -21,7 +21,8 @@ internal sealed partial class GameRun : IDisposable
     {
         sound = new SoundSink(Path.Combine(home, $"sound-{Guid.NewGuid():N}.raw"));
         File.WriteAllText(Path.Combine(home, ".asoundrc"), sound.asoundrc);
-        var args = new List<string> { "--data-dir", dataDir, "--seed", seed.ToString() };
+        // The log reaches standard error only when asked for; these runs read it there.
+        var args = new List<string> { "--verbose", "--data-dir", dataDir, "--seed", seed.ToString() };
         if (size != null)
             args.AddRange(new[] { "--window", size });
         args.AddRange(extraArgs ?? []);
