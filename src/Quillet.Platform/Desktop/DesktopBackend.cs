@@ -29,7 +29,9 @@ public sealed unsafe class DesktopBackend : IBackend
     /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> when no window can be made.</summary>
     public DesktopBackend(DesktopOptions options, Action<string> log)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Warnings (a failed audio device among them) belong in the log file, not on the player's terminal.
+        NativeChatter.RouteRaylibTo(log, TraceLogLevel.Warning);
+        NativeChatter.SilenceAlsa();
         // No multisampling: it made the window slower to open and each frame dearer; rounded boxes carry their own soft edges.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.width, options.height, options.title);
