@@ -76,7 +76,9 @@ public sealed unsafe class DesktopBackend : IBackend
         bool back = Raylib.IsKeyReleased(KeyboardKey.Escape)
             || (escapeTapped && !Raylib.IsKeyDown(KeyboardKey.Escape))
             || Raylib.IsMouseButtonReleased(MouseButton.Side);
-        return new InputSnapshot(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), back);
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        sound.Follow(down);
+        return new InputSnapshot(down, Raylib.GetMousePosition(), back);
     }
 
     /// <inheritdoc/>

@@ -1,16 +1,26 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Quillet.Platform.Desktop;
 
-/// <summary>Sound through raylib's audio device; silent when the machine has none.</summary>
+/// <summary>
+/// Sound through raylib's audio device; silent when the machine has none. An open device streams silence
+/// to the sound server all the time, so after a few quiet seconds it is closed, and opened again by the next sound.
+/// </summary>
 internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
 {
+    private const double RestAfterSeconds = 5;
     private readonly Dictionary<AudioClip, Sound> sounds = new();
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly Action<string> log;
+    private double quietFrom;
+    private bool open, reopenFailed;
 
     public RaylibAudio(Action<string> log)
     {
+        this.log = log;
         Raylib.InitAudioDevice();
-        available = Raylib.IsAudioDeviceReady();
+        open = available = Raylib.IsAudioDeviceReady();
         if (!available)
             log("Audio: no audio device could be opened; the game runs silent");
     }
@@ -19,7 +29,7 @@ internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
 
     public void Play(AudioClip clip, float volume)
     {
-        if (!available)
+        if (!available || !Open())
             return;
         if (!sounds.TryGetValue(clip, out var sound))
         {
@@ -39,14 +49,54 @@ internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
         }
         Raylib.SetSoundVolume(sound, volume);
         Raylib.PlaySound(sound);
+        quietFrom = Math.Max(quietFrom, clock.Elapsed.TotalSeconds + clip.samples.Length / (double)clip.sampleRate);
     }
 
-    public void Dispose()
+    /// <summary>
+    /// Called every frame. While the player holds the pointer a sound is likely (a tile let go, a button
+    /// let go): the device is opened then, so that sound is not late. Otherwise it is closed once nothing
+    /// has played for a few seconds.
+    /// </summary>
+    public void Follow(bool pointerDown)
+    {
+        if (!available)
+            return;
+        double now = clock.Elapsed.TotalSeconds;
+        if (pointerDown)
+        {
+            quietFrom = Math.Max(quietFrom, now);
+            Open();
+        }
+        else if (open && now >= quietFrom + RestAfterSeconds)
+            Close();
+    }
+
+    private bool Open()
+    {
+        if (open)
+            return true;
+        Raylib.InitAudioDevice();
+        open = Raylib.IsAudioDeviceReady();
+        if (!open && !reopenFailed)
+        {
+            reopenFailed = true;
+            log("Audio: the audio device could not be opened again; sounds are skipped until it can");
+        }
+        return open;
+    }
+
+    private void Close()
     {
         foreach (var s in sounds.Values)
             Raylib.UnloadSound(s);
         sounds.Clear();
-        if (available)
-            Raylib.CloseAudioDevice();
+        Raylib.CloseAudioDevice();
+        open = false;
+    }
+
+    public void Dispose()
+    {
+        if (open)
+            Close();
     }
 }

@@ -104,6 +104,40 @@ public sealed class DragTests(ITestOutputHelper output) : IDisposable
         Assert.False(run.hasExited);
     }
 
+    [Fact]
+    public void After_quiet_seconds_the_sound_rests_and_the_next_clack_comes_as_soon_as_one_does_while_it_plays()
+    {
+        using var x = new XServer();
+        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 5);
+        var screens = new Screens(x, run.window, output);
+        screens.WaitFor("rest-intro", s => s.HasColorNear(250, 630, 40, 20, (0xB5, 0x65, 0x1D), 8));
+        x.Click(run.window, 270, 640);
+        screens.WaitFor("rest-board", TileAtPlace0);
+        // While the device is open from the start: the delay of the sound path itself.
+        double open = ClackDelay(x, run, WaitingPlace(0), LeftSlot(0));
+
+        // Long enough for the device to close: nothing more is read from it.
+        Thread.Sleep(7000);
+        double readBefore = run.sound.secondsRead;
+        Thread.Sleep(1000);
+        Assert.Equal(readBefore, run.sound.secondsRead, 2);
+        double rested = ClackDelay(x, run, WaitingPlace(1), LeftSlot(1));
+        output.WriteLine($"clack {open * 1000:F0} ms after the release with the device open, {rested * 1000:F0} ms after it rested");
+        Assert.True(rested < open + 0.05, $"the first clack after a rest came {rested * 1000:F0} ms after the release, against {open * 1000:F0} ms");
+    }
+
+    private static double ClackDelay(XServer x, GameRun run, (float x, float y) from, (float x, float y) to)
+    {
+        var grab = Px(Grab(from));
+        var drop = Px(Grab(to));
+        x.Press(run.window, grab.x, grab.y);
+        x.DragTo(run.window, grab, drop);
+        long released = x.Release();
+        run.sound.WaitForPeakAfter(released, 0.01f, TimeSpan.FromSeconds(5));
+        long heard = run.sound.Peaks(released, long.MaxValue).First(p => p.peak > 0.01f).at;
+        return (heard - released) / (double)Stopwatch.Frequency;
+    }
+
     /// <summary>Lets go and checks that the sound was silent from <paramref name="quietFrom"/> until then and holds a clack after; when the button went up.</summary>
     private long ReleaseWithClack(XServer x, GameRun run, long quietFrom, string drop)
     {

@@ -16,6 +16,7 @@ internal sealed class SoundSink : IDisposable
     private readonly Thread reader;
     private readonly List<(long at, float peak)> reads = new();
     private long bytesRead;
+    private volatile bool disposed;
 
     public SoundSink(string fifoPath)
     {
@@ -76,7 +77,15 @@ internal sealed class SoundSink : IDisposable
         return peak;
     }
 
+    // The game closes its audio device after a few quiet seconds and opens it again for the next sound:
+    // each opening is a new writer, read like the first.
     private void Read()
+    {
+        while (!disposed && File.Exists(fifo))
+            ReadOneWriter();
+    }
+
+    private void ReadOneWriter()
     {
         try
         {
@@ -102,7 +111,7 @@ internal sealed class SoundSink : IDisposable
                 carried = carried + n - usable;
                 Array.Copy(buffer, usable, buffer, 0, carried);
                 total += n;
-                Interlocked.Exchange(ref bytesRead, total);
+                Interlocked.Add(ref bytesRead, n);
                 double ahead = total / (double)BytesPerSecond - clock.Elapsed.TotalSeconds;
                 if (ahead > 0.002)
                     Thread.Sleep(TimeSpan.FromSeconds(ahead));
@@ -116,6 +125,7 @@ internal sealed class SoundSink : IDisposable
 
     public void Dispose()
     {
+        disposed = true;
         reader.Join(TimeSpan.FromSeconds(2));
         File.Delete(fifo);
     }
