@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Runs every test: installs the X tools the window tests drive, publishes the game, runs dotnet test.
+# Runs every test: installs the X tools the window tests drive and what install.sh builds with, publishes the game, runs dotnet test.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -9,6 +9,8 @@ needs=(
   "xauth xauth"
   "xdotool xdotool"
   "import imagemagick"
+  "xprop x11-utils"
+  "rsvg-convert librsvg2-bin"
   "- libgl1-mesa-dri"
   "- libasound2"
 )
@@ -18,6 +20,8 @@ for entry in "${needs[@]}"; do
   if [[ $what == - ]]; then dpkg-query -W -f='${Status}' "$package" 2>/dev/null | grep -q 'ok installed' || missing+=("$package")
   else command -v "$what" >/dev/null 2>&1 || missing+=("$package"); fi
 done
+# install.sh's NativeAOT build links with clang, or gcc when there is no clang.
+command -v clang >/dev/null 2>&1 || command -v gcc >/dev/null 2>&1 || missing+=(clang)
 if ((${#missing[@]})); then
   if [[ $(id -u) -eq 0 ]]; then
     echo "test.sh: installing ${missing[*]}"
