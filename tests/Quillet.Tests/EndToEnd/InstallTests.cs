@@ -126,7 +126,8 @@ public sealed class InstallTests(ITestOutputHelper output) : IDisposable
             env["DISPLAY"] = x.display;
             // With no XDG_RUNTIME_DIR, PulseAudio's client would leave a runtime link under ~/.config; keep it with the tools.
             env["PULSE_RUNTIME_PATH"] = Path.Combine(toolHome, "pulse");
-            using var game = Process.Start(Processes.Info(launcher, [], env))!;
+            // --verbose reaches the game only if the launcher passes its arguments on; it mirrors the log to standard error.
+            using var game = Process.Start(Processes.Info(launcher, ["--verbose"], env))!;
             var log = new List<string>();
             game.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (log) log.Add(e.Data); };
             game.OutputDataReceived += (_, _) => { };
@@ -158,7 +159,7 @@ public sealed class InstallTests(ITestOutputHelper output) : IDisposable
                 Assert.Contains("timesStarted = 1", log);
         }
         Assert.True(File.Exists(Home(".local/share/quillet/prefs.db")), "no settings store under ~/.local/share/quillet");
-        Assert.True(new FileInfo(Home(".local/state/quillet/quillet.log")).Length > 0, "no log under ~/.local/state/quillet");
+        Assert.Contains("timesStarted = 1", File.ReadAllLines(Home(".local/state/quillet/quillet.log")));
 
         var uninstall = Install("--uninstall");
         Assert.Contains("uninstalled", uninstall.stdout);
