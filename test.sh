@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Runs every test: installs the X tools the window tests drive and what install.sh builds with, publishes the game, runs dotnet test.
+# Runs every test: installs the X tools the window tests drive and what install.sh builds with, publishes the game,
+# runs dotnet test, and with no arguments runs the window tests once more against the NativeAOT build.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -37,3 +38,11 @@ dotnet publish src/Quillet -c Release -o artifacts/quillet --nologo -v quiet
 export QUILLET_BINARY=$PWD/artifacts/quillet/quillet
 export QUILLET_SCREENS=$PWD/artifacts/screens
 dotnet test Quillet.slnx -c Release --nologo "$@"
+
+# With no filter given, the window tests run once more against the native build a player installs.
+if (($# == 0)); then
+  dotnet publish src/Quillet -c Release -r linux-x64 -p:PublishAot=true -o artifacts/quillet-aot --nologo -v quiet
+  QUILLET_BINARY=$PWD/artifacts/quillet-aot/quillet QUILLET_SCREENS=$PWD/artifacts/screens-aot \
+    dotnet test tests/Quillet.Tests -c Release --nologo --no-build \
+    --filter "FullyQualifiedName~EndToEnd&FullyQualifiedName!~InstallTests"
+fi

@@ -68,6 +68,9 @@ internal sealed partial class GameRun : IDisposable
 
     public bool hasExited => game.HasExited;
 
+    /// <summary>The game's process id, to read its use of the machine from /proc.</summary>
+    public int pid => game.Id;
+
     /// <summary>The log lines so far.</summary>
     public IReadOnlyList<(long at, string text)> log
     {

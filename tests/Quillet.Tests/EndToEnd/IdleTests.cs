@@ -1,0 +1,50 @@
+using Quillet.Tests.Support;
+using Xunit.Abstractions;
+using static Quillet.Tests.Support.CanvasPoints;
+
+namespace Quillet.Tests.EndToEnd;
+
+/// <summary>The game left alone on the board costs next to nothing, and still answers the pointer at once.</summary>
+public sealed class IdleTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string home = Directory.CreateTempSubdirectory("quillet-idle-").FullName;
+
+    public void Dispose() => Directory.Delete(home, recursive: true);
+
+    // User and system time of a process, in clock ticks (fields 14 and 15 of /proc/PID/stat).
+    private static long CpuTicks(int pid)
+    {
+        var stat = File.ReadAllText($"/proc/{pid}/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        return long.Parse(fields[11]) + long.Parse(fields[12]);
+    }
+
+    [Fact]
+    public void Left_alone_on_the_board_it_barely_uses_the_processor_and_a_drag_still_lands()
+    {
+        using var x = new XServer();
+        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 6);
+        var screens = new Screens(x, run.window, output);
+        var pointer = new CanvasPointer(x, run.window);
+        screens.WaitFor("idle-intro", s => s.ShowsButton((540, 1280), (520, 150)));
+        pointer.Click((540, 1280));
+        screens.WaitFor("idle-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt));
+        // Past the glides, the fades and the sound's last seconds.
+        Thread.Sleep(7000);
+
+        const double Seconds = 4;
+        long before = CpuTicks(run.pid);
+        Thread.Sleep(TimeSpan.FromSeconds(Seconds));
+        double share = (CpuTicks(run.pid) - before) / 100.0 / Seconds;
+        output.WriteLine($"idle: {share * 100:F1} % of a core");
+        // Drawing every frame costs a whole core and more on this renderer; a tenth of one means it waits.
+        Assert.True(share < 0.10, $"the idle game used {share * 100:F1} % of a core");
+
+        int mark = run.log.Count;
+        pointer.Drag(Grab(WaitingPlace(0)), Grab(LeftSlot(0)));
+        var until = DateTime.UtcNow.AddSeconds(3);
+        while (run.GridsSince(mark).Count == 0 && DateTime.UtcNow < until)
+            Thread.Sleep(20);
+        Assert.Single(run.GridsSince(mark));
+    }
+}
