@@ -9,11 +9,11 @@ namespace Quillet.Platform.Desktop;
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
 {
-    private const double RestAfterSeconds = 5;
+    private const double RestAfterSeconds = 5, RetryAfterSeconds = 5;
     private readonly Dictionary<AudioClip, Sound> sounds = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly Action<string> log;
-    private double quietFrom;
+    private double quietFrom, retryAt;
     private bool open, reopenFailed;
 
     public RaylibAudio(Action<string> log)
@@ -75,12 +75,18 @@ internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
     {
         if (open)
             return true;
+        // A device that has gone is not asked again every frame of a drag: opening it takes a while.
+        double now = clock.Elapsed.TotalSeconds;
+        if (now < retryAt)
+            return false;
         Raylib.InitAudioDevice();
         open = Raylib.IsAudioDeviceReady();
-        if (!open && !reopenFailed)
+        if (!open)
         {
+            retryAt = now + RetryAfterSeconds;
+            if (!reopenFailed)
+                log("Audio: the audio device could not be opened again; sounds are skipped until it can");
             reopenFailed = true;
-            log("Audio: the audio device could not be opened again; sounds are skipped until it can");
         }
         return open;
     }
