@@ -164,12 +164,17 @@ public sealed unsafe class DesktopBackend : IBackend
     {
         var font = fonts.Get(item.bold, (int)MathF.Round(item.fontSize));
         oneLine[0] = item.text;
+        // A single line's width, once measured at the size it is drawn; -1 until then.
+        float measured = -1;
         if (!item.wrap)
         {
             // A line too long for its box is set smaller rather than spilling over its neighbours.
-            float natural = Raylib.MeasureTextEx(font, native.Get(item.text), font.BaseSize, 0).X;
-            if (natural > item.rect.width && item.rect.width > 0)
-                font = fonts.Get(item.bold, (int)(font.BaseSize * item.rect.width / natural));
+            measured = Raylib.MeasureTextEx(font, native.Get(item.text), font.BaseSize, 0).X;
+            if (measured > item.rect.width && item.rect.width > 0)
+            {
+                font = fonts.Get(item.bold, (int)(font.BaseSize * item.rect.width / measured));
+                measured = -1;
+            }
         }
         var lines = oneLine;
         if (item.wrap)
@@ -181,7 +186,7 @@ public sealed unsafe class DesktopBackend : IBackend
         foreach (var line in lines)
         {
             var text = native.Get(line);
-            float width = Raylib.MeasureTextEx(font, text, size, 0).X;
+            float width = measured >= 0 ? measured : Raylib.MeasureTextEx(font, text, size, 0).X;
             float x = item.alignment switch
             {
                 TextAlign.Left => item.rect.x,
