@@ -20,6 +20,10 @@ public static class Input
     public static Vector2 pointerPosition => Engine.current.input.pointerPosition;
     /// <summary>The back key was released this frame.</summary>
     public static bool backReleased => Engine.current.input.backReleased;
+    /// <summary>Keys that went down (or repeated) this frame, in order.</summary>
+    public static IReadOnlyList<KeyPress> keysPressed => Engine.current.input.keysPressed;
+    /// <summary>The key went down this frame with exactly these modifiers held.</summary>
+    public static bool KeyPressed(Key key, KeyMods mods = KeyMods.None) => Engine.current.input.KeyPressed(key, mods);
     /// <summary>True when the pointer goes to the object: nothing drawn above it under the pointer takes it first.</summary>
     public static bool PointerGoesTo(ScreenObject obj) => Engine.current.PointerGoesTo(obj);
 }

@@ -14,6 +14,7 @@ public sealed unsafe class DesktopBackend : IBackend
     private readonly NativeText native = new();
     private readonly RaylibAudio sound;
     private readonly string[] oneLine = new string[1];
+    private readonly List<KeyPress> keys = new();
     private const float LineSpacing = 1.15f;
     private const int MinWrappedSize = 8;
     private readonly Dictionary<(string text, int width, int height, int size, bool bold), (int size, string[] lines)> wrapped = new();
@@ -71,14 +72,50 @@ public sealed unsafe class DesktopBackend : IBackend
             Raylib.ToggleBorderlessWindowed();
         // A tap shorter than a frame leaves the key up again before we look; the queue still has it.
         bool escapeTapped = false;
+        keys.Clear();
+        var mods = HeldMods();
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
             escapeTapped |= key == (int)KeyboardKey.Escape;
+            if (KeyMap.TryGetValue((KeyboardKey)key, out var mapped))
+                keys.Add(new KeyPress(mapped, mods));
+        }
+        // The press queue holds first presses only; held movement keys repeat.
+        foreach (var (raw, mapped) in RepeatingKeys)
+            if (Raylib.IsKeyPressedRepeat(raw))
+                keys.Add(new KeyPress(mapped, mods));
         bool back = Raylib.IsKeyReleased(KeyboardKey.Escape)
             || (escapeTapped && !Raylib.IsKeyDown(KeyboardKey.Escape))
             || Raylib.IsMouseButtonReleased(MouseButton.Side);
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         sound.Follow(down);
-        return new InputSnapshot(down, Raylib.GetMousePosition(), back);
+        return new InputSnapshot(down, Raylib.GetMousePosition(), back, keys);
+    }
+
+    private static readonly Dictionary<KeyboardKey, Key> KeyMap = new()
+    {
+        [KeyboardKey.Tab] = Key.Tab, [KeyboardKey.Enter] = Key.Enter, [KeyboardKey.KpEnter] = Key.Enter,
+        [KeyboardKey.Space] = Key.Space, [KeyboardKey.Escape] = Key.Escape,
+        [KeyboardKey.Left] = Key.Left, [KeyboardKey.Right] = Key.Right, [KeyboardKey.Up] = Key.Up, [KeyboardKey.Down] = Key.Down,
+        [KeyboardKey.Z] = Key.Z, [KeyboardKey.Y] = Key.Y, [KeyboardKey.Q] = Key.Q, [KeyboardKey.F1] = Key.F1,
+    };
+
+    private static readonly (KeyboardKey raw, Key key)[] RepeatingKeys =
+    {
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+    };
+
+    private static KeyMods HeldMods()
+    {
+        var mods = KeyMods.None;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl))
+            mods |= KeyMods.Ctrl;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift))
+            mods |= KeyMods.Shift;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
+            mods |= KeyMods.Alt;
+        return mods;
     }
 
     /// <inheritdoc/>

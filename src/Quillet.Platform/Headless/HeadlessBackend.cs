@@ -23,6 +23,11 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>Report the back key as released in the next frame only.</summary>
     public bool backReleasedNextFrame;
 
+    private readonly List<KeyPress> keys = new(), keysNextFrame = new();
+
+    /// <summary>Reports the key as going down in the next frame.</summary>
+    public void PressKey(Key key, KeyMods mods = KeyMods.None) => keysNextFrame.Add(new KeyPress(key, mods));
+
     /// <summary>Set to make the engine's loop stop as if the window were closed.</summary>
     public bool closeRequested { get; set; }
 
@@ -41,7 +46,10 @@ public sealed class HeadlessBackend : IBackend
     /// <inheritdoc/>
     public InputSnapshot PollInput()
     {
-        var snapshot = new InputSnapshot(pointerDown, pointerPosition, backReleasedNextFrame);
+        keys.Clear();
+        keys.AddRange(keysNextFrame);
+        keysNextFrame.Clear();
+        var snapshot = new InputSnapshot(pointerDown, pointerPosition, backReleasedNextFrame, keys);
         backReleasedNextFrame = false;
         return snapshot;
     }

@@ -6,4 +6,5 @@ namespace Quillet.Platform;
 /// <param name="pointerDown">The primary pointer (left mouse button) is held.</param>
 /// <param name="pointerPosition">The pointer in screen pixels.</param>
 /// <param name="backReleased">The back key (Escape or the mouse's back button) was released this frame.</param>
-public readonly record struct InputSnapshot(bool pointerDown, Vector2 pointerPosition, bool backReleased);
+/// <param name="keysPressed">Keys that went down (or repeated) since the last frame, in order; owned by the backend and reused.</param>
+public readonly record struct InputSnapshot(bool pointerDown, Vector2 pointerPosition, bool backReleased, IReadOnlyList<KeyPress> keysPressed);

@@ -27,4 +27,17 @@ public sealed class InputState
 
     /// <summary>The back key was released this frame.</summary>
     public bool backReleased => now.backReleased;
+
+    /// <summary>Keys that went down (or repeated) this frame, in order.</summary>
+    public IReadOnlyList<KeyPress> keysPressed => now.keysPressed ?? Array.Empty<KeyPress>();
+
+    /// <summary>The key went down this frame with exactly these modifiers held.</summary>
+    public bool KeyPressed(Key key, KeyMods mods = KeyMods.None)
+    {
+        var keys = keysPressed;
+        for (int i = 0; i < keys.Count; i++)
+            if (keys[i].key == key && keys[i].mods == mods)
+                return true;
+        return false;
+    }
 }

@@ -233,6 +233,25 @@ public sealed class EngineTests : IDisposable
     }
 
     [Fact]
+    public void Keys_pressed_between_frames_are_seen_in_order_for_one_frame_with_their_exact_modifiers()
+    {
+        Build(() => { });
+        backend.PressKey(Key.Tab);
+        backend.PressKey(Key.Z, KeyMods.Ctrl | KeyMods.Shift);
+        backend.PressKey(Key.Tab, KeyMods.Shift);
+        engine.Step();
+        Assert.Equal(new[] { new KeyPress(Key.Tab, KeyMods.None), new KeyPress(Key.Z, KeyMods.Ctrl | KeyMods.Shift), new KeyPress(Key.Tab, KeyMods.Shift) },
+            engine.input.keysPressed);
+        Assert.True(engine.input.KeyPressed(Key.Z, KeyMods.Ctrl | KeyMods.Shift));
+        Assert.False(engine.input.KeyPressed(Key.Z, KeyMods.Ctrl)); // Ctrl+Shift+Z is not Ctrl+Z
+        Assert.False(engine.input.KeyPressed(Key.Enter));
+
+        engine.Step();
+        Assert.Empty(engine.input.keysPressed);
+        Assert.False(engine.input.KeyPressed(Key.Tab));
+    }
+
+    [Fact]
     public void Only_the_topmost_button_under_the_pointer_is_clicked()
     {
         var clicked = new List<string>();
