@@ -34,7 +34,7 @@ if ((${#missing[@]})); then
   fi
 fi
 
-dotnet publish src/Quillet -c Release -o artifacts/quillet --nologo -v quiet
+dotnet publish src/Quillet -c Release -r linux-x64 --self-contained false -o artifacts/quillet --nologo -v quiet
 export QUILLET_BINARY=$PWD/artifacts/quillet/quillet
 export QUILLET_SCREENS=$PWD/artifacts/screens
 dotnet test Quillet.slnx -c Release --nologo "$@"

@@ -171,6 +171,7 @@ public sealed unsafe class DesktopBackend : IBackend
         }
         Raylib.EndScissorMode();
         Raylib.EndDrawing();
+        sound.Start();
     }
 
     private bool SameAsShown(DrawList frame)
@@ -199,7 +200,7 @@ public sealed unsafe class DesktopBackend : IBackend
 
     private void DrawText(in DrawItem item)
     {
-        var font = fonts.Get(item.bold, (int)MathF.Round(item.fontSize));
+        var font = fonts.Get(item.bold, (int)MathF.Round(item.fontSize), item.text);
         oneLine[0] = item.text;
         // A single line's width, once measured at the size it is drawn; -1 until then.
         float measured = -1;
@@ -209,7 +210,7 @@ public sealed unsafe class DesktopBackend : IBackend
             measured = Raylib.MeasureTextEx(font, native.Get(item.text), font.BaseSize, 0).X;
             if (measured > item.rect.width && item.rect.width > 0)
             {
-                font = fonts.Get(item.bold, (int)(font.BaseSize * item.rect.width / measured));
+                font = fonts.Get(item.bold, (int)(font.BaseSize * item.rect.width / measured), item.text);
                 measured = -1;
             }
         }
@@ -241,7 +242,7 @@ public sealed unsafe class DesktopBackend : IBackend
     {
         var key = (item.text, (int)item.rect.width, (int)item.rect.height, font.BaseSize, item.bold);
         if (wrapped.TryGetValue(key, out var cached))
-            return (fonts.Get(item.bold, cached.size), cached.lines);
+            return (fonts.Get(item.bold, cached.size, item.text), cached.lines);
         if (wrapped.Count > 256)
             wrapped.Clear();
         var list = new List<string>();
@@ -252,7 +253,7 @@ public sealed unsafe class DesktopBackend : IBackend
             TextWrap.Split(item.text, item.rect.width, s => Raylib.MeasureTextEx(font, s, size, 0).X, list);
             if (list.Count * size * LineSpacing <= item.rect.height || font.BaseSize <= MinWrappedSize)
                 break;
-            font = fonts.Get(item.bold, Math.Max(MinWrappedSize, (int)(font.BaseSize * 0.9f)));
+            font = fonts.Get(item.bold, Math.Max(MinWrappedSize, (int)(font.BaseSize * 0.9f)), item.text);
         }
         var lines = list.ToArray();
         wrapped[key] = (font.BaseSize, lines);

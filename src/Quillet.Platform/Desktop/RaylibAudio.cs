@@ -14,21 +14,27 @@ internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly Action<string> log;
     private double quietFrom, retryAt;
-    private bool open, reopenFailed;
+    private bool started, open, reopenFailed;
 
-    public RaylibAudio(Action<string> log)
+    public RaylibAudio(Action<string> log) => this.log = log;
+
+    /// <summary>Opens the device the first time: once the first frame is on screen, so it does not hold that frame up.</summary>
+    public void Start()
     {
-        this.log = log;
+        if (started)
+            return;
+        started = true;
         Raylib.InitAudioDevice();
         open = available = Raylib.IsAudioDeviceReady();
         if (!available)
             log("Audio: no audio device could be opened; the game runs silent");
     }
 
-    public bool available { get; }
+    public bool available { get; private set; } = true;
 
     public void Play(AudioClip clip, float volume)
     {
+        Start();
         if (!available || !Open())
             return;
         if (!sounds.TryGetValue(clip, out var sound))
@@ -59,7 +65,7 @@ internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
     /// </summary>
     public void Follow(bool pointerDown)
     {
-        if (!available)
+        if (!started || !available)
             return;
         double now = clock.Elapsed.TotalSeconds;
         if (pointerDown)

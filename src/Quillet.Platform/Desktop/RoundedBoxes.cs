@@ -41,7 +41,8 @@ internal sealed unsafe class RoundedBoxes : IDisposable
         if (patches.Count >= MaxTextures)
             Clear();
         int border = radius + 1, size = 2 * border + 1;
-        var image = Raylib.GenImageColor(size, size, new Color(255, 255, 255, 0));
+        // White everywhere, with the corner's coverage in the alpha; built in one go rather than pixel by pixel through raylib.
+        var pixels = new byte[size * size * 4];
         float half = size / 2f;
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
@@ -52,10 +53,16 @@ internal sealed unsafe class RoundedBoxes : IDisposable
                 float cover = Math.Clamp(0.5f - d, 0, 1);
                 if (line > 0)
                     cover *= 1 - Math.Clamp(0.5f - (d + line), 0, 1);
-                Raylib.ImageDrawPixel(ref image, x, y, new Color(255, 255, 255, (int)MathF.Round(cover * 255)));
+                int at = (y * size + x) * 4;
+                pixels[at] = pixels[at + 1] = pixels[at + 2] = 255;
+                pixels[at + 3] = (byte)MathF.Round(cover * 255);
             }
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        Texture2D texture;
+        fixed (byte* data = pixels)
+            texture = Raylib.LoadTextureFromImage(new Raylib_cs.Image
+            {
+                Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+            });
         return patches[(radius, line)] = texture;
     }
 
