@@ -48,6 +48,8 @@ public sealed partial class Engine : IDisposable
     public InputState input { get; } = new();
     /// <summary>Links and installed apps: xdg-open with a window, a recorder headless; a test may set its own.</summary>
     public IOsServices os { get => field ??= OsServices.For(this); set; }
+    /// <summary>Today's local calendar date: the system clock's, unless a test sets a clock of its own.</summary>
+    public Func<DateOnly> localDate { get; set; } = static () => DateOnly.FromDateTime(DateTime.Now);
 
     /// <summary>Frames run so far.</summary>
     public long frame { get; private set; }

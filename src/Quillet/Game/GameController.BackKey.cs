@@ -30,6 +30,7 @@ public sealed partial class GameController
                 guiState = GuiState.Game;
                 OptionsCanvas.SetActive(false);
                 SocialMediaCanvas.SetActive(false);
+                DailyCanvas.SetActive(false);
                 break;
             case GuiState.Rules:
                 guiState = GuiState.Options;

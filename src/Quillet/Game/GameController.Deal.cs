@@ -11,6 +11,13 @@ public sealed partial class GameController
     /// <summary>Deals a new puzzle: a random square of the solutions file, cut into ten tiles at their waiting places.</summary>
     public void DisplayNewPuzzle()
     {
+        ForgetDailyInPlay();
+        Deal(null);
+    }
+
+    /// <summary>Deals <paramref name="daily"/>'s square and cuts, or a random one when null; false when nothing could be dealt.</summary>
+    private bool Deal(DateOnly? daily)
+    {
         StopSolvedSequence();
         curTile2 = 0;
         curTile3 = 0;
@@ -26,15 +33,18 @@ public sealed partial class GameController
         guiState = GuiState.Game;
         Array.Clear(tiles);
 
-        if (WordGridFile.GetPuzzle() is not { } square)
-            return;
+        if ((daily is { } day ? WordGridFile.GetDailyPuzzle(day) : WordGridFile.GetPuzzle()) is not { } square)
+            return false;
         grid = square;
         if (!WordGrid.CanCut(grid))
         {
             Log.Line("Deal stopped: the square holds a character that is not a letter A to Z");
-            return;
+            return false;
         }
-        WordGrid.divideWords(grid);
+        if (daily is { } date)
+            WordGrid.divideWords(grid, DailyChoice.Cutter(date));
+        else
+            WordGrid.divideWords(grid);
         Log.Line(GridText(grid, upperCase: false));
 
         for (int i = 0; i < 10; i++)
@@ -48,6 +58,7 @@ public sealed partial class GameController
             MoveToWaitingPlace(t);
         }
         Camera.main?.GetComponent<AdController>()?.DisplayImageAd();
+        return true;
     }
 
     /// <summary>Puts a tile at its waiting place, keeping its depth.</summary>

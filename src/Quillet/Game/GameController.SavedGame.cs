@@ -142,6 +142,7 @@ public sealed partial class GameController
             PlaceRestored(t);
         foreach (var t in tiles3)
             PlaceRestored(t);
+        RestoreDailyInPlay();
         return true;
     }
 

@@ -23,6 +23,7 @@ public sealed partial class GameController
         score.text = puzzlesSolved.ToString();
         Prefs.SetInt("puzzlesSolved", puzzlesSolved);
         Prefs.SetInt("InProgress", 0);
+        CountDailySolve();
         solvedSequence = StartRoutine(PlaySolvedSequence());
     }
 

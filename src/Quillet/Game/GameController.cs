@@ -89,6 +89,7 @@ public sealed partial class GameController : Component
         WordGridFile.LoadPuzzlesFile();
         Quotes.GetQuoteList();
         RestoreOptionsAndStats();
+        dailyRecord = DailyRecord.Load();
         ApplyRateRule();
         Log.Line("timesStarted = " + Prefs.GetInt("TimesStarted"));
     }

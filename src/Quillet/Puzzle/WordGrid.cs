@@ -12,9 +12,11 @@ public static partial class WordGrid
     public static readonly string[] wordSegments = { "", "", "", "", "", "", "", "", "", "" };
 
     /// <summary>Cuts each row of <paramref name="grid"/> into two fragments and sorts the ten into <see cref="wordSegments"/>.</summary>
-    public static void divideWords(char[,] grid)
+    public static void divideWords(char[,] grid) => divideWords(grid, GameRandom.NewGenerator());
+
+    /// <summary>As <see cref="divideWords(char[,])"/>, with the cuts drawn from <paramref name="rnd"/>.</summary>
+    public static void divideWords(char[,] grid, Random rnd)
     {
-        var rnd = GameRandom.NewGenerator();
         Array.Fill(wordSegments, "");
         for (int i = 0; i < 5; i++)
         {

@@ -44,7 +44,12 @@ public sealed class WordGridFile : Component
     /// Decodes a randomly chosen square into a new grid, or returns null (with a log line)
     /// when the file holds no whole record.
     /// </summary>
-    public static char[,]? GetPuzzle()
+    public static char[,]? GetPuzzle() => Take(count => rnd.Next(0, count));
+
+    /// <summary>Decodes the square of <paramref name="date"/>'s daily puzzle, or returns null as <see cref="GetPuzzle()"/> does.</summary>
+    public static char[,]? GetDailyPuzzle(DateOnly date) => Take(count => DailyChoice.SquareIndex(date, count));
+
+    private static char[,]? Take(Func<int, int> choose)
     {
         var grid = new char[5, 5];
         int count = recordCount;
@@ -54,7 +59,7 @@ public sealed class WordGridFile : Component
             Log.Line("No puzzle to deal: the solutions file holds no whole record");
             return null;
         }
-        int index = rnd.Next(0, count);
+        int index = choose(count);
         Decode(puzzlesTA.AsSpan(index * RecordSize, RecordSize), puzzle);
         Log.Line(string.Join(' ', puzzle) + "\n");
         Fill(puzzle, grid);

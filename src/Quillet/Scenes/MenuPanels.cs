@@ -23,14 +23,17 @@ internal static class MenuPanels
 
     public static void Build(GameController gc)
     {
-        var options = Panel("OptionsCanvas", 30, "OPTIONS", 1300, gc, out var card);
+        var options = Panel("OptionsCanvas", 30, "OPTIONS", OptionsHeight, gc, out var card);
         var newGame = NewGameQuestion(gc);
         Entry("NewGameButton", card, 0, "NEW GAME", () => Open(gc, newGame, GuiState.NewGame));
-        gc.soundOptionsText = Switch("SoundButton", card, 1, gc.soundOptionsOn, gc.ToggleSoundActive);
-        gc.hintsOptionsText = Switch("HintsButton", card, 2, gc.hintsOptionsOff, gc.ToggleHintsActive);
-        Entry("RulesButton", card, 3, "RULES", () => Open(gc, gc.RulesCanvas, GuiState.Rules));
-        Entry("AboutButton", card, 4, "ABOUT", () => Open(gc, gc.AboutCanvas, GuiState.About));
-        Entry("StatsButton", card, 5, "STATISTICS", () =>
+        gc.DailyCanvas = DailyScreen.Build();
+        // Over the options, as FOLLOW AND SHARE is: Escape on the options closes both.
+        Entry("DailyButton", card, 1, "DAILY", () => gc.DailyCanvas.SetActive(true));
+        gc.soundOptionsText = Switch("SoundButton", card, 2, gc.soundOptionsOn, gc.ToggleSoundActive);
+        gc.hintsOptionsText = Switch("HintsButton", card, 3, gc.hintsOptionsOff, gc.ToggleHintsActive);
+        Entry("RulesButton", card, 4, "RULES", () => Open(gc, gc.RulesCanvas, GuiState.Rules));
+        Entry("AboutButton", card, 5, "ABOUT", () => Open(gc, gc.AboutCanvas, GuiState.About));
+        Entry("StatsButton", card, 6, "STATISTICS", () =>
         {
             gc.LoadStats();
             Open(gc, gc.StatsCanvas, GuiState.Stats);
@@ -49,7 +52,7 @@ internal static class MenuPanels
 
         gc.SocialMediaCanvas = SocialPanel();
         // Over the options, which it belongs to: Escape on the options closes both.
-        Entry("SocialButton", card, 6, "FOLLOW AND SHARE", () => gc.SocialMediaCanvas.SetActive(true));
+        Entry("SocialButton", card, 7, "FOLLOW AND SHARE", () => gc.SocialMediaCanvas.SetActive(true));
         gc.RateAppCanvas = RatePrompt();
     }
 
@@ -68,8 +71,12 @@ internal static class MenuPanels
         return Hidden(panel);
     }
 
+    private const int OptionsEntries = 8;
+    // Room for the title, the entries 130 apart and the BACK button, with the margins every panel has.
+    private const float OptionsHeight = 520 + 130 * (OptionsEntries - 1);
+
     // The options card's entries, top to bottom under its title.
-    private static Vector2 EntryAt(int index) => new(0, -390 + 130 * index);
+    private static Vector2 EntryAt(int index) => new(0, -OptionsHeight / 2 + 260 + 130 * index);
 
     private static void Entry(string name, ScreenObject card, int index, string caption, Action onClick) =>
         Widgets.Button(name, card, EntryAt(index), EntrySize, caption, onClick);

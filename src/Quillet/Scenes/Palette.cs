@@ -18,6 +18,7 @@ internal static class Palette
     public static readonly Rgba WordMarkerRing = Rgba.Hex("#B5651D");
     public static readonly Rgba Button = Rgba.Hex("#B5651D");
     public static readonly Rgba Switch = Rgba.Hex("#3F6E6A");
+    public static readonly Rgba Idle = Rgba.Hex("#9C9385");
     public static readonly Rgba ButtonText = Rgba.Hex("#FFFFFF");
     public static readonly Rgba Panel = Rgba.Hex("#FFFDF8");
     public static readonly Rgba Dim = Rgba.Hex("#2E2A24B0");

@@ -1,0 +1,113 @@
+using System.Globalization;
+using Quillet.Platform;
+
+namespace Quillet.Game;
+
+/// <summary>
+/// The days whose daily puzzle was solved: on its own day, which is what streaks are made of, or later,
+/// from the archive. Kept as two lists of dates, so a clock that jumps can neither count a day twice
+/// nor leave a running count wrong: every number is worked out from the dates.
+/// </summary>
+public sealed class DailyRecord
+{
+    /// <summary>Store keys: the days solved on their day, and the days solved later; dates separated by spaces.</summary>
+    public const string OnItsDayKey = "dailySolvedOnItsDay", LaterKey = "dailySolvedLater";
+
+    private const string DateFormat = "yyyy-MM-dd";
+
+    private readonly SortedSet<DateOnly> onItsDay = new(), later = new();
+
+    /// <summary>The record as stored; entries that are not dates are dropped, with one log line for each list that had any.</summary>
+    public static DailyRecord Load()
+    {
+        var record = new DailyRecord();
+        Read(OnItsDayKey, record.onItsDay);
+        Read(LaterKey, record.later);
+        // A day solved on its day was solved, whatever else the store says of it.
+        record.later.ExceptWith(record.onItsDay);
+        return record;
+    }
+
+    private static void Read(string key, SortedSet<DateOnly> days)
+    {
+        var text = Prefs.GetString(key);
+        int dropped = 0;
+        foreach (var entry in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (TryParse(entry, out var day))
+                days.Add(day);
+            else
+                dropped++;
+        }
+        if (dropped == 0)
+            return;
+        Log.Line($"Daily record \"{key}\" dropped {dropped} malformed {(dropped == 1 ? "entry" : "entries")}, kept {days.Count}");
+        Prefs.SetString(key, Format(days));
+    }
+
+    /// <summary>True when <paramref name="day"/>'s daily was solved, on its day or later.</summary>
+    public bool IsSolved(DateOnly day) => onItsDay.Contains(day) || later.Contains(day);
+
+    /// <summary>True when <paramref name="day"/>'s daily was solved on its own day.</summary>
+    public bool SolvedOnItsDay(DateOnly day) => onItsDay.Contains(day);
+
+    /// <summary>The latest day solved on its day, if any.</summary>
+    public DateOnly? latestOnItsDay => onItsDay.Count == 0 ? null : onItsDay.Max;
+
+    /// <summary>Marks <paramref name="day"/> solved and stores the record; a day once solved on its day stays so.</summary>
+    public void Add(DateOnly day, bool onItsOwnDay)
+    {
+        if (onItsOwnDay)
+        {
+            onItsDay.Add(day);
+            later.Remove(day);
+        }
+        else if (!onItsDay.Contains(day))
+            later.Add(day);
+        Prefs.SetString(OnItsDayKey, Format(onItsDay));
+        Prefs.SetString(LaterKey, Format(later));
+    }
+
+    /// <summary>Days solved at all.</summary>
+    public int daysSolved => onItsDay.Count + later.Count;
+
+    /// <summary>
+    /// Days solved on their day in a row, up to <paramref name="today"/>, or up to the day before while today is
+    /// still open. Days after today (a clock that was ahead) do not count until they come.
+    /// </summary>
+    public int CurrentStreak(DateOnly today)
+    {
+        var day = onItsDay.Contains(today) ? today : today.AddDays(-1);
+        int streak = 0;
+        while (onItsDay.Contains(day))
+        {
+            streak++;
+            day = day.AddDays(-1);
+        }
+        return streak;
+    }
+
+    /// <summary>The longest run of days solved on their day.</summary>
+    public int bestStreak
+    {
+        get
+        {
+            int best = 0, run = 0;
+            int previous = 0;
+            foreach (var day in onItsDay)
+            {
+                run = run > 0 && day.DayNumber == previous + 1 ? run + 1 : 1;
+                best = Math.Max(best, run);
+                previous = day.DayNumber;
+            }
+            return best;
+        }
+    }
+
+    internal static string Format(DateOnly day) => day.ToString(DateFormat, CultureInfo.InvariantCulture);
+
+    internal static bool TryParse(string text, out DateOnly day) =>
+        DateOnly.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out day);
+
+    private static string Format(SortedSet<DateOnly> days) => string.Join(' ', days.Select(Format));
+}
