@@ -11,12 +11,11 @@ public sealed class DailyPanel : Component
 {
     /// <summary>Earlier days on one page of the archive.</summary>
     public const int ArchiveRows = 5;
-    /// <summary>How far back the archive reaches, in days: a year, within which no square comes twice.</summary>
-    public const int ArchiveDays = 365;
+    /// <summary>How far back the archive reaches, in pages: a year, within which no square comes twice.</summary>
+    public const int ArchivePages = 73;
 
     public Label dateText = null!, solvedText = null!, streakText = null!, bestText = null!;
     public Button todayButton = null!;
-    public readonly ScreenObject[] archiveRows = new ScreenObject[ArchiveRows];
     public readonly Label[] archiveDates = new Label[ArchiveRows];
     public readonly Button[] archiveButtons = new Button[ArchiveRows];
     public Button earlierButton = null!, laterButton = null!;
@@ -27,8 +26,6 @@ public sealed class DailyPanel : Component
     public DateOnly today { get; private set; }
     /// <summary>The archive page shown: 0 for the days just before today.</summary>
     public int page { get; private set; }
-
-    private static int lastPage => (ArchiveDays - 1) / ArchiveRows;
 
     /// <inheritdoc/>
     protected override void OnEnable()
@@ -51,7 +48,7 @@ public sealed class DailyPanel : Component
 
     private void Turn(int pages)
     {
-        page = Math.Clamp(page + pages, 0, lastPage);
+        page = Math.Clamp(page + pages, 0, ArchivePages - 1);
         Refresh();
     }
 
@@ -66,15 +63,11 @@ public sealed class DailyPanel : Component
         bestText.text = record.bestStreak.ToString(CultureInfo.InvariantCulture);
         for (int row = 0; row < ArchiveRows; row++)
         {
-            bool inReach = page * ArchiveRows + row < ArchiveDays;
-            archiveRows[row].SetActive(inReach);
-            if (!inReach)
-                continue;
             var day = ArchiveDay(row);
             archiveDates[row].text = day.ToString("ddd d MMM yyyy", CultureInfo.InvariantCulture);
             ShowDay(archiveButtons[row], day, gc);
         }
-        Enable(earlierButton, page < lastPage);
+        Enable(earlierButton, page < ArchivePages - 1);
         Enable(laterButton, page > 0);
     }
 

@@ -30,7 +30,6 @@ internal static class DailyScreen
         {
             int row = i;
             var line = new ScreenObject("DailyDay" + i, card) { localPosition = new Vector2(0, -10 + RowPitch * i), size = RowSize };
-            daily.archiveRows[i] = line;
             daily.archiveDates[i] = Widgets.Text($"DailyDay{i}Date", line, new Vector2(-190, 0), new Vector2(420, RowSize.Y), "", 42, Palette.Ink, align: TextAlign.Left);
             daily.archiveButtons[i] = Button($"DailyDay{i}Button", line, new Vector2(220, 0), new Vector2(340, RowSize.Y), () => daily.PlayArchive(row));
         }

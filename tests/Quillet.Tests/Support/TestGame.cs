@@ -17,6 +17,8 @@ internal sealed class TestGame : IDisposable
     public string dataDir { get; }
     public List<string> log { get; } = new();
     public List<string> stdout { get; } = new();
+    /// <summary>The local date the game reads; a test moves it as the player's clock would move.</summary>
+    public DateOnly today { get; set; } = new(2026, 12, 23);
 
     private TestGame(int seed, IResourceSource? resources, string? dataDir, (int w, int h)? screen, Action<PrefsStore>? seedPrefs, string scene)
     {
@@ -38,7 +40,7 @@ internal sealed class TestGame : IDisposable
         var gameLog = new GameLog(TextWriter.Null, TextWriter.Null, null) { captured = log, capturedOutput = stdout };
         var prefs = PrefsStore.Open(this.dataDir, gameLog.Line);
         seedPrefs?.Invoke(prefs);
-        engine = new Engine(backend, prefs, resources ?? new MapResources(new()), gameLog) { rethrowErrors = true };
+        engine = new Engine(backend, prefs, resources ?? new MapResources(new()), gameLog) { rethrowErrors = true, localDate = () => today };
         QuilletScenes.Register(engine);
         engine.LoadNow(scene);
         engine.Step();

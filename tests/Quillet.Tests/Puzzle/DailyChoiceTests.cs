@@ -1,0 +1,94 @@
+using Quillet.Platform;
+using Quillet.Puzzle;
+
+namespace Quillet.Tests.Puzzle;
+
+public class DailyChoiceTests
+{
+    private static readonly DateOnly FirstDay = new(2026, 12, 23);
+
+    private static int RealCount =>
+        new EmbeddedResources(typeof(Quillet.Game.GameController).Assembly).LoadBytes(WordGridFile.ResourceName)!.Length / WordGridFile.RecordSize;
+
+    private static int[] Indices(DateOnly from, int days, int count) =>
+        Enumerable.Range(0, days).Select(d => DailyChoice.SquareIndex(from.AddDays(d), count)).ToArray();
+
+    public static TheoryData<int> Counts => new() { RealCount, 1, 2, 365, 366, 1000, 7919, 27720 };
+
+    [Theory]
+    [MemberData(nameof(Counts))]
+    public void No_square_comes_back_within_a_year_or_within_the_file(int count)
+    {
+        foreach (var from in new[] { FirstDay, new DateOnly(2000, 2, 28), new DateOnly(2099, 12, 31) })
+        {
+            var year = Indices(from, Math.Min(count, 365), count);
+            Assert.Equal(year.Length, year.Distinct().Count());
+            Assert.All(year, i => Assert.InRange(i, 0, count - 1));
+            // A whole period of days takes every square once.
+            if (count <= 30000)
+                Assert.Equal(Enumerable.Range(0, count), Indices(from, count, count).Order());
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Counts))]
+    public void The_multiplier_is_large_and_shares_no_factor_with_the_count(int count)
+    {
+        long a = DailyChoice.Multiplier(count);
+        Assert.Equal(1, (int)System.Numerics.BigInteger.GreatestCommonDivisor(a, count));
+        if (count > 10)
+            Assert.InRange(a, count / 2, count - 1);
+    }
+
+    [Fact]
+    public void A_year_of_days_spreads_over_the_whole_file_and_neighbouring_days_lie_far_apart()
+    {
+        int count = RealCount;
+        foreach (var from in new[] { FirstDay, new DateOnly(2031, 6, 1) })
+        {
+            var year = Indices(from, 365, count);
+            // Ten equal stretches of the file hold about 36.5 days each; days drawn at random would stray further.
+            var perTenth = year.GroupBy(i => i * 10L / count).ToDictionary(g => g.Key, g => g.Count());
+            Assert.Equal(10, perTenth.Count);
+            Assert.All(perTenth.Values, n => Assert.InRange(n, 30, 43));
+            // No stretch of the file is left out: the widest gap between the year's squares stays under five
+            // times the average (365 random draws leave one of about six).
+            var sorted = year.Order().ToArray();
+            int widest = sorted.Zip(sorted.Skip(1), (a, b) => b - a).Append(sorted[0] + count - sorted[^1]).Max();
+            Assert.True(widest < 5 * count / 365, $"widest gap {widest} of {count}");
+            for (int d = 1; d < year.Length; d++)
+            {
+                int apart = Math.Abs(year[d] - year[d - 1]);
+                Assert.True(Math.Min(apart, count - apart) > count / 4, $"days {d - 1} and {d}: {year[d - 1]} and {year[d]}");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_date_always_picks_the_same_square_and_the_next_date_another()
+    {
+        int count = RealCount;
+        Assert.Equal(DailyChoice.SquareIndex(FirstDay, count), DailyChoice.SquareIndex(new DateOnly(2026, 12, 23), count));
+        Assert.NotEqual(DailyChoice.SquareIndex(FirstDay, count), DailyChoice.SquareIndex(FirstDay.AddDays(1), count));
+    }
+
+    private static string Cuts(DateOnly day)
+    {
+        var rnd = DailyChoice.Cutter(day);
+        return string.Concat(Enumerable.Range(0, 5).Select(_ => rnd.Next(2, 4)));
+    }
+
+    [Fact]
+    public void The_cuts_follow_from_the_date_alone_and_vary_from_day_to_day()
+    {
+        GameRandom.Seed(1);
+        var seeded = Cuts(FirstDay);
+        GameRandom.Unseed();
+        Assert.Equal(seeded, Cuts(FirstDay));
+        var year = Enumerable.Range(0, 365).Select(d => Cuts(FirstDay.AddDays(d))).ToArray();
+        Assert.All(year, cuts => Assert.Matches("^[23]{5}$", cuts));
+        // 32 patterns are possible; a year shows nearly all of them, and no one pattern takes over.
+        Assert.True(year.Distinct().Count() >= 28, string.Join(' ', year.Distinct()));
+        Assert.True(year.GroupBy(c => c).Max(g => g.Count()) < 30);
+    }
+}
