@@ -47,7 +47,7 @@ internal static class DailyScreen
     // One of the three counts side by side: a caption over the number.
     private static Label Count(string name, ScreenObject card, float x, string caption)
     {
-        Widgets.Text(name + "Caption", card, new Vector2(x, -300), new Vector2(280, 50), caption, 34, Palette.SoftInk, bold: true);
-        return Widgets.Text(name, card, new Vector2(x, -225), new Vector2(280, 100), "", 76, Palette.Ink, bold: true);
+        Widgets.Text(name + "Caption", card, new Vector2(x, -300), new Vector2(260, 50), caption, 34, Palette.SoftInk, bold: true);
+        return Widgets.Text(name, card, new Vector2(x, -220), new Vector2(260, 100), "", 76, Palette.Ink, bold: true);
     }
 }

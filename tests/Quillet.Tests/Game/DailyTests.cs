@@ -276,4 +276,36 @@ public sealed class DailyTests : IDisposable
         Assert.False(game.IsDrawn("DailyTodayButton") || game.IsDrawn("DailyButton"));
         Assert.Equal(GuiState.Game, GameController.guiState);
     }
+
+    private static bool Overlap(Quillet.Platform.Rect a, Quillet.Platform.Rect b) =>
+        a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
+
+    private static bool Inside(Quillet.Platform.Rect inner, Quillet.Platform.Rect outer) =>
+        inner.x >= outer.x - 0.5f && inner.y >= outer.y - 0.5f
+        && inner.x + inner.width <= outer.x + outer.width + 0.5f && inner.y + inner.height <= outer.y + outer.height + 0.5f;
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(360, 640)]
+    [InlineData(1920, 1080)]
+    public void The_options_and_the_daily_screen_hold_every_entry_inside_their_card_apart_from_each_other(int width, int height)
+    {
+        game.backend.screenSize = (width, height);
+        game.Step();
+        OpenDaily();
+        foreach (var cardName in new[] { "OptionsCanvasCard", "DailyCard" })
+        {
+            var card = game.Find(cardName);
+            var parts = card.children.Where(c => c.activeSelf).ToArray();
+            Assert.True(parts.Length >= 10, cardName);
+            Assert.All(parts, p => Assert.True(Inside(p.screenRect, card.screenRect), $"{p.name} leaves {cardName}"));
+            Assert.True(Inside(card.screenRect, new(0, 0, width, height)), cardName);
+            for (int i = 0; i < parts.Length; i++)
+                for (int j = i + 1; j < parts.Length; j++)
+                    Assert.False(Overlap(parts[i].screenRect, parts[j].screenRect), $"{parts[i].name} overlaps {parts[j].name}");
+        }
+        Assert.Equal(new[] { "NEW GAME", "DAILY", "SOUND - ON", "HINTS - OFF", "RULES", "ABOUT", "STATISTICS", "FOLLOW AND SHARE", "BACK" },
+            game.Find("OptionsCanvasCard").children.Where(c => c.name.EndsWith("Button", StringComparison.Ordinal)).OrderBy(c => c.screenRect.y).Select(c => Caption(c.name)));
+    }
 }
