@@ -55,6 +55,9 @@ catch (Exception e) when (e is InvalidOperationException or DllNotFoundException
 }
 
 using var engine = new Engine(backend, opening.Result, resources, log);
+// The frame-time harness in bench/ asks for a record of the frames; players never set it.
+if (Environment.GetEnvironmentVariable(FrameReport.Variable) is { Length: > 0 } reportPath)
+    engine.frameReport = new FrameReport(reportPath);
 QuilletScenes.Register(engine);
 engine.Run(QuilletScenes.First);
 return 0;

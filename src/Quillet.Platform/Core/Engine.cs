@@ -57,6 +57,9 @@ public sealed partial class Engine : IDisposable
     /// <summary>Let exceptions from components escape instead of logging them (tests want this).</summary>
     public bool rethrowErrors;
 
+    /// <summary>When set, every frame is recorded in it and it is written at shutdown.</summary>
+    public FrameReport? frameReport;
+
     /// <summary>True once the application was asked to end.</summary>
     public bool quitting => quitRequested;
 
@@ -86,6 +89,7 @@ public sealed partial class Engine : IDisposable
     public void Step()
     {
         running = this;
+        frameReport?.FrameBegins();
         frame++;
         var (w, h) = backend.screenSize;
         canvas.Resize(w, h);
@@ -117,7 +121,9 @@ public sealed partial class Engine : IDisposable
         backend.SetAnimating(moving, moving ? double.PositiveInfinity : due - time.time);
         lastFrameIdle = !moving;
         nextFrameRequested = false;
-        backend.Present(drawing.Build(this));
+        var drawList = drawing.Build(this);
+        frameReport?.FrameBuilt(moving);
+        backend.Present(drawList);
 
         if (pendingScene != null)
             LoadNow(pendingScene);
@@ -132,6 +138,7 @@ public sealed partial class Engine : IDisposable
         frameComponents.Clear();
         // What the last moments wrote is kept too.
         prefs.Commit();
+        frameReport?.Write(log.Line);
     }
 
     // What takes the pointer stops it there: nothing drawn beneath sees it.
