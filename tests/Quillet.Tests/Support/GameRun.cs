@@ -17,7 +17,8 @@ internal sealed partial class GameRun : IDisposable
     public SoundSink sound { get; }
     public string window { get; }
 
-    private GameRun(XServer x, string home, string dataDir, int seed, string? size, string[]? extraArgs, Dictionary<string, string?>? extraEnv)
+    private GameRun(XServer x, string home, string dataDir, int seed, string? size, string[]? extraArgs, Dictionary<string, string?>? extraEnv,
+        string binary)
     {
         sound = new SoundSink(Path.Combine(home, $"sound-{Guid.NewGuid():N}.raw"));
         File.WriteAllText(Path.Combine(home, ".asoundrc"), sound.asoundrc);
@@ -33,7 +34,7 @@ internal sealed partial class GameRun : IDisposable
         };
         foreach (var (key, value) in extraEnv ?? new())
             env[key] = value;
-        game = Process.Start(Processes.Info(Processes.GameBinary, args, env))!;
+        game = Process.Start(Processes.Info(binary, args, env))!;
         game.ErrorDataReceived += (_, e) =>
         {
             if (e.Data == null)
@@ -61,10 +62,10 @@ internal sealed partial class GameRun : IDisposable
         }
     }
 
-    /// <summary>Starts the game and waits for its window.</summary>
+    /// <summary>Starts the game (by default the published one the tests are given) and waits for its window.</summary>
     public static GameRun Start(XServer x, string home, string dataDir, int seed, string? size = null,
-        string[]? extraArgs = null, Dictionary<string, string?>? extraEnv = null) =>
-        new(x, home, dataDir, seed, size, extraArgs, extraEnv);
+        string[]? extraArgs = null, Dictionary<string, string?>? extraEnv = null, string? binary = null) =>
+        new(x, home, dataDir, seed, size, extraArgs, extraEnv, binary ?? Processes.GameBinary);
 
     public bool hasExited => game.HasExited;
 

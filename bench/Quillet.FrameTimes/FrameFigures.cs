@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Quillet.FrameTimes;
+
+/// <summary>
+/// The frames of a session, from the game's frame report (see the platform's FrameReport): frame time is from
+/// one frame's start to the next's, counted only after a frame that went on drawing (after an idle frame the
+/// gap is time spent waiting for the player); update is the engine's own work of a frame before it is drawn.
+/// </summary>
+internal sealed record FrameFigures(double p50Ms, double p99Ms, double maxMs, double updateP50Ms, double updateP99Ms, double updateMaxMs,
+    int timed, int frames, int gc0, int gc1, int gc2, double hwmMib)
+{
+    /// <summary>The figures of the frames that began between two <see cref="Stopwatch"/> moments.</summary>
+    public static FrameFigures Read(string path, long from, long to)
+    {
+        if (!File.Exists(path))
+            throw new InvalidOperationException($"the game wrote no frame report at {path}");
+        long clock = 0;
+        var starts = new List<long>();
+        var updates = new List<double>();
+        var moving = new List<bool>();
+        int[] gcs = [0, 0, 0];
+        double hwm = double.NaN;
+        foreach (var line in File.ReadLines(path))
+        {
+            var f = line.Split(' ');
+            switch (f[0])
+            {
+                case "clock":
+                    clock = Number(f, 1, line);
+                    break;
+                case "frame" when f.Length == 7:
+                    long start = Number(f, 1, line);
+                    if (start < from || start > to)
+                        break;
+                    starts.Add(start);
+                    updates.Add(Number(f, 2, line) * 1000.0 / Stopwatch.Frequency);
+                    moving.Add(f[3] == "1");
+                    gcs = [(int)Number(f, 4, line), (int)Number(f, 5, line), (int)Number(f, 6, line)];
+                    break;
+                case "end" when f.Length == 5:
+                    long kib = Number(f, 4, line);
+                    hwm = kib < 0 ? double.NaN : kib / 1024.0;
+                    break;
+                default:
+                    throw new InvalidDataException($"{path}: unexpected line \"{line}\"");
+            }
+        }
+        if (clock != Stopwatch.Frequency)
+            throw new InvalidDataException($"{path}: the game's clock ({clock} per second) is not this one's");
+        if (starts.Count < 2)
+            throw new InvalidDataException($"{path}: {starts.Count} frames in the session");
+        var intervals = new List<double>();
+        for (int i = 1; i < starts.Count; i++)
+            if (moving[i - 1])
+                intervals.Add((starts[i] - starts[i - 1]) * 1000.0 / Stopwatch.Frequency);
+        intervals.Sort();
+        updates.Sort();
+        return new FrameFigures(Percentile(intervals, 0.50), Percentile(intervals, 0.99), intervals.Count > 0 ? intervals[^1] : double.NaN,
+            Percentile(updates, 0.50), Percentile(updates, 0.99), updates[^1], intervals.Count, starts.Count, gcs[0], gcs[1], gcs[2], hwm);
+    }
+
+    /// <summary>The nearest-rank percentile of sorted values; NaN for none.</summary>
+    public static double Percentile(List<double> sorted, double p) =>
+        sorted.Count == 0 ? double.NaN : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
+
+    private static long Number(string[] fields, int index, string line) =>
+        index < fields.Length && long.TryParse(fields[index], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n)
+            ? n
+            : throw new InvalidDataException($"unexpected frame report line \"{line}\"");
+}
