@@ -28,19 +28,20 @@ internal sealed record FrameFigures(double p50Ms, double p99Ms, double maxMs, do
             switch (f[0])
             {
                 case "clock":
-                    clock = Number(f, 1, line);
+                    clock = Number(path, f, 1, line);
                     break;
                 case "frame" when f.Length == 7:
-                    long start = Number(f, 1, line);
+                    long start = Number(path, f, 1, line), update = Number(path, f, 2, line);
+                    int[] counts = [(int)Number(path, f, 4, line), (int)Number(path, f, 5, line), (int)Number(path, f, 6, line)];
                     if (start < from || start > to)
                         break;
                     starts.Add(start);
-                    updates.Add(Number(f, 2, line) * 1000.0 / Stopwatch.Frequency);
+                    updates.Add(update * 1000.0 / Stopwatch.Frequency);
                     moving.Add(f[3] == "1");
-                    gcs = [(int)Number(f, 4, line), (int)Number(f, 5, line), (int)Number(f, 6, line)];
+                    gcs = counts;
                     break;
                 case "end" when f.Length == 5:
-                    long kib = Number(f, 4, line);
+                    long kib = Number(path, f, 4, line);
                     hwm = kib < 0 ? double.NaN : kib / 1024.0;
                     break;
                 default:
@@ -65,8 +66,8 @@ internal sealed record FrameFigures(double p50Ms, double p99Ms, double maxMs, do
     public static double Percentile(List<double> sorted, double p) =>
         sorted.Count == 0 ? double.NaN : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
 
-    private static long Number(string[] fields, int index, string line) =>
+    private static long Number(string path, string[] fields, int index, string line) =>
         index < fields.Length && long.TryParse(fields[index], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n)
             ? n
-            : throw new InvalidDataException($"unexpected frame report line \"{line}\"");
+            : throw new InvalidDataException($"{path}: unexpected line \"{line}\"");
 }

@@ -45,6 +45,34 @@ public sealed class DesktopWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("timesStarted = 1", errors); // the loading screen counted this start
     }
 
+    [Fact]
+    public void Asked_for_a_frame_report_the_game_writes_one_line_a_frame_and_its_totals_as_it_quits()
+    {
+        using var x = new XServer();
+        var report = Path.Combine(home, "frames");
+        long launched = System.Diagnostics.Stopwatch.GetTimestamp();
+        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 5, extraEnv: new() { ["QUILLET_FRAME_REPORT"] = report });
+        var screens = new Screens(x, run.window, output);
+        screens.WaitFor("report-intro", s => s.HasColorNear(250, 630, 40, 20, Accent, 8));
+        Assert.False(File.Exists(report), "the report was written before the game ended");
+        x.Key("Escape");
+        screens.WaitFor("report-quit-question", s => s.HasColorNear(355, 525, 30, 20, Accent, 12) && !s.HasColorNear(250, 630, 40, 20, Accent, 8));
+        x.Click(run.window, 370, 535);
+        Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(15)));
+
+        var lines = File.ReadAllLines(report);
+        Assert.Equal($"clock {System.Diagnostics.Stopwatch.Frequency}", lines[0]);
+        var starts = lines[1..^1].Select(l => l.Split(' ')).Select(f => (kind: f[0], start: long.Parse(f[1]), moving: f[3])).ToList();
+        Assert.All(starts, f => Assert.Equal("frame", f.kind));
+        // The loading screen and the title's flight are drawn frame after frame.
+        Assert.True(starts.Count(f => f.moving == "1") > 30, $"{starts.Count(f => f.moving == "1")} frames drawn on");
+        Assert.True(starts[0].start > launched);
+        Assert.Equal(starts.Select(f => f.start).Order(), starts.Select(f => f.start));
+        var end = lines[^1].Split(' ');
+        Assert.Equal("end", end[0]);
+        Assert.InRange(long.Parse(end[4]), 20 * 1024, 4 * 1024 * 1024);
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
