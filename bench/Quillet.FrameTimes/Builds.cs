@@ -14,8 +14,10 @@ internal sealed class Builds(string repo, string output, string kit)
 
     public void Build(Action<string> progress)
     {
+        // As test.sh publishes it: for the runtime, so ReadyToRun.
         progress("publishing the game, JIT");
-        Run("dotnet", "publish", Path.Combine(repo, "src", "Quillet"), "-c", "Release", "-o", Path.GetDirectoryName(gameJit)!, "--nologo", "-v", "quiet");
+        Run("dotnet", "publish", Path.Combine(repo, "src", "Quillet"), "-c", "Release", "-r", "linux-x64", "--self-contained", "false",
+            "-o", Path.GetDirectoryName(gameJit)!, "--nologo", "-v", "quiet");
         progress("publishing the game, NativeAOT");
         Run("dotnet", "publish", Path.Combine(repo, "src", "Quillet"), "-c", "Release", "-r", "linux-x64", "-p:PublishAot=true",
             "-o", Path.GetDirectoryName(gameAot)!, "--nologo", "-v", "quiet");

@@ -7,8 +7,8 @@ const string Usage =
 
     Measures the game published JIT and NativeAOT side by side, against the measuring kit's bare raylib
     baseline (also JIT and NativeAOT), and prints one table; every cell is the median [min..max] of the runs.
-    It publishes the game into artifacts/frametimes/ and builds the baseline with the kit's build-baseline.sh,
-    then runs, each program's runs interleaved with the others':
+    It publishes the game into artifacts/frametimes/ (the JIT build as test.sh does, ReadyToRun), builds the
+    baseline with the kit's build-baseline.sh, then runs, each program's runs interleaved with the others':
       (a) measure.sh: first frame, memory and idle CPU; the game's window is on the board (PLAY clicked by
           play.sh), the baseline waits for input (BASELINE_WAIT=1, with audio and a resizable window, as the game)
       (b) measure.sh --gc: a 5 s drag (drag.sh) of a tile over the board: frames presented, CPU per frame, and
