@@ -10,6 +10,7 @@ public sealed partial class GameController
         // An advert covering the game takes the back key, as it would on a phone.
         if (Input.backReleased && !MobileAds.showing)
             GoBack();
+        AnswerShortcuts();
     }
 
     /// <summary>One step back from the current screen, as the back key does; the screens' back buttons call it too.</summary>
@@ -33,7 +34,8 @@ public sealed partial class GameController
                 DailyCanvas.SetActive(false);
                 break;
             case GuiState.Rules:
-                guiState = GuiState.Options;
+                guiState = rulesOpenedFrom;
+                rulesOpenedFrom = GuiState.Options;
                 RulesCanvas.SetActive(false);
                 break;
             case GuiState.About:
