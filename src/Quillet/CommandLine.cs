@@ -9,8 +9,7 @@ internal sealed record CommandLine(
     string? dataDir = null,
     int? seed = null,
     bool fullscreen = false,
-    int windowWidth = 540,
-    int windowHeight = 960,
+    (int width, int height)? window = null,
     int? adInterval = null,
     bool verbose = false)
 {
@@ -22,7 +21,8 @@ internal sealed record CommandLine(
           --data-dir DIR    keep settings, saves and the log in DIR
           --seed N          make the puzzles' randomness repeatable
           --fullscreen      start in full screen (F11 toggles)
-          --window WxH      start with a window of W x H pixels (default 540x960)
+          --window WxH      start with a window of W x H pixels (default: the size
+                            of the last run, or 540x960 times the desktop's scale)
           --ad-interval S   show the between-puzzles panel at most every S seconds
                             (default 40; for trying it out)
           --verbose         also write every log entry to standard error
@@ -65,7 +65,7 @@ internal sealed record CommandLine(
                 case "--window":
                     if (!TryParseSize(Value(), out int w, out int h))
                         return (null, "--window needs a size such as 540x960 (at least 360x640)");
-                    result = result with { windowWidth = w, windowHeight = h };
+                    result = result with { window = (w, h) };
                     break;
                 case "--ad-interval":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int interval))

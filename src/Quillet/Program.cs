@@ -41,8 +41,9 @@ DesktopBackend backend;
 try
 {
     backend = new DesktopBackend(
-        new DesktopOptions("Quillet", options.windowWidth, options.windowHeight, options.fullscreen,
-            resources.LoadBytes("Lato-Regular.ttf")!, resources.LoadBytes("Lato-Bold.ttf")!),
+        new DesktopOptions("Quillet", options.window, options.fullscreen,
+            resources.LoadBytes("Lato-Regular.ttf")!, resources.LoadBytes("Lato-Bold.ttf")!,
+            Path.Combine(paths.dataDirectory, "window")),
         log.Line);
 }
 catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)

@@ -94,6 +94,10 @@ public sealed partial class Engine : IDisposable
         var (w, h) = backend.screenSize;
         canvas.Resize(w, h);
         input.Next(backend.PollInput());
+        // The desktop's quit chord ends the application from any scene, as closing the window does; this
+        // frame still runs, and what it writes is committed with it.
+        if (input.KeyPressed(Key.Q, KeyMods.Ctrl))
+            quitRequested = true;
         time.Advance(backend.frameDelta, lastFrameIdle);
         pointerTarget = TargetUnderPointer();
         routines.NewFrame();

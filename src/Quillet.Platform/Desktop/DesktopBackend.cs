@@ -6,7 +6,6 @@ namespace Quillet.Platform.Desktop;
 /// <summary>The real window: raylib draws the frame, reads mouse and keys and plays sounds.</summary>
 public sealed unsafe class DesktopBackend : IBackend
 {
-    private const int MinWidth = 360, MinHeight = 640;
     private static readonly Color Letterbox = new(24, 24, 28, 255);
 
     private readonly FontCache fonts;
@@ -26,27 +25,80 @@ public sealed unsafe class DesktopBackend : IBackend
     private double lastPoll, delta;
     private (int w, int h) lastSize;
     private bool waitingForEvents;
+    private readonly Action<string> log;
+    private readonly string? placementFile;
+    private WindowPlacement? windowed;
 
     /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> when no window can be made.</summary>
     public DesktopBackend(DesktopOptions options, Action<string> log)
     {
+        this.log = log;
+        placementFile = options.placementFile;
         // Warnings (a failed audio device among them) belong in the log file, not on the player's terminal.
         NativeChatter.RouteRaylibTo(log, TraceLogLevel.Warning);
         NativeChatter.SilenceAlsa();
+        var kept = placementFile == null ? null : WindowPlacement.Load(placementFile, log);
+        var (width, height) = options.size ?? (kept is { } k ? (k.width, k.height) : DefaultSize);
         // No multisampling: it made the window slower to open and each frame dearer; rounded boxes carry their own soft edges.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.width, options.height, options.title);
+        // Hidden until placed, so a window going back to where it was is not seen first where raylib puts it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(width, height, options.title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the window could not be opened (is an X server or Wayland compositor reachable?)");
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(TargetFps);
-        if (options.fullscreen)
-            Raylib.ToggleBorderlessWindowed();
+        if (kept is { } place)
+            Restore(place with { width = width, height = height });
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        // A size asked for is a window: only an unasked start goes back to full screen.
+        if (options.fullscreen || (options.size == null && kept is { fullscreen: true }))
+            ToggleFullscreen();
         fonts = new FontCache(options.regularFont, options.boldFont);
         sound = new RaylibAudio(log);
         waker = new IdleWaker(log);
         lastSize = screenSize;
+    }
+
+    private static (int width, int height) DefaultSize => (540, 960);
+
+    private void Restore(WindowPlacement place)
+    {
+        var screens = new List<Rect>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            screens.Add(new Rect(at.X, at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        if (place.ShowsOn(screens))
+            Raylib.SetWindowPosition(place.x, place.y);
+        else
+            log($"Window: the kept place {place.x},{place.y} is on no screen now; the window opens where the desktop puts it");
+    }
+
+    private bool fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    // Where the window is, and how big, while it is not full screen.
+    private WindowPlacement Windowed()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y, false);
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (!fullscreen)
+            windowed = Windowed();
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    // Kept as the window closes; in full screen, with the window that full screen was entered from.
+    private void KeepPlacement()
+    {
+        if (placementFile == null)
+            return;
+        var place = fullscreen && windowed is { } before ? before with { fullscreen = true } : Windowed();
+        place.Save(placementFile, log);
     }
 
     /// <inheritdoc/>
@@ -68,15 +120,17 @@ public sealed unsafe class DesktopBackend : IBackend
         double now = clock.Elapsed.TotalSeconds;
         delta = now - lastPoll;
         lastPoll = now;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            Raylib.ToggleBorderlessWindowed();
         // A tap shorter than a frame leaves the key up again before we look; the queue still has it.
         bool escapeTapped = false;
         keys.Clear();
         var mods = HeldMods();
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
+            // A chord tapped within one frame has let go of its modifier before we look; the queue had it first.
+            mods |= ModOf((KeyboardKey)key);
             escapeTapped |= key == (int)KeyboardKey.Escape;
+            if (key == (int)KeyboardKey.F11)
+                ToggleFullscreen();
             if (KeyMap.TryGetValue((KeyboardKey)key, out var mapped))
                 keys.Add(new KeyPress(mapped, mods));
         }
@@ -104,6 +158,14 @@ public sealed unsafe class DesktopBackend : IBackend
     {
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
         (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+    };
+
+    private static KeyMods ModOf(KeyboardKey key) => key switch
+    {
+        KeyboardKey.LeftControl or KeyboardKey.RightControl => KeyMods.Ctrl,
+        KeyboardKey.LeftShift or KeyboardKey.RightShift => KeyMods.Shift,
+        KeyboardKey.LeftAlt or KeyboardKey.RightAlt => KeyMods.Alt,
+        _ => KeyMods.None,
     };
 
     private static KeyMods HeldMods()
@@ -268,6 +330,7 @@ public sealed unsafe class DesktopBackend : IBackend
         boxes.Dispose();
         sound.Dispose();
         native.Dispose();
+        KeepPlacement();
         Raylib.CloseWindow();
     }
 }

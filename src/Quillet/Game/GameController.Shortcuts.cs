@@ -7,15 +7,10 @@ public sealed partial class GameController
     // Where the rules go back to: the options, or the board when F1 opened them there.
     private GuiState rulesOpenedFrom = GuiState.Options;
 
-    /// <summary>
-    /// The desktop's shortcuts: Ctrl+Q quits from any screen (the engine commits what this frame wrote as it
-    /// ends); F1 shows the rules from the board or the options, never over a question, a panel or the advert.
-    /// </summary>
+    /// <summary>F1 shows the rules from the board or the options, never over a question, a panel or the advert (Ctrl+Q is the engine's).</summary>
     private void AnswerShortcuts()
     {
-        if (Input.KeyPressed(Key.Q, KeyMods.Ctrl))
-            QuitGame();
-        else if (Input.KeyPressed(Key.F1) && RulesMayOpen())
+        if (Input.KeyPressed(Key.F1) && RulesMayOpen())
             ShowRules();
     }
 

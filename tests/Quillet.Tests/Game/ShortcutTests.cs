@@ -116,6 +116,15 @@ public class ShortcutTests
         Assert.False(game.IsDrawn("RulesCanvasBody"));
     }
 
+    [Fact]
+    public void Ctrl_Q_quits_from_the_loading_screen_too()
+    {
+        using var game = TestGame.Start(fromLoadingScreen: true);
+        Assert.Null(GameController.control);
+        Press(game, Key.Q, KeyMods.Ctrl);
+        Assert.True(game.engine.quitting);
+    }
+
     [Theory]
     [InlineData("intro", new string[0])]
     [InlineData("intro", new[] { "back" })]

@@ -14,4 +14,15 @@ public sealed class CommandLineParseTests
         Assert.Equal(new CommandLine(seed: 4, fullscreen: true, verbose: true), options);
         Assert.Contains("--verbose", CommandLine.Usage);
     }
+
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--window", "600x900" }, "600x900")]
+    [InlineData(new[] { "--fullscreen", "--window", "360x640" }, "360x640")]
+    public void A_window_size_is_there_only_when_asked_for_so_the_kept_one_can_be_used_otherwise(string[] args, string? size)
+    {
+        var (options, error) = CommandLine.Parse(args);
+        Assert.Null(error);
+        Assert.Equal(size, options!.window is { } w ? $"{w.width}x{w.height}" : null);
+    }
 }
