@@ -78,7 +78,7 @@ public sealed class DailyPanel : Component
         string caption = record.SolvedOnItsDay(day) ? "SOLVED" : record.IsSolved(day) ? "SOLVED LATER"
             : gc.IsDailyOnBoard(day) ? "RESUME" : "PLAY";
         Enable(button, !record.IsSolved(day));
-        button.screenObject.children[0].GetComponent<Label>()!.text = caption;
+        button.screenObject.Find(button.screenObject.name + "Text")!.GetComponent<Label>()!.text = caption;
     }
 
     private void Enable(Button button, bool on)
