@@ -16,8 +16,9 @@ internal sealed record SessionFigures(double toBoardMs, double playToBoardMs, Fr
 internal sealed class Session : IDisposable
 {
     private static readonly (float x, float y) Play = (540, 1280), Continue = (540, 1310), Menu = (890, 120);
-    private static readonly (float x, float y) Rules = (540, 960), About = (540, 1090), Stats = (540, 1220);
-    private static readonly (float x, float y) PanelBack = (540, 1380), OptionsBack = (540, 1480), QuitYes = (740, 1070);
+    private static readonly (float x, float y) Rules = (540, 1025), About = (540, 1155), Stats = (540, 1285);
+    private static readonly (float x, float y) PanelBack = (540, 1380), OptionsBack = (540, 1545), QuitYes = (740, 1070);
+    private static readonly (float w, float h) EntrySize = (560, 110);
     private static readonly (float w, float h) PlaySize = (520, 150), ContinueSize = (560, 150), BackSize = (400, 130);
 
     private readonly string home = Directory.CreateTempSubdirectory("quillet-frametimes-").FullName;
@@ -67,7 +68,8 @@ internal sealed class Session : IDisposable
         foreach (var (entry, name) in new[] { (Rules, "rules"), (About, "about"), (Stats, "statistics") })
         {
             pointer.Click(entry);
-            WaitFor(name, s => s.ShowsButton(PanelBack, BackSize) && !s.ShowsButton(OptionsBack, BackSize), 5);
+            // The panel's card covers the entry that opened it; its BACK lies over another entry of the options.
+            WaitFor(name, s => s.ShowsButton(PanelBack, BackSize) && !s.ShowsButton(entry, EntrySize), 5);
             // Long enough for its fades to be drawn.
             Thread.Sleep(1000);
             BackTo("Options", PanelBack);
