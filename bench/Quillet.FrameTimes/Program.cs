@@ -113,7 +113,7 @@ try
 
     Console.WriteLine();
     Console.WriteLine($"Quillet frame times, {DateTime.UtcNow:yyyy-MM-ddTHH:mm:ssZ}; {Environment.ProcessorCount} cpus, load now "
-        + File.ReadAllText("/proc/loadavg")[..14].Trim() + $"; {runs} runs per program and figure; median [min..max]");
+        + string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ')[..3]) + $"; {runs} runs per program and figure; median [min..max]");
     var table = new Table("game JIT", "game NativeAOT", "baseline JIT", "baseline NativeAOT");
     string[] labels = ["game-jit", "game-aot", "base-jit", "base-aot"];
     void Kit(string figure, string source, Dictionary<string, Dictionary<string, List<double>>> from, string column, string format = "F1") =>
