@@ -27,6 +27,7 @@ public sealed partial class Engine : IDisposable
         running = this;
         var (w, h) = backend.screenSize;
         canvas.Resize(w, h);
+        focus = new FocusRing(this, drawing);
     }
 
     /// <summary>The engine of this thread; game code reaches the platform through it.</summary>
@@ -46,6 +47,8 @@ public sealed partial class Engine : IDisposable
     public GameTime time { get; } = new();
     /// <summary>This frame's input.</summary>
     public InputState input { get; } = new();
+    /// <summary>The keyboard focus.</summary>
+    public FocusRing focus { get; }
     /// <summary>Links and installed apps: xdg-open with a window, a recorder headless; a test may set its own.</summary>
     public IOsServices os { get => field ??= OsServices.For(this); set; }
     /// <summary>Today's local calendar date: the system clock's, unless a test sets a clock of its own.</summary>
@@ -112,6 +115,7 @@ public sealed partial class Engine : IDisposable
         foreach (var c in frameComponents)
             if (c.started && c.screenObject.activeInHierarchy)
                 Call(c, nameof(Component.Update), static x => x.Update());
+        focus.Step();
         routines.AdvanceAll(this);
 
         // Committed and told before the frame is shown: a desktop window showing an idle frame waits there

@@ -16,6 +16,8 @@ public static class Input
 {
     /// <summary>The primary pointer is held.</summary>
     public static bool pointerDown => Engine.current.input.pointerDown;
+    /// <summary>The primary pointer went down this frame.</summary>
+    public static bool pointerPressed => Engine.current.input.pointerPressed;
     /// <summary>The pointer in screen pixels.</summary>
     public static Vector2 pointerPosition => Engine.current.input.pointerPosition;
     /// <summary>The back key was released this frame.</summary>
@@ -24,8 +26,25 @@ public static class Input
     public static IReadOnlyList<KeyPress> keysPressed => Engine.current.input.keysPressed;
     /// <summary>The key went down this frame with exactly these modifiers held.</summary>
     public static bool KeyPressed(Key key, KeyMods mods = KeyMods.None) => Engine.current.input.KeyPressed(key, mods);
+    /// <summary>True when the key at <paramref name="index"/> of <see cref="keysPressed"/> was taken this frame.</summary>
+    public static bool KeyTaken(int index) => Engine.current.input.KeyTaken(index);
+    /// <summary>Takes the key at <paramref name="index"/> of <see cref="keysPressed"/>, so that the focus ring leaves it alone.</summary>
+    public static void TakeKey(int index) => Engine.current.input.TakeKey(index);
+    /// <summary>This frame's back-key press was used for something else: its release is not the back key.</summary>
+    public static void TakeBackKey() => Engine.current.input.TakeBackKey();
     /// <summary>True when the pointer goes to the object: nothing drawn above it under the pointer takes it first.</summary>
     public static bool PointerGoesTo(ScreenObject obj) => Engine.current.PointerGoesTo(obj);
+}
+
+/// <summary>The keyboard focus.</summary>
+public static class Focus
+{
+    /// <summary>The focused object while the pointer could press it; null for none.</summary>
+    public static ScreenObject? focused => Engine.current.focus.focused;
+    /// <summary>Puts the focus on the object.</summary>
+    public static void Set(ScreenObject? obj) => Engine.current.focus.Set(obj);
+    /// <summary>True when the pointer could press the object now: nothing drawn above it covers its middle.</summary>
+    public static bool CanReach(ScreenObject obj) => Engine.current.focus.CanReach(obj);
 }
 
 /// <summary>The drawing surface.</summary>

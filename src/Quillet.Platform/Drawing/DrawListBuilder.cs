@@ -11,10 +11,24 @@ internal sealed class DrawListBuilder
     /// <summary>Objects that take the pointer, in the order drawn; the last one under the pointer is on top.</summary>
     public readonly List<ScreenObject> pointerTargets = new();
 
+    /// <summary>Buttons and focusable objects, in the order drawn.</summary>
+    public readonly List<ScreenObject> focusTargets = new();
+
+    // For each focus target: the first of the pointer targets drawn after it.
+    private readonly List<int> drawnBefore = new();
+
+    // The focused object, while the walk looks for it, and where it was drawn.
+    private ScreenObject? focus;
+    private Rect? focusRect;
+
     public DrawList Build(Engine engine)
     {
         list.items.Clear();
         pointerTargets.Clear();
+        focusTargets.Clear();
+        drawnBefore.Clear();
+        focus = engine.focus.shown ? engine.focus.target : null;
+        focusRect = null;
         list.canvasArea = engine.canvas.screenArea;
         list.scaleFactor = engine.canvas.scaleFactor;
         roots.Clear();
@@ -23,7 +37,63 @@ internal sealed class DrawListBuilder
         SortByLayer(roots);
         foreach (var root in roots)
             Walk(root, engine.canvas.scaleFactor, Vector2.Zero);
+        // Checked against this frame's drawing: what was pressed may have opened a panel over it.
+        if (focus != null && focusRect is { } r && engine.focus.focused == focus)
+            AddFocusBrackets(focus, r, engine.canvas.scaleFactor);
         return list;
+    }
+
+    /// <summary>
+    /// True when the pointer could press <paramref name="obj"/> as last built: it was drawn as a button or a focusable
+    /// object, and nothing drawn after it that takes the pointer, but its own children, covers its middle.
+    /// </summary>
+    public bool Reachable(ScreenObject obj)
+    {
+        int at = focusTargets.IndexOf(obj);
+        if (at < 0 || !obj.activeInHierarchy)
+            return false;
+        var middle = obj.screenRect.center;
+        for (int i = drawnBefore[at]; i < pointerTargets.Count; i++)
+        {
+            var above = pointerTargets[i];
+            if (above.activeInHierarchy && !IsInside(above, obj) && above.screenRect.Contains(middle))
+                return false;
+        }
+        return true;
+    }
+
+    private static bool IsInside(ScreenObject o, ScreenObject ancestor)
+    {
+        for (var p = o.parent; p != null; p = p.parent)
+            if (p == ancestor)
+                return true;
+        return false;
+    }
+
+    // Corner brackets just outside the focused object: dark arms on a light edge, so they show on light and dark ground,
+    // and a shape no other mark of the game has.
+    private void AddFocusBrackets(ScreenObject source, Rect r, float scale)
+    {
+        float gap = 10 * scale, thick = 10 * scale, halo = 4 * scale;
+        var outer = new Rect(r.x - gap - thick, r.y - gap - thick, r.width + 2 * (gap + thick), r.height + 2 * (gap + thick));
+        float arm = Math.Min(48 * scale, Math.Min(outer.width, outer.height) / 2);
+        var haloRect = new Rect(outer.x - halo, outer.y - halo, outer.width + 2 * halo, outer.height + 2 * halo);
+        AddCorners(source, haloRect, arm + 2 * halo, thick + 2 * halo, FocusRing.Halo);
+        AddCorners(source, outer, arm, thick, FocusRing.Ink);
+    }
+
+    private void AddCorners(ScreenObject source, Rect o, float arm, float thick, Rgba color)
+    {
+        float right = o.x + o.width, bottom = o.y + o.height;
+        void Bar(float x, float y, float w, float h) => list.items.Add(new DrawItem(DrawKind.Box, source, new Rect(x, y, w, h), color));
+        Bar(o.x, o.y, arm, thick);
+        Bar(o.x, o.y, thick, arm);
+        Bar(right - arm, o.y, arm, thick);
+        Bar(right - thick, o.y, thick, arm);
+        Bar(o.x, bottom - thick, arm, thick);
+        Bar(o.x, bottom - arm, thick, arm);
+        Bar(right - arm, bottom - thick, arm, thick);
+        Bar(right - thick, bottom - arm, thick, arm);
     }
 
     private static int OrderOf(ScreenObject o) => o.GetComponent<CanvasLayer>()?.order ?? 0;
@@ -63,10 +133,17 @@ internal sealed class DrawListBuilder
         var button = obj.GetComponent<Button>();
         if (button != null || TakesPointer(obj))
             pointerTargets.Add(obj);
+        if (button != null || obj.GetComponent<Focusable>() != null)
+        {
+            focusTargets.Add(obj);
+            drawnBefore.Add(pointerTargets.Count);
+        }
         float shade = button == null ? 1 : button.pressed && button.hovered ? 0.8f : button.hovered ? 0.92f : 1;
         offset += obj.glideOffset * scale;
         var rect = obj.screenRect;
         rect = rect with { x = rect.x + offset.X, y = rect.y + offset.Y };
+        if (obj == focus)
+            focusRect = rect;
         foreach (var c in obj.components)
         {
             switch (c)

@@ -6,11 +6,21 @@ namespace Quillet.Platform;
 public sealed class InputState
 {
     private InputSnapshot now, before;
+    private readonly List<bool> taken = new();
+    // A back-key press used for something else whose release has not come yet; the release this frame belongs to such a press.
+    private bool backPressTaken, backReleaseTaken;
 
     internal void Next(InputSnapshot snapshot)
     {
         before = now;
         now = snapshot;
+        taken.Clear();
+        backReleaseTaken = false;
+        // A release missed (the window lost the keyboard while Escape was held) must not cost the next press.
+        if (backPressTaken && EscapeWentDown())
+            backPressTaken = false;
+        if (backPressTaken && now.backReleased)
+            (backPressTaken, backReleaseTaken) = (false, true);
     }
 
     /// <summary>The primary pointer is held.</summary>
@@ -25,8 +35,20 @@ public sealed class InputState
     /// <summary>The pointer in screen pixels.</summary>
     public Vector2 pointerPosition => now.pointerPosition;
 
-    /// <summary>The back key was released this frame.</summary>
-    public bool backReleased => now.backReleased;
+    /// <summary>The back key was released this frame, and its press was not taken for something else.</summary>
+    public bool backReleased => now.backReleased && !backReleaseTaken;
+
+    /// <summary>
+    /// The back key's press this frame was used for something else (Escape putting a carried tile back):
+    /// its release, this frame or later, is not the back key.
+    /// </summary>
+    public void TakeBackKey()
+    {
+        if (now.backReleased)
+            backReleaseTaken = true;
+        else
+            backPressTaken = true;
+    }
 
     /// <summary>Keys that went down (or repeated) this frame, in order.</summary>
     public IReadOnlyList<KeyPress> keysPressed => now.keysPressed ?? Array.Empty<KeyPress>();
@@ -39,5 +61,28 @@ public sealed class InputState
             if (keys[i].key == key && keys[i].mods == mods)
                 return true;
         return false;
+    }
+
+    private bool EscapeWentDown()
+    {
+        var keys = keysPressed;
+        for (int i = 0; i < keys.Count; i++)
+            if (keys[i].key == Key.Escape)
+                return true;
+        return false;
+    }
+
+    /// <summary>True when the key at <paramref name="index"/> of <see cref="keysPressed"/> was taken this frame.</summary>
+    public bool KeyTaken(int index) => index < taken.Count && taken[index];
+
+    /// <summary>
+    /// Takes the key at <paramref name="index"/> of <see cref="keysPressed"/>: whoever reads the keys later in the
+    /// frame (the focus ring runs after every component) leaves it alone.
+    /// </summary>
+    public void TakeKey(int index)
+    {
+        while (taken.Count <= index)
+            taken.Add(false);
+        taken[index] = true;
     }
 }

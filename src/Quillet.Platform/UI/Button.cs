@@ -3,6 +3,7 @@ namespace Quillet.Platform;
 /// <summary>
 /// Calls <see cref="onClick"/> when the pointer is pressed and released over it while nothing drawn above
 /// takes the pointer. It takes the pointer itself, interactable or not. Its object's graphics darken while hovered or pressed.
+/// With the keyboard focus on it, Enter or Space clicks it (see <see cref="FocusRing"/>).
 /// </summary>
 public sealed class Button : Component
 {
@@ -11,6 +12,9 @@ public sealed class Button : Component
 
     /// <summary>Whether the button reacts.</summary>
     public bool interactable = true;
+
+    /// <summary>The way on from its screen (PLAY, CONTINUE): it takes the keyboard focus each time it comes within the pointer's reach.</summary>
+    public bool isDefault;
 
     /// <summary>The pointer went down on this button and is still held.</summary>
     public bool pressed { get; private set; }
@@ -31,5 +35,12 @@ public sealed class Button : Component
             if (click)
                 onClick?.Invoke();
         }
+    }
+
+    /// <summary>A click from the keyboard.</summary>
+    internal void Press()
+    {
+        if (interactable)
+            onClick?.Invoke();
     }
 }

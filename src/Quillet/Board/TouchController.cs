@@ -8,8 +8,9 @@ namespace Quillet.Board;
 /// Lets the player move the tiles with the pointer: a press picks a tile up (out of its slot, if it lay in one),
 /// the tile follows the pointer with a preview of the free slot under it, and the release snaps it into that
 /// slot or sends it back to its waiting place. Every drop saves; a snap also runs the win test.
+/// The keyboard carries a tile the same way (TouchController.Keys.cs), through the same lift and drop.
 /// </summary>
-public sealed class TouchController : Component
+public sealed partial class TouchController : Component
 {
     /// <summary>The screen object of the tile in the player's hand.</summary>
     public ScreenObject? touchedObject;
@@ -55,6 +56,11 @@ public sealed class TouchController : Component
     protected override void Update()
     {
         var gc = GameController.control!;
+        if (carriedByKeys)
+        {
+            KeyCarry(gc);
+            return;
+        }
         bool down = Input.pointerDown;
         var pointer = Input.pointerPosition;
         if (down && newClick && GameController.guiState == GuiState.Game)
@@ -63,37 +69,51 @@ public sealed class TouchController : Component
         {
             if (touchedObjectIndex >= 0)
             {
-                Drop(tile[touchedObjectIndex], gc);
-                Log.Line(GameController.GridText(gc.gameGrid, upperCase: true));
+                var t = tile[touchedObjectIndex];
+                var centre = CentrePoint(t.screenObject);
+                Drop(t, GetGridClampRect(centre, t.size), offBoard: !topSection.screenRect.Contains(centre), gc);
             }
             touchedObjectIndex = -1;
             touchedObject = null;
             newClick = true;
         }
         if (down && touchedObjectIndex >= 0)
+        {
             Drag(tile[touchedObjectIndex], pointer);
+            IgnoreKeys();
+        }
     }
 
     private void PickUp(Vector2 pointer, GameController gc)
     {
         newClick = false;
+        int hit = -1;
         for (int i = 0; i < tile.Length; i++)
         {
             var obj = tile[i].screenObject;
             // Only dealt tiles move: after a deal that found no square the tiles carry nothing to place.
             // A tile under a panel or a button never sees the press.
-            if (!obj.activeInHierarchy || !obj.screenRect.Contains(pointer) || !Input.PointerGoesTo(obj) || Array.IndexOf(gc.tiles, tile[i]) < 0)
-                continue;
-            touchedObject = obj;
-            touchedObjectIndex = i;
-            marker.SetAsLastSibling();
-            obj.SetAsLastSibling();
-            xOffset = pointer.X - obj.position.X;
-            yOffset = pointer.Y - obj.position.Y;
+            if (obj.activeInHierarchy && obj.screenRect.Contains(pointer) && Input.PointerGoesTo(obj) && Array.IndexOf(gc.tiles, tile[i]) >= 0)
+                hit = i;
         }
-        if (touchedObjectIndex < 0 || tile[touchedObjectIndex].gridPosition == 0)
+        if (hit < 0)
             return;
-        var t = tile[touchedObjectIndex];
+        var picked = tile[hit].screenObject;
+        xOffset = pointer.X - picked.position.X;
+        yOffset = pointer.Y - picked.position.Y;
+        Lift(hit, gc);
+    }
+
+    /// <summary>Takes tile <paramref name="index"/> in hand: drawn over the others, its cells emptied if it lay in a slot.</summary>
+    private void Lift(int index, GameController gc)
+    {
+        var t = tile[index];
+        touchedObject = t.screenObject;
+        touchedObjectIndex = index;
+        marker.SetAsLastSibling();
+        t.screenObject.SetAsLastSibling();
+        if (t.gridPosition == 0)
+            return;
         for (int k = 0; k < t.size; k++)
             gc.gameGrid[t.row, FirstColumn(t.gridPosition, t.size) + k] = '-';
         t.previousGridPosition = t.gridPosition;
@@ -104,7 +124,12 @@ public sealed class TouchController : Component
     {
         var obj = t.screenObject;
         obj.position = new Vector3(pointer.X - xOffset, pointer.Y - yOffset, obj.position.Z);
-        var anchor = GetGridClampRect(CentrePoint(obj), t.size);
+        ShowPreview(t, GetGridClampRect(CentrePoint(obj), t.size));
+    }
+
+    /// <summary>The preview of where the tile in hand lands: the anchor of a free slot, or none.</summary>
+    private void ShowPreview(tile t, ScreenObject? anchor)
+    {
         if (anchor != null)
         {
             var preview = t.size == 2 ? marker2 : marker3;
@@ -118,15 +143,19 @@ public sealed class TouchController : Component
         }
     }
 
-    private void Drop(tile t, GameController gc)
+    /// <summary>
+    /// Lets go of the tile in hand: into the slot of <paramref name="anchor"/>; home with a sound when let go
+    /// <paramref name="offBoard"/>; else home without one. Every drop saves and logs the grid; a snap also runs the win test.
+    /// </summary>
+    private void Drop(tile t, ScreenObject? anchor, bool offBoard, GameController gc)
     {
         marker.SetActive(false);
         marker2.SetActive(false);
         marker3.SetActive(false);
-        var centre = CentrePoint(t.screenObject);
-        var anchor = GetGridClampRect(centre, t.size);
+        touchedObjectIndex = -1;
+        touchedObject = null;
         var letGoAt = t.screenObject.canvasPosition;
-        if (!topSection.screenRect.Contains(centre))
+        if (offBoard)
         {
             gc.MoveToWaitingPlace(t);
             t.screenObject.GlideFrom(letGoAt, HomeGlide);
@@ -154,13 +183,17 @@ public sealed class TouchController : Component
             t.screenObject.GlideFrom(letGoAt, HomeGlide);
             gc.SaveGame();
         }
+        Log.Line(GameController.GridText(gc.gameGrid, upperCase: true));
     }
 
     /// <summary>The board reset: nothing in hand, every tile in no slot.</summary>
     public void ResetValues()
     {
         newClick = true;
+        carriedByKeys = false;
         marker.SetActive(false);
+        marker2.SetActive(false);
+        marker3.SetActive(false);
         touchedObjectIndex = -1;
         touchedObject = null;
         foreach (var t in tile)

@@ -7,8 +7,9 @@ public sealed partial class GameController
     /// <inheritdoc/>
     protected override void Update()
     {
-        // An advert covering the game takes the back key, as it would on a phone.
-        if (Input.backReleased && !MobileAds.showing)
+        // An advert covering the game takes the back key, as it would on a phone; a tile in hand keeps it waiting
+        // (Escape puts a tile carried by the keyboard back, and a key during a pointer drag is ignored).
+        if (Input.backReleased && !MobileAds.showing && !touchScript.holdsTile)
             GoBack();
         AnswerShortcuts();
     }

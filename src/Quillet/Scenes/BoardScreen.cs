@@ -39,8 +39,11 @@ internal static class BoardScreen
             touch.tile[2 * i] = gc.tiles2[i];
             touch.tile[2 * i + 1] = gc.tiles3[i];
         }
+        foreach (var t in touch.tile)
+            t.screenObject.AddComponent<Focusable>().onPress = () => touch.PickUpByKeys(t);
         gc.touchScript = touch;
         gc.ContinueButton = Widgets.Button("ContinueButton", game, new Vector2(540, 1310), new Vector2(560, 150), "CONTINUE", gc.DisplayNewPuzzle);
+        gc.ContinueButton.GetComponent<Button>()!.isDefault = true;
         // Under the button, in the emptied waiting places: a quotation for the solved square.
         QuoteBox.Build("WinQuote", gc.ContinueButton, new Vector2(0, 300), new Vector2(1000, 380), card: true);
         gc.ContinueButton.SetActive(false);

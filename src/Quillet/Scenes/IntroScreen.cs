@@ -21,7 +21,9 @@ internal static class IntroScreen
         Widgets.Text("Title", intro, new Vector2(540, 200), new Vector2(1000, 170), "QUILLET", 150, Palette.Ink, bold: true);
         Widgets.Text("Subtitle", intro, new Vector2(540, 320), new Vector2(1000, 70), "a word square puzzle", 52, Palette.SoftInk);
         BuildTitleSquare(intro);
-        Widgets.Button("StartButton", intro, new Vector2(540, 1280), new Vector2(520, 150), "PLAY", gc.LeaveLogoScrene);
+        // Enter starts: PLAY takes the keyboard focus whenever the intro shows.
+        Widgets.Button("StartButton", intro, new Vector2(540, 1280), new Vector2(520, 150), "PLAY", gc.LeaveLogoScrene)
+            .GetComponent<Button>()!.isDefault = true;
         Widgets.Text("KeysHint", intro, new Vector2(540, 1800), new Vector2(1000, 60), "Esc  back      F11  full screen", 36, Palette.SoftInk);
         gc.IntroCanvas = intro;
 
