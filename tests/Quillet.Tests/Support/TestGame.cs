@@ -115,6 +115,16 @@ internal sealed class TestGame : IDisposable
         return (a + b) / 2;
     }
 
+    /// <summary>Presses a key and runs a frame.</summary>
+    public void Key(Key key, KeyMods mods = KeyMods.None)
+    {
+        backend.PressKey(key, mods);
+        Step();
+    }
+
+    /// <summary>The name of what has the keyboard focus; null for nothing.</summary>
+    public string? focused => engine.focus.focused?.name;
+
     public void PressBack()
     {
         backend.backReleasedNextFrame = true;
