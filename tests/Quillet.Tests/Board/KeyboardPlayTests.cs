@@ -174,6 +174,7 @@ public class KeyboardPlayTests
         game.Press(other.screenObject.screenRect.center);
         Assert.False(touch.carriedByKeys);
         Assert.Equal((0, home), (carried.gridPosition, carried.screenObject.position));
+        game.Step(); // still held over the other tile
         Assert.Equal(-1, touch.touchedObjectIndex);
         game.MoveTo(game.SlotPoint(0, true, other.size));
         game.Release();

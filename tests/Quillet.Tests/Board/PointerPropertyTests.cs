@@ -9,15 +9,15 @@ public class PointerPropertyTests
 {
     // What the pointer does in one frame: held or not, and where it is. The backend reports one state per
     // frame, so several presses, or a press and release, inside one frame reach the game as that frame's state.
-    private sealed record Frame(bool down, int aim, float u, float v, int resize);
+    internal sealed record Frame(bool down, int aim, float u, float v, int resize);
 
-    private static readonly Gen<Frame> FrameGen =
+    internal static readonly Gen<Frame> FrameGen =
         Gen.Select(Gen.Bool, Gen.Int[0, 2], Gen.Float[-0.3f, 1.3f], Gen.Float[-0.3f, 1.3f], Gen.Int[0, 30],
             (down, aim, u, v, resize) => new Frame(down, aim, u, v, resize));
 
     private static readonly (int, int)[] Sizes = { (1080, 1920), (540, 960), (1600, 900), (400, 1000) };
 
-    private static Vector2 Aim(TestGame game, Frame f)
+    internal static Vector2 Aim(TestGame game, Frame f)
     {
         var (w, h) = game.backend.screenSize;
         switch (f.aim)
@@ -56,7 +56,7 @@ public class PointerPropertyTests
         Assert.True(framesWithTilesInSlots > 100, $"only {framesWithTilesInSlots} frames had a tile in a slot");
     }
 
-    private static void CheckInvariants(GameController gc)
+    internal static void CheckInvariants(GameController gc)
     {
         var touch = gc.touchScript;
         var inHand = touch.touchedObjectIndex >= 0 ? touch.tile[touch.touchedObjectIndex] : null;

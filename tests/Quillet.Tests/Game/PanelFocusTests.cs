@@ -1,0 +1,120 @@
+using Quillet.Game;
+using Quillet.Outreach;
+using Quillet.Platform;
+using Quillet.Tests.Support;
+
+namespace Quillet.Tests.Game;
+
+/// <summary>Every screen's buttons are reached with Tab and pressed with Enter or Space; the focus never goes beneath a panel.</summary>
+public class PanelFocusTests
+{
+    public static TheoryData<string, string[], string[]> Screens => new()
+    {
+        // where it opens from, how (clicks, "back", "rate prompt", "advert"), what Tab walks through in order
+        { "intro", new string[0], new[] { "StartButton" } },
+        { "intro", new[] { "back" }, new[] { "QuitNoButton", "QuitYesButton" } },
+        { "board", new string[0], new[] { "HintButton", "MenuButton", "tile", "tile", "tile", "tile", "tile", "tile", "tile", "tile", "tile", "tile" } },
+        { "board", new[] { "MenuButton" }, new[] { "NewGameButton", "SoundButton", "HintsButton", "RulesButton", "AboutButton", "StatsButton", "SocialButton", "OptionsCanvasBackButton" } },
+        { "board", new[] { "MenuButton", "RulesButton" }, new[] { "RulesCanvasBackButton" } },
+        { "board", new[] { "MenuButton", "AboutButton" }, new[] { "AboutCanvasBackButton" } },
+        { "board", new[] { "MenuButton", "StatsButton" }, new[] { "StatsCanvasBackButton" } },
+        { "board", new[] { "MenuButton", "NewGameButton" }, new[] { "NewGameNoButton", "NewGameYesButton" } },
+        { "board", new[] { "MenuButton", "SocialButton" }, new[] { "FacebookButton", "TwitterButton", "EmailButton", "SocialMediaBackButton" } },
+        { "intro", new[] { "rate prompt" }, new[] { "RateAppNoButton", "RateAppYesButton" } },
+        { "board", new[] { "advert" }, new[] { "InterstitialCloseButton" } },
+    };
+
+    private static TestGame Open(string screen, string[] opening)
+    {
+        var game = TestGame.Start(prefs: p => p.SetInt("areHintsEnabled", 1));
+        if (screen == "board")
+            game.Click("StartButton");
+        foreach (var step in opening)
+        {
+            switch (step)
+            {
+                case "back":
+                    game.PressBack();
+                    break;
+                case "rate prompt":
+                    game.controller.RateAppCanvas.SetActive(true);
+                    game.Step();
+                    break;
+                case "advert":
+                    var ads = Camera.main!.GetComponent<AdController>()!;
+                    ads.seconds = ads.secondsToWaitForAdMin;
+                    ads.DisplayImageAd();
+                    game.Advance(2.2f); // CLOSE comes after two seconds
+                    break;
+                default:
+                    game.Click(step);
+                    break;
+            }
+        }
+        return game;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Tab_walks_the_buttons_of_the_screen_on_top_in_reading_order_and_Shift_Tab_walks_back(string screen, string[] opening, string[] order)
+    {
+        using var game = Open(screen, opening);
+        game.engine.focus.Set(null);
+        var walked = new List<string>();
+        for (int i = 0; i < order.Length + 1; i++)
+        {
+            game.Key(Key.Tab);
+            walked.Add(game.focused!.StartsWith("Tile") ? "tile" : game.focused);
+        }
+        Assert.Equal(order.Append(order[0]), walked);
+        var back = new List<string>();
+        for (int i = 0; i < order.Length; i++)
+        {
+            game.Key(Key.Tab, KeyMods.Shift);
+            back.Add(game.focused!.StartsWith("Tile") ? "tile" : game.focused);
+        }
+        // From the first, round to the last and on back to the first.
+        Assert.Equal(order.Reverse(), back);
+    }
+
+    [Fact]
+    public void The_menu_and_its_panels_are_worked_with_the_keyboard_alone()
+    {
+        using var game = TestGame.Start();
+        var gc = game.controller;
+        void TabTo(string name)
+        {
+            for (int i = 0; i < 20 && game.focused != name; i++)
+                game.Key(Key.Tab);
+            Assert.Equal(name, game.focused);
+        }
+
+        game.Key(Key.Enter);
+        Assert.Equal(GuiState.Game, GameController.guiState);
+        TabTo("MenuButton");
+        game.Key(Key.Enter);
+        Assert.Equal(GuiState.Options, GameController.guiState);
+        TabTo("RulesButton");
+        game.Key(Key.Space);
+        Assert.Equal(GuiState.Rules, GameController.guiState);
+        TabTo("RulesCanvasBackButton");
+        game.Key(Key.Enter);
+        Assert.Equal(GuiState.Options, GameController.guiState);
+        // Arrows where natural: down the options' list, across a question's answers.
+        TabTo("NewGameButton");
+        game.Key(Key.Down);
+        Assert.Equal("SoundButton", game.focused);
+        game.Key(Key.Enter);
+        Assert.Equal(gc.soundOptionsOff, gc.soundOptionsText.text);
+        game.Key(Key.Up);
+        game.Key(Key.Enter);
+        Assert.Equal(GuiState.NewGame, GameController.guiState);
+        TabTo("NewGameNoButton");
+        game.Key(Key.Right);
+        Assert.Equal("NewGameYesButton", game.focused);
+        int played = gc.puzzlesPlayed;
+        game.Key(Key.Enter);
+        Assert.Equal((GuiState.Game, played + 1), (GameController.guiState, gc.puzzlesPlayed));
+        Assert.False(gc.OptionsCanvas.activeSelf);
+    }
+}
