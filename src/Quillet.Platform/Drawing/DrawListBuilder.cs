@@ -74,7 +74,7 @@ internal sealed class DrawListBuilder
     // and a shape no other mark of the game has.
     private void AddFocusBrackets(ScreenObject source, Rect r, float scale)
     {
-        float gap = 10 * scale, thick = 10 * scale, halo = 4 * scale;
+        float gap = 6 * scale, thick = 8 * scale, halo = 3 * scale;
         var outer = new Rect(r.x - gap - thick, r.y - gap - thick, r.width + 2 * (gap + thick), r.height + 2 * (gap + thick));
         float arm = Math.Min(48 * scale, Math.Min(outer.width, outer.height) / 2);
         var haloRect = new Rect(outer.x - halo, outer.y - halo, outer.width + 2 * halo, outer.height + 2 * halo);

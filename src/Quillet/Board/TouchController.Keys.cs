@@ -14,7 +14,7 @@ namespace Quillet.Board;
 public sealed partial class TouchController
 {
     // Drawn raised off the place it would land on, in canvas units, so that the preview shows beneath it.
-    private static readonly Vector2 KeyLift = new(24, -36);
+    private static readonly Vector2 KeyLift = new(32, -56);
     private const float KeyGlide = 0.08f;
 
     // Where the carried tile came from and where it would land: 0 for its waiting place, else a slot 1..10.

@@ -1,5 +1,4 @@
 using Quillet.Game;
-using Quillet.Outreach;
 using Quillet.Platform;
 using Quillet.Tests.Support;
 
@@ -30,27 +29,9 @@ public class PanelFocusTests
         if (screen == "board")
             game.Click("StartButton");
         foreach (var step in opening)
-        {
-            switch (step)
-            {
-                case "back":
-                    game.PressBack();
-                    break;
-                case "rate prompt":
-                    game.controller.RateAppCanvas.SetActive(true);
-                    game.Step();
-                    break;
-                case "advert":
-                    var ads = Camera.main!.GetComponent<AdController>()!;
-                    ads.seconds = ads.secondsToWaitForAdMin;
-                    ads.DisplayImageAd();
-                    game.Advance(2.2f); // CLOSE comes after two seconds
-                    break;
-                default:
-                    game.Click(step);
-                    break;
-            }
-        }
+            game.Do(step);
+        // CLOSE comes on the advert after two seconds.
+        game.Advance(2.2f);
         return game;
     }
 
@@ -60,21 +41,14 @@ public class PanelFocusTests
     {
         using var game = Open(screen, opening);
         game.engine.focus.Set(null);
-        var walked = new List<string>();
-        for (int i = 0; i < order.Length + 1; i++)
+        string[] Walk(int presses, KeyMods mods) => Enumerable.Range(0, presses).Select(_ =>
         {
-            game.Key(Key.Tab);
-            walked.Add(game.focused!.StartsWith("Tile") ? "tile" : game.focused);
-        }
-        Assert.Equal(order.Append(order[0]), walked);
-        var back = new List<string>();
-        for (int i = 0; i < order.Length; i++)
-        {
-            game.Key(Key.Tab, KeyMods.Shift);
-            back.Add(game.focused!.StartsWith("Tile") ? "tile" : game.focused);
-        }
+            game.Key(Key.Tab, mods);
+            return game.focused!.StartsWith("Tile") ? "tile" : game.focused;
+        }).ToArray();
+        Assert.Equal(order.Append(order[0]), Walk(order.Length + 1, KeyMods.None));
         // From the first, round to the last and on back to the first.
-        Assert.Equal(order.Reverse(), back);
+        Assert.Equal(order.Reverse(), Walk(order.Length, KeyMods.Shift));
     }
 
     [Fact]

@@ -51,27 +51,7 @@ public class PanelInputTests
         if (screen == "board")
             game.Click("StartButton");
         foreach (var step in opening)
-        {
-            switch (step)
-            {
-                case "back":
-                    game.PressBack();
-                    break;
-                case "rate prompt":
-                    gc.RateAppCanvas.SetActive(true);
-                    game.Step();
-                    break;
-                case "advert":
-                    var ads = Camera.main!.GetComponent<Quillet.Outreach.AdController>()!;
-                    ads.seconds = ads.secondsToWaitForAdMin;
-                    ads.DisplayImageAd();
-                    game.Step();
-                    break;
-                default:
-                    game.Click(step);
-                    break;
-            }
-        }
+            game.Do(step);
         Assert.Equal(state, GameController.guiState);
         var tilesAt = gc.tiles2.Concat(gc.tiles3).Select(t => t.screenObject.position).ToArray();
         var shown = game.backend.lastFrame.Select(i => i.source.name).Distinct().Order().ToArray();

@@ -115,6 +115,33 @@ internal sealed class TestGame : IDisposable
         return (a + b) / 2;
     }
 
+    /// <summary>
+    /// A step by name: "back" (the back key), "rate prompt" (the prompt comes up), "advert" (one is due and
+    /// shown), or a click on the named object.
+    /// </summary>
+    public void Do(string step)
+    {
+        switch (step)
+        {
+            case "back":
+                PressBack();
+                break;
+            case "rate prompt":
+                controller.RateAppCanvas.SetActive(true);
+                Step();
+                break;
+            case "advert":
+                var ads = Camera.main!.GetComponent<Quillet.Outreach.AdController>()!;
+                ads.seconds = ads.secondsToWaitForAdMin;
+                ads.DisplayImageAd();
+                Step();
+                break;
+            default:
+                Click(step);
+                break;
+        }
+    }
+
     /// <summary>Presses a key and runs a frame.</summary>
     public void Key(Key key, KeyMods mods = KeyMods.None)
     {

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Quillet.Tests.Support;
+using Xunit.Abstractions;
+using static Quillet.Tests.Support.CanvasPoints;
+
+namespace Quillet.Tests.EndToEnd;
+
+/// <summary>A puzzle solved in the published game with key presses alone, from the intro to the next deal.</summary>
+public sealed class KeyboardSolveTests(ITestOutputHelper output) : IDisposable
+{
+    private static readonly (float x, float y) Play = (540, 1280);
+    private static readonly (float x, float y) Continue = (540, 1310);
+    private static readonly (float w, float h) ContinueSize = (560, 150);
+    // The focus brackets' dark arms (FocusRing.Ink), just outside what has the focus.
+    private static readonly (int r, int g, int b) BracketInk = (24, 22, 20);
+    private readonly string home = Directory.CreateTempSubdirectory("quillet-keys-").FullName;
+
+    public void Dispose() => Directory.Delete(home, recursive: true);
+
+    private static float Width(int size) => size * 150 + (size - 1) * 10;
+
+    /// <summary>Where a tile's middle lies at its waiting place (slot 0) or in a slot.</summary>
+    private static Vector2 Middle(int place, int slot, int size)
+    {
+        var (x, y) = slot == 0 ? WaitingPlace(place) : Slot(slot, size);
+        return new Vector2(x + Width(size) / 2, y);
+    }
+
+    /// <summary>True when the top-left bracket of the focus shows just outside a canvas rectangle.</summary>
+    private static bool ShowsBracketAt(Screenshot s, (float x, float y) centre, (float w, float h) size) =>
+        s.Shows((centre.x - size.w / 2 - 10, centre.y - size.h / 2 - 10), (16, 16), BracketInk, 16);
+
+    [Fact]
+    public void A_square_put_back_with_Tab_the_arrows_and_Enter_wins_and_Enter_deals_the_next()
+    {
+        using var x = new XServer();
+        var data = Path.Combine(home, "data");
+        using var run = GameRun.Start(x, home, data, seed: 21);
+        var screens = new Screens(x, run.window, output);
+        screens.WaitFor("keys-intro", s => s.ShowsButton(Play, (520, 150)));
+        // The pointer rests in a bare corner of the window, so the window has the keyboard; it clicks nothing.
+        x.MoveTo(run.window, 3, 3);
+        x.Key("Return");
+        var deal = DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(10))[0];
+        output.WriteLine("dealt: " + deal);
+        screens.WaitFor("keys-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt));
+
+        // Each tile by its waiting place; the slot it lies in, 0 for none. The focus walks them in reading order:
+        // the tiles in slots by slot, then those at their waiting places by place. Shift+Tab from nothing goes to the last.
+        var plan = deal.Plan();
+        var slotOf = new int[10];
+        int focused = 9;
+        x.Key("shift+Tab");
+        screens.WaitFor("keys-focus-tile", s => ShowsBracketAt(s, (WaitingPlace(9).x + Width(3) / 2, WaitingPlace(9).y), (Width(3), 150))
+            || ShowsBracketAt(s, (WaitingPlace(9).x + Width(2) / 2, WaitingPlace(9).y), (Width(2), 150)), seconds: 5);
+        foreach (var (slot, place, size) in plan)
+        {
+            var order = Enumerable.Range(0, 10).Where(p => slotOf[p] > 0).OrderBy(p => slotOf[p])
+                .Concat(Enumerable.Range(0, 10).Where(p => slotOf[p] == 0)).ToList();
+            int steps = order.IndexOf(place) - order.IndexOf(focused);
+            for (int i = 0; i < Math.Abs(steps); i++)
+                x.Key(steps > 0 ? "Tab" : "shift+Tab");
+            x.Key("Return");
+
+            // The places it may go: home, and every free slot it fits.
+            var taken = new bool[5, 5];
+            foreach (var p in plan.Where(p => slotOf[p.place] > 0))
+                for (int k = 0; k < p.size; k++)
+                    taken[(p.slot - 1) / 2, (p.slot % 2 == 1 ? 0 : 5 - p.size) + k] = true;
+            var places = new[] { 0 }.Concat(Enumerable.Range(1, 10).Where(s =>
+                Enumerable.Range(s % 2 == 1 ? 0 : 5 - size, size).All(c => !taken[(s - 1) / 2, c]))).ToList();
+            var route = KeyRoute.Find(places.Select(s => Middle(place, s, size)).ToList(), 0, places.IndexOf(slot));
+            foreach (var arrow in route)
+                x.Key(arrow.ToString());
+            if (slot == 1)
+            {
+                var (sx, sy) = Slot(1, size);
+                screens.WaitFor("keys-carried-tile", s => s.Shows((sx + 8, sy), (10, 60), (0xF2, 0xC1, 0x4E), 20), seconds: 5);
+            }
+            x.Key("Return");
+            slotOf[place] = slot;
+            focused = place;
+        }
+
+        screens.WaitFor("keys-continue", s => s.ShowsButton(Continue, ContinueSize) && ShowsBracketAt(s, Continue, ContinueSize), seconds: 8);
+        Assert.Equal(1, SavedGameStore.Read(data).Int("puzzlesSolved"));
+        Assert.Single(DealtPuzzle.AllIn(run));
+        x.Key("Return");
+        var next = DealtPuzzle.WaitFor(run, 2, TimeSpan.FromSeconds(10))[1];
+        output.WriteLine("dealt after Enter on CONTINUE: " + next);
+        screens.WaitFor("keys-next-deal", s => Enumerable.Range(0, 10).All(s.ShowsTileAt) && !s.ShowsButton(Continue, ContinueSize), seconds: 5);
+
+        // MENU, the first thing Tab reaches on the board, opens the options; Tab walks their entries from the top.
+        x.Key("Tab");
+        x.Key("Return");
+        x.Key("Tab");
+        screens.WaitFor("keys-focus-panel-button", s => s.ShowsVeil() && ShowsBracketAt(s, (540, 570), (560, 110)), seconds: 5);
+        Assert.DoesNotContain("Error in", run.logText);
+        Assert.False(run.hasExited);
+    }
+}
