@@ -13,7 +13,8 @@ public class PanelFocusTests
         { "intro", new string[0], new[] { "StartButton" } },
         { "intro", new[] { "back" }, new[] { "QuitNoButton", "QuitYesButton" } },
         { "board", new string[0], new[] { "HintButton", "MenuButton", "tile", "tile", "tile", "tile", "tile", "tile", "tile", "tile", "tile", "tile" } },
-        { "board", new[] { "MenuButton" }, new[] { "NewGameButton", "SoundButton", "HintsButton", "RulesButton", "AboutButton", "StatsButton", "SocialButton", "OptionsCanvasBackButton" } },
+        { "board", new[] { "MenuButton" }, new[] { "NewGameButton", "DailyButton", "SoundButton", "HintsButton", "RulesButton", "AboutButton", "StatsButton", "SocialButton", "OptionsCanvasBackButton" } },
+        { "board", new[] { "MenuButton", "DailyButton" }, new[] { "DailyTodayButton", "DailyDay0Button", "DailyDay1Button", "DailyDay2Button", "DailyDay3Button", "DailyDay4Button", "DailyEarlierButton", "DailyBackButton" } },
         { "board", new[] { "MenuButton", "RulesButton" }, new[] { "RulesCanvasBackButton" } },
         { "board", new[] { "MenuButton", "AboutButton" }, new[] { "AboutCanvasBackButton" } },
         { "board", new[] { "MenuButton", "StatsButton" }, new[] { "StatsCanvasBackButton" } },
@@ -77,9 +78,11 @@ public class PanelFocusTests
         // Arrows where natural: down the options' list, across a question's answers.
         TabTo("NewGameButton");
         game.Key(Key.Down);
+        game.Key(Key.Down);
         Assert.Equal("SoundButton", game.focused);
         game.Key(Key.Enter);
         Assert.Equal(gc.soundOptionsOff, gc.soundOptionsText.text);
+        game.Key(Key.Up);
         game.Key(Key.Up);
         game.Key(Key.Enter);
         Assert.Equal(GuiState.NewGame, GameController.guiState);
