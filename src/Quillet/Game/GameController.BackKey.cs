@@ -12,6 +12,7 @@ public sealed partial class GameController
         if (Input.backReleased && !MobileAds.showing && !touchScript.holdsTile)
             GoBack();
         AnswerShortcuts();
+        AnswerUndoKeys();
     }
 
     /// <summary>One step back from the current screen, as the back key does; the screens' back buttons call it too.</summary>

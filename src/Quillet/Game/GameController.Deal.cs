@@ -32,6 +32,7 @@ public sealed partial class GameController
         gameState = GameState.Playing;
         guiState = GuiState.Game;
         Array.Clear(tiles);
+        ForgetSteps();
 
         if ((daily is { } day ? WordGridFile.GetDailyPuzzle(day) : WordGridFile.GetPuzzle()) is not { } square)
             return false;
@@ -57,6 +58,7 @@ public sealed partial class GameController
             t.startPosition = i;
             MoveToWaitingPlace(t);
         }
+        BeginSteps();
         Camera.main?.GetComponent<AdController>()?.DisplayImageAd();
         return true;
     }

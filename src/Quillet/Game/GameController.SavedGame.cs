@@ -26,41 +26,13 @@ public sealed partial class GameController
             Log.Line("Nothing to save: no puzzle is dealt");
             return;
         }
+        var board = CurrentBoard();
         Prefs.SetInt("InProgress", isGameInProgress ? 1 : 0);
-        Prefs.SetString("Saved grid", CellText(grid));
+        Prefs.SetString("Saved grid", board.grid.ToString());
         Prefs.SetString("Saved gameGrid", CellText(gameGrid));
-
-        var text = new StringBuilder(25);
-        foreach (var t in tiles2)
-            text.Append(t.letter[0]!.text[0]).Append(t.letter[1]!.text[0]);
-        foreach (var t in tiles3)
-            text.Append(t.letter[0]!.text[0]).Append(t.letter[1]!.text[0]).Append(t.letter[2]!.text[0]);
-        Prefs.SetString("tileText", text.ToString());
-
-        text.Clear();
-        foreach (var t in tiles)
-            for (int j = 0; j < 5; j++)
-            {
-                if (t == tiles2[j])
-                    text.Append('2').Append(j);
-                if (t == tiles3[j])
-                    text.Append('3').Append(j);
-            }
-        Prefs.SetString("savedTiles", text.ToString());
-
-        text.Clear();
-        foreach (var t in tiles)
-        {
-            if (t!.gridPosition == 10)
-                text.Append('A');
-            else
-                text.Append(t.gridPosition);
-            if (t.row < 0)
-                text.Append('-');
-            else
-                text.Append(t.row);
-        }
-        Prefs.SetString("posAndRow", text.ToString());
+        Prefs.SetString("tileText", board.tileText.ToString());
+        Prefs.SetString("savedTiles", board.tileOrder.ToString());
+        Prefs.SetString("posAndRow", board.places);
 
         for (int i = 0; i < 5; i++)
             Prefs.SetInt(StartingPosKeys[i], tiles2[i].startPosition);
@@ -78,6 +50,45 @@ public sealed partial class GameController
             Prefs.SetInt(Tile3XKeys[i], (int)p.X);
             Prefs.SetInt(Tile3YKeys[i], (int)p.Y);
         }
+        RecordStep(board);
+    }
+
+    /// <summary>The board in play, in the saved game's formats; call only while a puzzle is dealt.</summary>
+    internal BoardState CurrentBoard()
+    {
+        var text = new StringBuilder(BoardState.PuzzleLength);
+        text.Append(CellText(grid));
+        foreach (var t in tiles2)
+            text.Append(t.letter[0]!.text[0]).Append(t.letter[1]!.text[0]);
+        foreach (var t in tiles3)
+            text.Append(t.letter[0]!.text[0]).Append(t.letter[1]!.text[0]).Append(t.letter[2]!.text[0]);
+        foreach (var t in tiles)
+            for (int j = 0; j < 5; j++)
+            {
+                if (t == tiles2[j])
+                    text.Append('2').Append(j);
+                if (t == tiles3[j])
+                    text.Append('3').Append(j);
+            }
+        foreach (var t in tiles2)
+            text.Append((char)('0' + t.startPosition));
+        foreach (var t in tiles3)
+            text.Append((char)('0' + t.startPosition));
+        var puzzle = text.ToString();
+
+        text.Clear();
+        foreach (var t in tiles)
+        {
+            if (t!.gridPosition == 10)
+                text.Append('A');
+            else
+                text.Append(t.gridPosition);
+            if (t.row < 0)
+                text.Append('-');
+            else
+                text.Append(t.row);
+        }
+        return new BoardState(puzzle, text.ToString());
     }
 
     /// <summary>
@@ -98,16 +109,34 @@ public sealed partial class GameController
             return false;
         }
 
-        var savedGrid = Prefs.GetString("Saved grid");
+        var waiting = new char[10];
+        for (int i = 0; i < 10; i++)
+            waiting[i] = (char)('0' + Prefs.GetInt(StartingPosKeys[i]));
+        PutBoard(new BoardState(
+            Prefs.GetString("Saved grid")[..25] + Prefs.GetString("tileText")[..25] + Prefs.GetString("savedTiles")[..20] + new string(waiting),
+            Prefs.GetString("posAndRow")[..20]));
+        // The player's grid as stored, as it always was; the tiles' letters give the same grid unless the store was tampered with.
         var savedGameGrid = Prefs.GetString("Saved gameGrid");
+        for (int i = 0; i < 25; i++)
+            gameGrid[i / 5, i % 5] = savedGameGrid[i];
+        RestoreDailyInPlay();
+        return true;
+    }
+
+    /// <summary>
+    /// Sets up <paramref name="board"/>: the puzzle's square, letters and waiting places, each tile in its slot
+    /// (the player's grid to match) or at its waiting place. The board must be sound.
+    /// </summary>
+    private void PutBoard(BoardState board)
+    {
         grid = new char[5, 5];
         for (int i = 0; i < 25; i++)
         {
-            grid[i / 5, i % 5] = savedGrid[i];
-            gameGrid[i / 5, i % 5] = savedGameGrid[i];
+            grid[i / 5, i % 5] = board.grid[i];
+            gameGrid[i / 5, i % 5] = '-';
         }
 
-        var tileText = Prefs.GetString("tileText");
+        var tileText = board.tileText;
         int at = 0;
         foreach (var t in tiles2)
             for (int k = 0; k < 2; k++)
@@ -118,32 +147,34 @@ public sealed partial class GameController
 
         for (int i = 0; i < 5; i++)
         {
-            tiles2[i].startPosition = Prefs.GetInt(StartingPosKeys[i]);
-            tiles3[i].startPosition = Prefs.GetInt(StartingPosKeys[5 + i]);
+            tiles2[i].startPosition = board.waitingPlaces[i] - '0';
+            tiles3[i].startPosition = board.waitingPlaces[5 + i] - '0';
         }
 
-        var savedTiles = Prefs.GetString("savedTiles");
+        var order = board.tileOrder;
         for (int i = 0; i < 10; i++)
-            tiles[i] = (savedTiles[2 * i] == '2' ? tiles2 : tiles3)[savedTiles[2 * i + 1] - '0'];
+            tiles[i] = (order[2 * i] == '2' ? tiles2 : tiles3)[order[2 * i + 1] - '0'];
 
-        var posAndRow = Prefs.GetString("posAndRow");
+        var places = board.places;
         ClearSlotReferences();
         for (int i = 0; i < 10; i++)
         {
             var t = tiles[i]!;
-            t.gridPosition = posAndRow[2 * i] == 'A' ? 10 : posAndRow[2 * i] - '0';
-            t.row = posAndRow[2 * i + 1] == '-' ? -1 : posAndRow[2 * i + 1] - '0';
-            if (t.gridPosition > 0)
-                SetSlotReference(t.gridPosition, t);
+            t.gridPosition = BoardState.SlotNumber(places[2 * i]);
+            t.row = places[2 * i + 1] == '-' ? -1 : places[2 * i + 1] - '0';
+            if (t.gridPosition == 0)
+                continue;
+            SetSlotReference(t.gridPosition, t);
+            int first = t.gridPosition % 2 == 1 ? 0 : 5 - t.size;
+            for (int k = 0; k < t.size; k++)
+                gameGrid[t.row, first + k] = t.letter[k]!.text[0];
         }
 
-        // The stored pixel positions belong to the window the game was saved in; place the tiles afresh.
+        // Stored pixel positions belong to the window the board was saved in; place the tiles afresh.
         foreach (var t in tiles2)
             PlaceRestored(t);
         foreach (var t in tiles3)
             PlaceRestored(t);
-        RestoreDailyInPlay();
-        return true;
     }
 
     private void PlaceRestored(tile t)
@@ -181,14 +212,8 @@ public sealed partial class GameController
         {
             if (savedTiles[2 * i] is not ('2' or '3') || savedTiles[2 * i + 1] is < '0' or > '4')
                 return $"\"savedTiles\" entry {i} names no tile";
-            char slot = posAndRow[2 * i], row = posAndRow[2 * i + 1];
-            if (slot != 'A' && !char.IsAsciiDigit(slot))
-                return $"\"posAndRow\" entry {i} names no slot";
-            if (row != '-' && row is < '0' or > '4')
-                return $"\"posAndRow\" entry {i} names no row";
-            int g = slot == 'A' ? 10 : slot - '0';
-            if (g > 0 && row != (char)('0' + (g - 1) / 2))
-                return $"\"posAndRow\" entry {i} puts a tile in a slot of another row";
+            if (BoardState.PlaceDamage(posAndRow[2 * i], posAndRow[2 * i + 1]) is { } damage)
+                return $"\"posAndRow\" entry {i} {damage}";
         }
         return null;
     }

@@ -24,6 +24,9 @@ public sealed partial class GameController
         Prefs.SetInt("puzzlesSolved", puzzlesSolved);
         Prefs.SetInt("InProgress", 0);
         CountDailySolve();
+        // A won puzzle is done with: nothing to undo, here or after a restart.
+        ForgetSteps();
+        StoreSteps();
         solvedSequence = StartRoutine(PlaySolvedSequence());
     }
 

@@ -91,6 +91,7 @@ public sealed partial class GameController : Component
         RestoreOptionsAndStats();
         dailyRecord = DailyRecord.Load();
         ApplyRateRule();
+        ShowStepButtons();
         Log.Line("timesStarted = " + Prefs.GetInt("TimesStarted"));
     }
 
@@ -125,7 +126,10 @@ public sealed partial class GameController : Component
         {
             isGameInProgress = true;
             if (LoadSavedGame())
+            {
+                RestoreSteps();
                 return;
+            }
         }
         isGameInProgress = false;
         DisplayNewPuzzle();

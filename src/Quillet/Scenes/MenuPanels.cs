@@ -122,9 +122,7 @@ internal static class MenuPanels
         {
             question.SetActive(false);
             gc.OptionsCanvas.SetActive(false);
-            gc.DisplayNewPuzzle();
-            // The player gave the old puzzle up: a restart must not bring it back.
-            gc.SaveGame();
+            gc.ReplacePuzzle();
         });
         return Hidden(question);
     }
