@@ -1,0 +1,307 @@
+using System.Numerics;
+using Quillet.Board;
+using Quillet.Game;
+using Quillet.Outreach;
+using Quillet.Platform;
+using Quillet.Tests.Support;
+
+namespace Quillet.Tests.Game;
+
+public class UndoTests
+{
+    private static tile AtPlace(GameController gc, int place) => gc.tiles.First(t => t!.gridPosition == 0 && t.startPosition == place)!;
+
+    private static tile InSlot(GameController gc, int slot) => gc.tiles.First(t => t!.gridPosition == slot)!;
+
+    private static Vector2 Below(TestGame game) => game.Find("StartPosition9").screenRect.center;
+
+    /// <summary>Four moves, each changing the board: home to a slot twice, slot to slot, slot to home.</summary>
+    private static readonly Action<TestGame>[] Moves =
+    {
+        g => g.DragTile(AtPlace(g.controller, 0), g.SlotPoint(0, true, AtPlace(g.controller, 0).size)),
+        g => g.DragTile(AtPlace(g.controller, 1), g.SlotPoint(1, false, AtPlace(g.controller, 1).size)),
+        g => g.DragTile(InSlot(g.controller, 1), g.SlotPoint(2, true, InSlot(g.controller, 1).size)),
+        g => g.DragTile(InSlot(g.controller, 4), Below(g)),
+    };
+
+    /// <summary>Drops that leave the board as it was: over a taken slot, and back into the slot the tile came from.</summary>
+    private static void DropsThatChangeNothing(TestGame game)
+    {
+        var gc = game.controller;
+        var taken = gc.tiles.First(t => t!.gridPosition > 0)!;
+        var home = AtPlace(gc, 2);
+        game.DragTile(home, game.SlotPoint(taken.row, taken.gridPosition % 2 == 1, home.size));
+        game.DragTile(taken, game.SlotPoint(taken.row, taken.gridPosition % 2 == 1, taken.size));
+    }
+
+    /// <summary>
+    /// What the player sees and the store holds: each tile's letters, slot, row, waiting place and place on the
+    /// canvas, the player's grid, the square; and the game in progress saved in prefs.db must agree with it.
+    /// </summary>
+    private static string Snapshot(TestGame game)
+    {
+        var gc = game.controller;
+        var store = SavedGameStore.Read(game.dataDir);
+        Assert.Empty(store.Problems());
+        var tiles = string.Join(",", gc.tiles.Select(t =>
+            $"{t!.screenObject.name}={BoardSolver.Text(t)}:{t.gridPosition}:{t.row}:{t.startPosition}@{t.screenObject.canvasPosition.X:F1}/{t.screenObject.canvasPosition.Y:F1}"));
+        var slots = string.Join(",", Enumerable.Range(1, 10).Select(s => gc.SlotReference(s) is { } t && t.gridPosition == s ? t.screenObject.name : ""));
+        var board = $"{tiles} | {slots} | {new string(gc.gameGrid.Cast<char>().ToArray())} | {new string(gc.grid.Cast<char>().ToArray())}";
+        // Until the first drop after a deal, the store keeps the game before it, if any, as finished.
+        bool saved = store.Int("InProgress") == 1;
+        var stored = !saved ? "" : $"{store.Text("posAndRow")} {store.Text("Saved gameGrid")} {store.Text("Saved grid")}";
+        var now = !saved ? "" : $"{gc.CurrentBoard().places} {new string(gc.gameGrid.Cast<char>().ToArray())} {new string(gc.grid.Cast<char>().ToArray())}";
+        Assert.Equal(now, stored);
+        return board;
+    }
+
+    /// <summary>The dealt board, then the board after each of <see cref="Moves"/>, with drops that change nothing between them.</summary>
+    private static (TestGame game, string[] boards) Played(string? dataDir = null)
+    {
+        var game = TestGame.Start(dataDir: dataDir);
+        game.Click("StartButton");
+        var boards = new List<string> { Snapshot(game) };
+        foreach (var move in Moves)
+        {
+            move(game);
+            DropsThatChangeNothing(game);
+            boards.Add(Snapshot(game));
+        }
+        Assert.Equal(boards.Count, boards.Distinct().Count());
+        return (game, boards.ToArray());
+    }
+
+    private static void Press(TestGame game, Key key, KeyMods mods)
+    {
+        game.backend.PressKey(key, mods);
+        game.Step();
+    }
+
+    private static void Do(TestGame game, char op)
+    {
+        switch (op)
+        {
+            case 'u': Press(game, Key.Z, KeyMods.Ctrl); break;
+            case 'r': Press(game, Key.Z, KeyMods.Ctrl | KeyMods.Shift); break;
+            case 'y': Press(game, Key.Y, KeyMods.Ctrl); break;
+            case 'U': game.Click("UndoButton"); break;
+            case 'R': game.Click("RedoButton"); break;
+            // Near misses: no Ctrl, Ctrl with Alt, Shift with Y.
+            case 'z': Press(game, Key.Z, KeyMods.None); break;
+            case 'a': Press(game, Key.Z, KeyMods.Ctrl | KeyMods.Alt); break;
+            case 'Y': Press(game, Key.Y, KeyMods.Ctrl | KeyMods.Shift); break;
+            default: throw new ArgumentException(op.ToString());
+        }
+    }
+
+    private static bool Available(TestGame game, string button) => game.Find(button).GetComponent<Button>()!.interactable;
+
+    private static int Clacks(TestGame game) =>
+        game.backend.recordedAudio.played.Count(p => p.clip == game.controller.clackSoundClip);
+
+    [Theory]
+    // ops: u Ctrl+Z, r Ctrl+Shift+Z, y Ctrl+Y, U and R the buttons, z a a Y keys that do nothing; then the board
+    // (0 dealt .. 4 after the last move) after each op.
+    [InlineData("u", "3")]
+    [InlineData("uuuuu", "32100")]
+    [InlineData("uur", "323")]
+    [InlineData("uuy", "323")]
+    [InlineData("uuuuyyyyy", "321012344")]
+    [InlineData("UURR", "3234")]
+    [InlineData("uUrRuR", "323434")]
+    [InlineData("zaYuzaY", "4443333")]
+    [InlineData("uuuuUrrrrR", "3210012344")]
+    public void Undo_and_redo_step_through_the_boards_of_the_moves(string ops, string boards)
+    {
+        var (game, expected) = Played();
+        using var _ = game;
+        int at = 4;
+        foreach (var (op, board) in ops.Zip(boards))
+        {
+            int clacks = Clacks(game);
+            Do(game, op);
+            int now = board - '0';
+            Assert.Equal(expected[now], Snapshot(game));
+            // One clack for each step taken, none for a key that found nothing to do.
+            Assert.Equal(clacks + (now != at ? 1 : 0), Clacks(game));
+            Assert.Equal((now > 0, now < 4), (Available(game, "UndoButton"), Available(game, "RedoButton")));
+            at = now;
+        }
+    }
+
+    [Fact]
+    public void A_new_move_after_an_undo_takes_the_place_of_the_moves_undone()
+    {
+        var (game, boards) = Played();
+        using var _ = game;
+        Do(game, 'u');
+        Do(game, 'u');
+        var gc = game.controller;
+        var t = AtPlace(gc, 3);
+        game.DragTile(t, game.SlotPoint(3, true, t.size));
+        var moved = Snapshot(game);
+        Assert.False(Available(game, "RedoButton"));
+        Do(game, 'y');
+        Do(game, 'r');
+        Assert.Equal(moved, Snapshot(game));
+        Do(game, 'u');
+        Assert.Equal(boards[2], Snapshot(game));
+        Do(game, 'u');
+        Assert.Equal(boards[1], Snapshot(game));
+        Do(game, 'y');
+        Do(game, 'y');
+        Assert.Equal(moved, Snapshot(game));
+    }
+
+    [Fact]
+    public void The_history_comes_back_after_a_restart_with_the_moves_undone_still_ahead()
+    {
+        var dir = Directory.CreateTempSubdirectory("quillet-undo-").FullName;
+        try
+        {
+            string[] boards;
+            var (first, played) = Played(dir);
+            using (first)
+            {
+                boards = played;
+                Do(first, 'u');
+                Do(first, 'u');
+            }
+            using var second = TestGame.Start(seed: 99, dataDir: dir);
+            second.log.Clear();
+            second.Click("StartButton");
+            Assert.DoesNotContain(second.log, l => l.StartsWith("Undo history"));
+            Assert.Equal(boards[2], Snapshot(second));
+            Assert.Equal((true, true), (Available(second, "UndoButton"), Available(second, "RedoButton")));
+            foreach (var (op, board) in "yyyuuuuu".Zip("34432100"))
+            {
+                Do(second, op);
+                Assert.Equal(boards[board - '0'], Snapshot(second));
+            }
+
+            // Back to the intro and in again: the same history.
+            Do(second, 'y');
+            second.PressBack();
+            second.Click("StartButton");
+            Assert.Equal(boards[1], Snapshot(second));
+            Do(second, 'u');
+            Assert.Equal(boards[0], Snapshot(second));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_win_clears_the_history_and_the_next_deal_starts_its_own()
+    {
+        var dir = Directory.CreateTempSubdirectory("quillet-undo-").FullName;
+        try
+        {
+            var (game, _) = SolvedSequenceTests.Won(dataDir: dir);
+            using (game)
+            {
+                var won = Snapshot(game);
+                Assert.Equal("", game.engine.prefs.GetString("undoSteps"));
+                Assert.Equal((false, false), (Available(game, "UndoButton"), Available(game, "RedoButton")));
+                foreach (var op in "uyUR")
+                    Do(game, op);
+                Assert.Equal(won, Snapshot(game));
+                Assert.Equal(GameState.Solved, GameController.gameState);
+
+                game.Advance(8);
+                Assert.True(game.controller.ContinueButton.activeSelf);
+                game.Click("ContinueButton");
+                var dealt = Snapshot(game);
+                Do(game, 'u');
+                Assert.Equal(dealt, Snapshot(game));
+                Assert.False(Available(game, "UndoButton"));
+                var t = AtPlace(game.controller, 0);
+                game.DragTile(t, game.SlotPoint(0, true, t.size));
+                Do(game, 'u');
+                Assert.Equal(dealt, Snapshot(game));
+                Do(game, 'u');
+                Assert.Equal(dealt, Snapshot(game));
+            }
+            // The won puzzle is not restored, and its empty history is not a damaged one.
+            using var again = TestGame.Start(dataDir: dir);
+            again.log.Clear();
+            again.Click("StartButton");
+            Assert.DoesNotContain(again.log, l => l.StartsWith("Undo history"));
+            Assert.False(Available(again, "UndoButton"));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Right_after_a_new_game_undo_brings_back_the_puzzle_it_replaced_and_redo_the_new_deal()
+    {
+        var dir = Directory.CreateTempSubdirectory("quillet-undo-").FullName;
+        try
+        {
+            string old, dealt, moved;
+            var (game, boards) = Played(dir);
+            using (game)
+            {
+                Do(game, 'u');
+                old = boards[3];
+                game.Click("MenuButton");
+                game.Click("NewGameButton");
+                game.Click("NewGameYesButton");
+                dealt = Snapshot(game);
+                Assert.NotEqual(new string(game.controller.grid.Cast<char>().ToArray()), old.Split(" | ")[3]);
+                Assert.All(game.controller.tiles, t => Assert.Equal(0, t!.gridPosition));
+                Assert.Equal((true, false), (Available(game, "UndoButton"), Available(game, "RedoButton")));
+
+                Do(game, 'u');
+                Assert.Equal(old, Snapshot(game));
+                // Only the board the new deal replaced: the old puzzle's own moves are not kept.
+                Assert.False(Available(game, "UndoButton"));
+                Do(game, 'u');
+                Assert.Equal(old, Snapshot(game));
+                Do(game, 'y');
+                Assert.Equal(dealt, Snapshot(game));
+
+                // A move in the new puzzle keeps the old one at the bottom of the history.
+                var t = AtPlace(game.controller, 5);
+                game.DragTile(t, game.SlotPoint(4, false, t.size));
+                moved = Snapshot(game);
+                Do(game, 'u');
+                Assert.Equal(dealt, Snapshot(game));
+                Do(game, 'u');
+                Assert.Equal(old, Snapshot(game));
+                Assert.Equal(2, game.controller.puzzlesPlayed);
+            }
+            // Saved as it stands: the old puzzle, with the new deal and its move ahead.
+            using var again = TestGame.Start(seed: 99, dataDir: dir);
+            again.Click("StartButton");
+            Assert.Equal(old, Snapshot(again));
+            Do(again, 'y');
+            Assert.Equal(dealt, Snapshot(again));
+            Do(again, 'y');
+            Assert.Equal(moved, Snapshot(again));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_new_game_over_a_won_puzzle_has_nothing_below_it()
+    {
+        var (game, _) = SolvedSequenceTests.Won();
+        using var _ = game;
+        game.Click("MenuButton");
+        game.Click("NewGameButton");
+        game.Click("NewGameYesButton");
+        var dealt = Snapshot(game);
+        Assert.False(Available(game, "UndoButton"));
+        Do(game, 'u');
+        Assert.Equal(dealt, Snapshot(game));
+    }
+}
