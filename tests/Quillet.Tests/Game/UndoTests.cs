@@ -304,4 +304,113 @@ public class UndoTests
         Do(game, 'u');
         Assert.Equal(dealt, Snapshot(game));
     }
+
+    /// <summary>The whole store of a game played through <see cref="Moves"/> and one undo: the board of move 3 in play, move 4 ahead.</summary>
+    private static (Dictionary<string, object> store, string[] boards) SavedWithHistory()
+    {
+        var dir = Directory.CreateTempSubdirectory("quillet-undo-").FullName;
+        try
+        {
+            var (game, boards) = Played(dir);
+            using (game)
+                Do(game, 'u');
+            return (SavedGameStore.Read(dir).all.ToDictionary(p => p.Key, p => p.Value), boards);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static TestGame StartWith(Dictionary<string, object> stored) => TestGame.Start(seed: 99, prefs: p =>
+    {
+        foreach (var (key, value) in stored)
+            if (value is long n)
+                p.SetInt(key, (int)n);
+            else
+                p.SetString(key, (string)value);
+    });
+
+    private static string Patch(string s, int at, string with) => s[..at] + with + s[(at + with.Length)..];
+
+    private static Func<Dictionary<string, object>, Dictionary<string, object>> Steps(Func<string, string> doctor) =>
+        s => { s["undoSteps"] = doctor((string)s["undoSteps"]); return s; };
+
+    // The stored history: the puzzle (80 characters) and the dealt board's places, then the places of moves 1 to 4,
+    // one space before each: board k's places start at 80 + 21 k.
+    public static TheoryData<string, Func<Dictionary<string, object>, Dictionary<string, object>>> Damage => new()
+    {
+        { "board 4 is 13 characters long", Steps(h => h[..^7]) },
+        { "board 0 is 50 characters long", Steps(h => h[..50]) },
+        { "board 0 is 0 characters long", Steps(_ => "") },
+        { "board 1 is 0 characters long", Steps(h => h.Insert(100, " ")) },
+        { "board 2 is 21 characters long", Steps(h => h.Insert(125, "0")) },
+        { "board 0 is 20 characters long", Steps(h => h[80..]) },
+        { "board 4 has place 0 that names no slot", Steps(h => Patch(h, 164, "x")) },
+        { "board 3 has place 9 that names no row", Steps(h => Patch(h, 80 + 63 + 19, "7")) },
+        { "board 1 has place 2 that puts a tile in a slot of another row", Steps(h => Patch(h, 80 + 21 + 4, "30")) },
+        { "board 1 puts one tile over another", Steps(h => Patch(h, 101, "1010")) },
+        { "board 0 does not name each tile once", Steps(h => Patch(h, 52, h[50..52])) },
+        { "board 0 does not give each tile a waiting place of its own", Steps(h => Patch(h, 71, h[70..71])) },
+        { "board 0 holds a letter that is not A to Z", Steps(h => Patch(h, 30, "#")) },
+        { "its board 3 is not the one in play", Steps(h => Patch(h, 0, h[0] == 'x' ? "y" : "x")) },
+        { "it holds 201 boards, more than 200", Steps(h => h + string.Concat(Enumerable.Repeat(" " + h[^20..], 196))) },
+        { "\"undoStepAt\" names no board of it", s => { s.Remove("undoStepAt"); return s; } },
+        { "\"undoStepAt\" names no board of it", s => { s["undoStepAt"] = 5L; return s; } },
+        { "\"undoStepAt\" names no board of it", s => { s["undoStepAt"] = -1L; return s; } },
+        { "\"undoStepAt\" names no board of it", s => { s["undoStepAt"] = "3"; return s; } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_history_is_dropped_with_one_log_line_and_the_puzzle_in_play_is_kept(string reason,
+        Func<Dictionary<string, object>, Dictionary<string, object>> damage)
+    {
+        var (store, boards) = SavedWithHistory();
+        using var game = StartWith(damage(store));
+        game.log.Clear();
+        game.Click("StartButton");
+
+        Assert.Equal(new[] { "Undo history not loaded: " + reason + "; the puzzle in play is kept" },
+            game.log.Where(l => l.StartsWith("Undo history")));
+        Assert.Contains("Loading Saved Game", game.log);
+        var inPlay = Snapshot(game);
+        Assert.Equal(boards[3], inPlay);
+        Assert.Equal((false, false), (Available(game, "UndoButton"), Available(game, "RedoButton")));
+        Do(game, 'u');
+        Do(game, 'y');
+        Assert.Equal(inPlay, Snapshot(game));
+        // A history starts afresh from the board in play.
+        var t = AtPlace(game.controller, 3);
+        game.DragTile(t, game.SlotPoint(3, true, t.size));
+        Do(game, 'u');
+        Assert.Equal(inPlay, Snapshot(game));
+    }
+
+    [Fact]
+    public void The_undamaged_history_of_the_damage_table_loads()
+    {
+        var (store, boards) = SavedWithHistory();
+        using var game = StartWith(store);
+        game.log.Clear();
+        game.Click("StartButton");
+        Assert.DoesNotContain(game.log, l => l.StartsWith("Undo history"));
+        Assert.Equal(boards[3], Snapshot(game));
+        Do(game, 'y');
+        Assert.Equal(boards[4], Snapshot(game));
+    }
+
+    [Fact]
+    public void A_save_from_before_the_history_was_kept_loads_with_nothing_to_undo_and_no_log_line()
+    {
+        var (store, boards) = SavedWithHistory();
+        store.Remove("undoSteps");
+        store.Remove("undoStepAt");
+        using var game = StartWith(store);
+        game.log.Clear();
+        game.Click("StartButton");
+        Assert.DoesNotContain(game.log, l => l.StartsWith("Undo history"));
+        Assert.Equal(boards[3], Snapshot(game));
+        Assert.False(Available(game, "UndoButton"));
+    }
 }
