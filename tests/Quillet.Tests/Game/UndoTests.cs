@@ -1,8 +1,10 @@
 using System.Numerics;
+using CsCheck;
 using Quillet.Board;
 using Quillet.Game;
 using Quillet.Outreach;
 using Quillet.Platform;
+using Quillet.Tests.Board;
 using Quillet.Tests.Support;
 
 namespace Quillet.Tests.Game;
@@ -412,5 +414,183 @@ public class UndoTests
         Assert.DoesNotContain(game.log, l => l.StartsWith("Undo history"));
         Assert.Equal(boards[3], Snapshot(game));
         Assert.False(Available(game, "UndoButton"));
+    }
+
+    private static readonly Dictionary<string, (Action<TestGame> open, Action<TestGame> close)> Covers = new()
+    {
+        ["the options"] = (g => g.Click("MenuButton"), g => g.PressBack()),
+        ["the new game question"] = (g => { g.Click("MenuButton"); g.Click("NewGameButton"); }, g => { g.Click("NewGameNoButton"); g.PressBack(); }),
+        ["the rate prompt"] = (g => g.controller.RateAppCanvas.SetActive(true), g => g.Click("RateAppNoButton")),
+        ["the intro"] = (g => g.PressBack(), g => g.Click("StartButton")),
+    };
+
+    [Theory]
+    [InlineData("the options")]
+    [InlineData("the new game question")]
+    [InlineData("the rate prompt")]
+    [InlineData("the intro")]
+    public void Undo_and_redo_wait_while_something_covers_the_board(string cover)
+    {
+        var (open, close) = Covers[cover];
+        var (game, boards) = Played();
+        using var _ = game;
+        Do(game, 'u');
+        open(game);
+        foreach (var op in "uUyR")
+            Do(game, op);
+        close(game);
+        Assert.True(GameController.guiState == GuiState.Game, cover);
+        Assert.Equal(boards[3], Snapshot(game));
+        Do(game, 'u');
+        Assert.Equal(boards[2], Snapshot(game));
+    }
+
+    [Fact]
+    public void Undo_waits_while_an_advert_covers_the_new_deal_then_brings_back_the_puzzle_before_it()
+    {
+        var (game, boards) = Played();
+        using var _ = game;
+        var ads = Camera.main!.GetComponent<AdController>()!;
+        while (ads.seconds < ads.secondsToWaitForAdMin)
+            game.Step();
+        game.Click("MenuButton");
+        game.Click("NewGameButton");
+        game.Click("NewGameYesButton");
+        Assert.True(MobileAds.showing);
+        var dealt = Snapshot(game);
+        Do(game, 'u');
+        Assert.Equal(dealt, Snapshot(game));
+        game.Advance(2.1f);
+        game.Click("InterstitialCloseButton");
+        Assert.False(MobileAds.showing);
+        Do(game, 'u');
+        Assert.Equal(boards[4], Snapshot(game));
+    }
+
+    [Fact]
+    public void A_key_pressed_with_a_tile_in_hand_does_nothing_and_the_drop_is_the_next_step()
+    {
+        var (game, boards) = Played();
+        using var _ = game;
+        var gc = game.controller;
+        var t = AtPlace(gc, 2);
+        var others = gc.tiles.Where(o => o != t).Select(o => (o!.gridPosition, o.screenObject.canvasPosition)).ToArray();
+        game.Press(t.screenObject.screenRect.center);
+        game.MoveTo(game.SlotPoint(3, true, t.size));
+        foreach (var op in "uyr")
+            Do(game, op);
+        Assert.Equal(others, gc.tiles.Where(o => o != t).Select(o => (o!.gridPosition, o.screenObject.canvasPosition)));
+        Assert.Same(t, gc.touchScript.tile[gc.touchScript.touchedObjectIndex]);
+        PointerPropertyTests.CheckInvariants(gc);
+        // Ctrl+Z in the very frame of the release: the tile was still in hand, so the drop stands.
+        game.backend.PressKey(Key.Z, KeyMods.Ctrl);
+        game.Release();
+        Assert.Equal(7, t.gridPosition);
+        var dropped = Snapshot(game);
+        Do(game, 'u');
+        Assert.Equal(boards[4], Snapshot(game));
+        Do(game, 'y');
+        Assert.Equal(dropped, Snapshot(game));
+    }
+
+    [Fact]
+    public void A_key_in_the_frame_of_a_press_steps_first_and_the_press_finds_the_board_as_stepped()
+    {
+        var (game, boards) = Played();
+        using var _ = game;
+        var gc = game.controller;
+        // Move 4 sent row B's Right tile home; the undo brings it back to row B while the pointer goes down at its home.
+        var t = gc.tiles.First(o => o!.gridPosition == 0 && o.row == 1)!;
+        game.backend.PressKey(Key.Z, KeyMods.Ctrl);
+        game.Press(t.screenObject.screenRect.center);
+        Assert.Equal(4, t.gridPosition);
+        Assert.Equal(-1, gc.touchScript.touchedObjectIndex);
+        PointerPropertyTests.CheckInvariants(gc);
+        game.Release();
+        Assert.Equal(boards[3], Snapshot(game));
+    }
+
+    [Fact]
+    public void A_redo_that_completes_the_square_wins_it()
+    {
+        var dir = Directory.CreateTempSubdirectory("quillet-undo-").FullName;
+        try
+        {
+            // The history of a board one drop short of the win, with that drop ahead of it, as a store may hold it.
+            Dictionary<string, object> store;
+            using (var game = TestGame.Start(dataDir: dir, resources: AllA()))
+            {
+                game.Click("StartButton");
+                var plan = BoardSolver.Solve(game.controller.tiles!, (_, _) => true, _ => true)!;
+                foreach (var (r, (left, right)) in plan.Select((p, r) => (r, p)))
+                {
+                    game.DragTile(left, game.SlotPoint(r, true, left.size));
+                    if (r < 4)
+                        game.DragTile(right, game.SlotPoint(r, false, right.size));
+                }
+                store = SavedGameStore.Read(dir).all.ToDictionary(p => p.Key, p => p.Value);
+                var last = plan[4].right;
+                game.DragTile(last, game.SlotPoint(4, false, last.size));
+                Assert.Equal(GameState.Solved, GameController.gameState);
+                store["undoSteps"] = (string)store["undoSteps"] + " " + game.controller.CurrentBoard().places;
+            }
+            GameController.Reset();
+            using var again = TestGame.Start(resources: AllA(), prefs: p =>
+            {
+                foreach (var (key, value) in store)
+                    if (value is long n)
+                        p.SetInt(key, (int)n);
+                    else
+                        p.SetString(key, (string)value);
+            });
+            again.Click("StartButton");
+            Assert.True(Available(again, "RedoButton"));
+            Do(again, 'y');
+            Assert.Equal(GameState.Solved, GameController.gameState);
+            Assert.Equal(1, again.controller.puzzlesSolved);
+            Assert.Contains(again.backend.recordedAudio.played, p => p.clip == again.controller.winSoundClip);
+            Assert.Equal((0, ""), (again.engine.prefs.GetInt("InProgress"), again.engine.prefs.GetString("undoSteps")));
+            Assert.Equal((false, false), (Available(again, "UndoButton"), Available(again, "RedoButton")));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static MapResources AllA() => new(new()
+    {
+        [Quillet.Puzzle.WordGridFile.ResourceName] = BoardSolver.Encode("AAAAA", "AAAAA", "AAAAA", "AAAAA", "AAAAA"),
+        [Quillet.Puzzle.WordList.ResourceName] = "AAAAA"u8.ToArray(),
+    });
+
+    [Fact]
+    public void Random_pointer_input_with_undo_and_redo_keys_keeps_tiles_slots_grid_and_save_in_agreement()
+    {
+        int steps = 0;
+        Gen.Select(PointerPropertyTests.FrameGen, Gen.Int[0, 6]).List[1, 80].Sample(frames =>
+        {
+            using var game = TestGame.Start(seed: frames.Count);
+            game.Click("StartButton");
+            var gc = game.controller;
+            var prefs = game.engine.prefs;
+            foreach (var (f, key) in frames)
+            {
+                game.backend.pointerPosition = PointerPropertyTests.Aim(game, f);
+                game.backend.pointerDown = f.down;
+                if (key < 3)
+                    game.backend.PressKey(key == 2 ? Key.Y : Key.Z, key == 0 ? KeyMods.Ctrl : key == 1 ? KeyMods.Ctrl | KeyMods.Shift : KeyMods.Ctrl);
+                var before = gc.CurrentBoard();
+                game.Step();
+                PointerPropertyTests.CheckInvariants(gc);
+                if (key < 3 && gc.CurrentBoard() != before)
+                    steps++;
+                // At rest the save is the board on screen: no step is lost.
+                if (gc.touchScript.touchedObjectIndex < 0 && prefs.HasKey("posAndRow"))
+                    Assert.Equal((gc.CurrentBoard().places, new string(gc.gameGrid.Cast<char>().ToArray())),
+                        (prefs.GetString("posAndRow"), prefs.GetString("Saved gameGrid")));
+            }
+        }, iter: 120, threads: 1); // the game's state is static
+        Assert.True(steps > 50, $"only {steps} keys undid or redid a move");
     }
 }
