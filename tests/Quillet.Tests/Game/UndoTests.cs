@@ -436,7 +436,8 @@ public class UndoTests
         using var _ = game;
         Do(game, 'u');
         open(game);
-        foreach (var op in "uUyR")
+        // More undos than redos, so that keys or clicks let through show.
+        foreach (var op in "uuyUUR")
             Do(game, op);
         close(game);
         Assert.True(GameController.guiState == GuiState.Game, cover);
