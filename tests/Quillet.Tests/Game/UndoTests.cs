@@ -324,7 +324,7 @@ public class UndoTests
         }
     }
 
-    private static TestGame StartWith(Dictionary<string, object> stored) => TestGame.Start(seed: 99, prefs: p =>
+    private static TestGame StartWith(Dictionary<string, object> stored, MapResources? resources = null) => TestGame.Start(seed: 99, resources: resources, prefs: p =>
     {
         foreach (var (key, value) in stored)
             if (value is long n)
@@ -535,15 +535,7 @@ public class UndoTests
                 Assert.Equal(GameState.Solved, GameController.gameState);
                 store["undoSteps"] = (string)store["undoSteps"] + " " + game.controller.CurrentBoard().places;
             }
-            GameController.Reset();
-            using var again = TestGame.Start(resources: AllA(), prefs: p =>
-            {
-                foreach (var (key, value) in store)
-                    if (value is long n)
-                        p.SetInt(key, (int)n);
-                    else
-                        p.SetString(key, (string)value);
-            });
+            using var again = StartWith(store, AllA());
             again.Click("StartButton");
             Assert.True(Available(again, "RedoButton"));
             Do(again, 'y');
