@@ -102,11 +102,13 @@ public sealed partial class GameController
 
     /// <summary>
     /// Deals a new puzzle in place of the one on the board, which stays one undo away (the bottom of the new
-    /// puzzle's history) with its tiles where they were; its own earlier moves are not kept.
+    /// puzzle's history) with its tiles where they were; its own earlier moves are not kept. A daily deal
+    /// starts afresh instead: nothing lies below it.
     /// </summary>
     public void ReplacePuzzle()
     {
-        BoardState? replaced = steps.Count > 0 ? steps[stepAt] : null;
+        // A daily brought back this way would play on as an ordinary puzzle and its solve go uncounted: it is not kept.
+        BoardState? replaced = steps.Count > 0 && dailyInPlay == null ? steps[stepAt] : null;
         DisplayNewPuzzle();
         if (replaced is { } board && steps.Count > 0)
         {

@@ -586,4 +586,35 @@ public class UndoTests
         }, iter: 120, threads: 1); // the game's state is static
         Assert.True(steps > 50, $"only {steps} keys undid or redid a move");
     }
+
+    [Fact]
+    public void A_daily_starts_a_history_of_its_own_and_a_new_game_over_it_has_nothing_below()
+    {
+        var (game, _) = Played();
+        using var _ = game;
+        var gc = game.controller;
+        game.Click("MenuButton");
+        game.Click("DailyButton");
+        game.Click("DailyTodayButton");
+        Assert.NotNull(gc.dailyInPlay);
+        var dealt = Snapshot(game);
+        Assert.False(Available(game, "UndoButton"));
+        Do(game, 'u');
+        Assert.Equal(dealt, Snapshot(game));
+        var t = AtPlace(gc, 0);
+        game.DragTile(t, game.SlotPoint(0, true, t.size));
+        Do(game, 'u');
+        Do(game, 'u');
+        Assert.Equal(dealt, Snapshot(game));
+        Assert.NotNull(gc.dailyInPlay);
+
+        game.Click("MenuButton");
+        game.Click("NewGameButton");
+        game.Click("NewGameYesButton");
+        Assert.Null(gc.dailyInPlay);
+        var fresh = Snapshot(game);
+        Assert.False(Available(game, "UndoButton"));
+        Do(game, 'u');
+        Assert.Equal(fresh, Snapshot(game));
+    }
 }
