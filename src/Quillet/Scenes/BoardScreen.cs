@@ -59,10 +59,10 @@ internal static class BoardScreen
         gc.hint = Widgets.Text("Hint", game, new Vector2(540, 212), new Vector2(600, 76), "", 58, Palette.BoardOutline, bold: true);
         gc.hint.screenObject.AddComponent<FadeTextInAndOut>().text = gc.hint;
         gc.hint.screenObject.SetActive(false);
-        // At the board's corners, either side of the hint word.
-        var stepSize = new Vector2(180, 64);
-        gc.UndoButton = Widgets.Button("UndoButton", game, new Vector2(SceneLayout.BoardLeft + stepSize.X / 2, 212), stepSize, "UNDO", gc.Undo);
-        gc.RedoButton = Widgets.Button("RedoButton", game, new Vector2(1080 - SceneLayout.BoardLeft - stepSize.X / 2, 212), stepSize, "REDO", gc.Redo);
+        // Either side of the hint word, clear of it; the outer ends line up with the MENU button's.
+        var stepSize = new Vector2(160, 64);
+        gc.UndoButton = Widgets.Button("UndoButton", game, new Vector2(150, 212), stepSize, "UNDO", gc.Undo);
+        gc.RedoButton = Widgets.Button("RedoButton", game, new Vector2(930, 212), stepSize, "REDO", gc.Redo);
         Widgets.Button("MenuButton", game, new Vector2(890, 120), new Vector2(240, 100), "MENU", () =>
         {
             gc.OptionsCanvas.SetActive(true);

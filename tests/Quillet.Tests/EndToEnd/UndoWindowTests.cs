@@ -19,8 +19,8 @@ public sealed class UndoWindowTests(ITestOutputHelper output) : IDisposable
 
     private static (int x, int y) Px((float x, float y) canvas) => OnScreen(Width, Height, canvas.x, canvas.y);
 
-    // At half scale the buttons lie at x 72..162 (UNDO) and 377..467 (REDO), y 90..122; their left ends are clear of the caption.
-    private static readonly (int x, int y) UndoFace = (83, 106), RedoFace = (388, 106);
+    // At half scale the buttons lie at x 35..115 (UNDO) and 425..505 (REDO), y 90..122; their left ends are clear of the caption.
+    private static readonly (int x, int y) UndoFace = (45, 106), RedoFace = (435, 106);
 
     private static bool Near((int r, int g, int b) p, (int r, int g, int b) c, int tolerance = 14) =>
         Math.Abs(p.r - c.r) <= tolerance && Math.Abs(p.g - c.g) <= tolerance && Math.Abs(p.b - c.b) <= tolerance;
