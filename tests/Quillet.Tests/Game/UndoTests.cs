@@ -617,4 +617,26 @@ public class UndoTests
         Do(game, 'u');
         Assert.Equal(fresh, Snapshot(game));
     }
+
+    [Fact]
+    public void A_tile_carried_by_the_keys_is_not_undone_mid_carry_and_its_drop_is_a_step()
+    {
+        var (game, boards) = Played();
+        using var _ = game;
+        var gc = game.controller;
+        var t = AtPlace(gc, 2);
+        gc.touchScript.PickUpByKeys(t);
+        game.Key(Key.Up);
+        Assert.NotEqual(0, gc.touchScript.keyTargetPlace);
+        foreach (var op in "uyr")
+            Do(game, op);
+        Assert.True(gc.touchScript.carriedByKeys);
+        game.Key(Key.Enter);
+        Assert.NotEqual(0, t.gridPosition);
+        var dropped = Snapshot(game);
+        Do(game, 'u');
+        Assert.Equal(boards[4], Snapshot(game));
+        Do(game, 'y');
+        Assert.Equal(dropped, Snapshot(game));
+    }
 }
