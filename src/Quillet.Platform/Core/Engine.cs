@@ -54,6 +54,9 @@ public sealed partial class Engine : IDisposable
     /// <summary>Today's local calendar date: the system clock's, unless a test sets a clock of its own.</summary>
     public Func<DateOnly> localDate { get; set; } = static () => DateOnly.FromDateTime(DateTime.Now);
 
+    /// <summary>Swaps colours as frames are drawn (a dark palette for the light one); null draws them as the scenes set them.</summary>
+    public ColorMap? colorMap { get; set; }
+
     /// <summary>Frames run so far.</summary>
     public long frame { get; private set; }
 

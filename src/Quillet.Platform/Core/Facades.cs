@@ -54,6 +54,12 @@ public static class Screen
     public static int height => (int)MathF.Round(CanvasTransform.ReferenceHeight * Engine.current.canvas.scaleFactor);
     /// <summary>Screen pixels per canvas unit.</summary>
     public static float scaleFactor => Engine.current.canvas.scaleFactor;
+    /// <summary>Colours swapped as frames are drawn; null for none. A change shows in the frame that makes it.</summary>
+    public static ColorMap? colorMap
+    {
+        get => Engine.current.colorMap;
+        set => Engine.current.colorMap = value;
+    }
     /// <summary>Asks for the next frame without waiting for input: call it every frame while something moves by itself.</summary>
     public static void RequestNextFrame() => Engine.current.RequestNextFrame();
 }

@@ -10,6 +10,9 @@ public interface IOsServices
 
     /// <summary>Package names of the installed apps.</summary>
     IReadOnlyList<string> InstalledPackages();
+
+    /// <summary>Whether the desktop asks for dark colours (true), light ones (false) or says nothing (null); it may take a while to find out.</summary>
+    Task<bool?> PrefersDarkColors();
 }
 
 /// <summary>The current engine's system services.</summary>

@@ -27,6 +27,10 @@ public sealed class XdgOpen : IOsServices
     /// <inheritdoc/>
     public IReadOnlyList<string> InstalledPackages() => Array.Empty<string>();
 
+    /// <inheritdoc/>
+    /// <remarks>GTK_THEME's ":dark", or GNOME's color-scheme through gsettings, looked for where xdg-open is.</remarks>
+    public Task<bool?> PrefersDarkColors() => DesktopLook.PrefersDark(Environment.GetEnvironmentVariable, searchPath, log);
+
     /// <summary>
     /// Starts xdg-open on the link, passed whole as its only argument and never through a shell, and returns
     /// without waiting. A link xdg-open cannot open ends in its exit code, which nobody reads: it fails quietly.
@@ -39,7 +43,7 @@ public sealed class XdgOpen : IOsServices
             log($"Link not opened: the {SchemeOf(url)} link holds a NUL character");
             return;
         }
-        if (Find(searchPath ?? Environment.GetEnvironmentVariable("PATH")) is not { } program)
+        if (ProgramPath.Find(Program, searchPath ?? Environment.GetEnvironmentVariable("PATH")) is not { } program)
         {
             log($"Link not opened: {Program} is not on PATH (a {SchemeOf(url)} link)");
             return;
@@ -78,25 +82,6 @@ public sealed class XdgOpen : IOsServices
                 process.Dispose();
             }, TaskScheduler.Default);
     }
-
-    // Only absolute directories: a link must not run an xdg-open that lies wherever the game was started from,
-    // which Process.Start would try before PATH.
-    private static string? Find(string? path)
-    {
-        foreach (var dir in (path ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (!Path.IsPathRooted(dir))
-                continue;
-            var candidate = Path.Combine(dir, Program);
-            if (File.Exists(candidate) && IsExecutable(candidate))
-                return candidate;
-        }
-        return null;
-    }
-
-    // As the shell looks: a file without an execute bit is passed over for the next directory.
-    private static bool IsExecutable(string file) =>
-        OperatingSystem.IsWindows() || (File.GetUnixFileMode(file) & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute)) != 0;
 
     /// <summary>The link's scheme, for a log line that need not show the whole link; "unknown" when it has none.</summary>
     internal static string SchemeOf(string url)

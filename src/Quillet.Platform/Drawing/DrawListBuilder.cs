@@ -21,8 +21,14 @@ internal sealed class DrawListBuilder
     private ScreenObject? focus;
     private Rect? focusRect;
 
+    // The frame's colour swaps; null while there are none, which costs one test per colour.
+    private ColorMap? colors;
+
+    private Rgba Colored(Rgba c) => colors == null ? c : colors[c];
+
     public DrawList Build(Engine engine)
     {
+        colors = engine.colorMap;
         list.items.Clear();
         pointerTargets.Clear();
         focusTargets.Clear();
@@ -149,18 +155,18 @@ internal sealed class DrawListBuilder
             switch (c)
             {
                 case Image img:
-                    list.items.Add(new DrawItem(DrawKind.Box, obj, rect, img.color.Shade(shade).Fade(img.displayAlpha),
+                    list.items.Add(new DrawItem(DrawKind.Box, obj, rect, Colored(img.color).Shade(shade).Fade(img.displayAlpha),
                         img.cornerRadius * scale, img.outlineWidth * scale));
                     break;
                 case Slider slider:
-                    list.items.Add(new DrawItem(DrawKind.Box, obj, rect, slider.trackColor, slider.cornerRadius * scale));
+                    list.items.Add(new DrawItem(DrawKind.Box, obj, rect, Colored(slider.trackColor), slider.cornerRadius * scale));
                     float filled = Math.Clamp(slider.value, 0, 1) * rect.width;
                     if (filled > 0)
-                        list.items.Add(new DrawItem(DrawKind.Box, obj, rect with { width = filled }, slider.fillColor,
+                        list.items.Add(new DrawItem(DrawKind.Box, obj, rect with { width = filled }, Colored(slider.fillColor),
                             Math.Min(slider.cornerRadius * scale, filled / 2)));
                     break;
                 case Label label when label.text.Length > 0:
-                    list.items.Add(new DrawItem(DrawKind.Text, obj, rect, label.color.Fade(label.displayAlpha),
+                    list.items.Add(new DrawItem(DrawKind.Text, obj, rect, Colored(label.color).Fade(label.displayAlpha),
                         text: label.text, fontSize: label.canvasFontSize * scale, bold: label.bold,
                         alignment: label.alignment, wrap: label.wrap));
                     break;

@@ -9,6 +9,12 @@ public sealed class RecordingOs : IOsServices
     /// <summary>The package names the next queries answer.</summary>
     public List<string> installedPackages = new();
 
+    /// <summary>The desktop's colour preference the test makes up: true for dark, false for light, null for none.</summary>
+    public bool? prefersDarkColors;
+
+    /// <inheritdoc/>
+    public Task<bool?> PrefersDarkColors() => Task.FromResult(prefersDarkColors);
+
     /// <summary>How many times the installed apps were asked for.</summary>
     public int packageQueries { get; private set; }
 

@@ -89,6 +89,7 @@ public sealed partial class GameController : Component
         WordGridFile.LoadPuzzlesFile();
         Quotes.GetQuoteList();
         RestoreOptionsAndStats();
+        RestoreColorTheme();
         dailyRecord = DailyRecord.Load();
         ApplyRateRule();
         ShowStepButtons();

@@ -31,9 +31,10 @@ internal static class MenuPanels
         Entry("DailyButton", card, 1, "DAILY", () => gc.DailyCanvas.SetActive(true));
         gc.soundOptionsText = Switch("SoundButton", card, 2, gc.soundOptionsOn, gc.ToggleSoundActive);
         gc.hintsOptionsText = Switch("HintsButton", card, 3, gc.hintsOptionsOff, gc.ToggleHintsActive);
-        Entry("RulesButton", card, 4, "RULES", () => Open(gc, gc.RulesCanvas, GuiState.Rules));
-        Entry("AboutButton", card, 5, "ABOUT", () => Open(gc, gc.AboutCanvas, GuiState.About));
-        Entry("StatsButton", card, 6, "STATISTICS", () =>
+        gc.themeOptionsText = Switch("ThemeButton", card, 4, gc.themeCaptions[0], gc.ToggleColorTheme);
+        Entry("RulesButton", card, 5, "RULES", () => Open(gc, gc.RulesCanvas, GuiState.Rules));
+        Entry("AboutButton", card, 6, "ABOUT", () => Open(gc, gc.AboutCanvas, GuiState.About));
+        Entry("StatsButton", card, 7, "STATISTICS", () =>
         {
             gc.LoadStats();
             Open(gc, gc.StatsCanvas, GuiState.Stats);
@@ -52,7 +53,7 @@ internal static class MenuPanels
 
         gc.SocialMediaCanvas = SocialPanel();
         // Over the options, which it belongs to: Escape on the options closes both.
-        Entry("SocialButton", card, 7, "FOLLOW AND SHARE", () => gc.SocialMediaCanvas.SetActive(true));
+        Entry("SocialButton", card, 8, "FOLLOW AND SHARE", () => gc.SocialMediaCanvas.SetActive(true));
         gc.RateAppCanvas = RatePrompt();
     }
 
@@ -71,7 +72,7 @@ internal static class MenuPanels
         return Hidden(panel);
     }
 
-    private const int OptionsEntries = 8;
+    private const int OptionsEntries = 9;
     // Room for the title, the entries 130 apart and the BACK button, with the margins every panel has.
     private const float OptionsHeight = 520 + 130 * (OptionsEntries - 1);
 

@@ -2,24 +2,48 @@ using Quillet.Platform;
 
 namespace Quillet.Scenes;
 
-/// <summary>The game's colours.</summary>
+/// <summary>
+/// The game's colours, each with its twin for a dark desktop. The scenes are built with the light ones;
+/// <see cref="Dark"/> swaps them as frames are drawn, so no screen is rebuilt when the theme changes.
+/// </summary>
 internal static class Palette
 {
-    public static readonly Rgba Background = Rgba.Hex("#F6F1E7");
-    public static readonly Rgba Ink = Rgba.Hex("#2E2A24");
-    public static readonly Rgba SoftInk = Rgba.Hex("#6E665A");
-    public static readonly Rgba Cell = Rgba.Hex("#E9E1D2");
-    public static readonly Rgba BoardOutline = Rgba.Hex("#B5651D");
-    public static readonly Rgba WaitingPlace = Rgba.Hex("#DDD3C0");
-    public static readonly Rgba Tile = Rgba.Hex("#FFFDF8");
-    public static readonly Rgba TileEdge = Rgba.Hex("#C9BBA3");
-    public static readonly Rgba Marker = Rgba.Hex("#F2C14E");
-    public static readonly Rgba WordMarker = Rgba.Hex("#F2C14E80");
-    public static readonly Rgba WordMarkerRing = Rgba.Hex("#B5651D");
-    public static readonly Rgba Button = Rgba.Hex("#B5651D");
-    public static readonly Rgba Switch = Rgba.Hex("#3F6E6A");
-    public static readonly Rgba Idle = Rgba.Hex("#9C9385");
-    public static readonly Rgba ButtonText = Rgba.Hex("#FFFFFF");
-    public static readonly Rgba Panel = Rgba.Hex("#FFFDF8");
-    public static readonly Rgba Dim = Rgba.Hex("#2E2A24B0");
+    // Filled by Pair as the fields below are set, in order; Dark is made from it last.
+    private static readonly Dictionary<Rgba, Rgba> darkTwins = new();
+
+    public static readonly Rgba Background = Pair("#F6F1E7", "#1D1B18");
+    public static readonly Rgba Ink = Pair("#2E2A24", "#EEE7DA");
+    public static readonly Rgba SoftInk = Pair("#6E665A", "#A69D8E");
+    public static readonly Rgba Cell = Pair("#E9E1D2", "#2C2925");
+    // The accent: slot frames, buttons and the lit words' rings share it, lighter on a dark ground.
+    public static readonly Rgba BoardOutline = Pair("#B5651D", "#E0914A");
+    public static readonly Rgba WaitingPlace = Pair("#DDD3C0", "#2F2C27");
+    public static readonly Rgba Tile = Pair("#FFFDF8", "#3B3731");
+    public static readonly Rgba TileEdge = Pair("#C9BBA3", "#5E574C");
+    public static readonly Rgba Marker = Pair("#F2C14E", "#F2C14E");
+    public static readonly Rgba WordMarker = Pair("#F2C14E80", "#F2C14E59");
+    public static readonly Rgba WordMarkerRing = Pair("#B5651D", "#E0914A");
+    public static readonly Rgba Button = Pair("#B5651D", "#E0914A");
+    public static readonly Rgba Switch = Pair("#3F6E6A", "#5A9B94");
+    public static readonly Rgba Idle = Pair("#9C9385", "#7A7265");
+    // Dark letters on the lighter dark-theme buttons: white on them would be faint.
+    public static readonly Rgba ButtonText = Pair("#FFFFFF", "#1D1B18");
+    public static readonly Rgba Panel = Pair("#FFFDF8", "#3B3731");
+    public static readonly Rgba Dim = Pair("#2E2A24B0", "#000000B0");
+
+    /// <summary>Every colour above swapped for its dark twin.</summary>
+    public static readonly ColorMap Dark = new(darkTwins);
+
+    /// <summary>All the pairs, light to dark.</summary>
+    public static IReadOnlyDictionary<Rgba, Rgba> pairs => darkTwins;
+
+    // The map is keyed by the light colour: two names sharing one must share its twin too.
+    private static Rgba Pair(string light, string dark)
+    {
+        var (l, d) = (Rgba.Hex(light), Rgba.Hex(dark));
+        if (darkTwins.TryGetValue(l, out var twin) && twin != d)
+            throw new InvalidOperationException($"{light} has two dark twins");
+        darkTwins[l] = d;
+        return l;
+    }
 }

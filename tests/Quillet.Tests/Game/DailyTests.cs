@@ -305,7 +305,7 @@ public sealed class DailyTests : IDisposable
                 for (int j = i + 1; j < parts.Length; j++)
                     Assert.False(Overlap(parts[i].screenRect, parts[j].screenRect), $"{parts[i].name} overlaps {parts[j].name}");
         }
-        Assert.Equal(new[] { "NEW GAME", "DAILY", "SOUND - ON", "HINTS - OFF", "RULES", "ABOUT", "STATISTICS", "FOLLOW AND SHARE", "BACK" },
+        Assert.Equal(new[] { "NEW GAME", "DAILY", "SOUND - ON", "HINTS - OFF", "THEME - SYSTEM", "RULES", "ABOUT", "STATISTICS", "FOLLOW AND SHARE", "BACK" },
             game.Find("OptionsCanvasCard").children.Where(c => c.name.EndsWith("Button", StringComparison.Ordinal)).OrderBy(c => c.screenRect.y).Select(c => Caption(c.name)));
     }
 }

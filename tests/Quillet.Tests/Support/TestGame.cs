@@ -20,7 +20,7 @@ internal sealed class TestGame : IDisposable
     /// <summary>The local date the game reads; a test moves it as the player's clock would move.</summary>
     public DateOnly today { get; set; } = new(2026, 12, 23);
 
-    private TestGame(int seed, IResourceSource? resources, string? dataDir, (int w, int h)? screen, Action<PrefsStore>? seedPrefs, string scene)
+    private TestGame(int seed, IResourceSource? resources, string? dataDir, (int w, int h)? screen, Action<PrefsStore>? seedPrefs, string scene, IOsServices? os)
     {
         // Their field initializers draw a generator on first use; run them before seeding,
         // so a seed deals the same whether or not this is the first game of the test run.
@@ -41,15 +41,20 @@ internal sealed class TestGame : IDisposable
         var prefs = PrefsStore.Open(this.dataDir, gameLog.Line);
         seedPrefs?.Invoke(prefs);
         engine = new Engine(backend, prefs, resources ?? new MapResources(new()), gameLog) { rethrowErrors = true, localDate = () => today };
+        if (os != null)
+            engine.os = os;
         QuilletScenes.Register(engine);
         engine.LoadNow(scene);
         engine.Step();
     }
 
-    /// <summary>Starts the game on the scene "Game" (or, when asked, on the loading screen, as the application does) and runs its first frame.</summary>
+    /// <summary>
+    /// Starts the game on the scene "Game" (or, when asked, on the loading screen, as the application does) and runs its first frame;
+    /// <paramref name="os"/> stands in for the desktop from the start (a <see cref="RecordingOs"/> otherwise).
+    /// </summary>
     public static TestGame Start(int seed = 7, IResourceSource? resources = null, string? dataDir = null,
-        (int w, int h)? screen = null, Action<PrefsStore>? prefs = null, bool fromLoadingScreen = false) =>
-        new(seed, resources, dataDir, screen, prefs, fromLoadingScreen ? QuilletScenes.First : "Game");
+        (int w, int h)? screen = null, Action<PrefsStore>? prefs = null, bool fromLoadingScreen = false, IOsServices? os = null) =>
+        new(seed, resources, dataDir, screen, prefs, fromLoadingScreen ? QuilletScenes.First : "Game", os);
 
     public GameController controller => GameController.control!;
 

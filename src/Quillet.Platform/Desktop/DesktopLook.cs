@@ -1,0 +1,73 @@
+using System.ComponentModel;
+using System.Diagnostics;
+
+namespace Quillet.Platform.Desktop;
+
+/// <summary>
+/// Whether the desktop asks programs for dark colours: GTK_THEME naming a ":dark" variant, or else GNOME's
+/// color-scheme setting as gsettings reports it. Nothing reported, or no way to ask, means no preference.
+/// </summary>
+internal static class DesktopLook
+{
+    private const string Gsettings = "gsettings";
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(2);
+
+    /// <summary>
+    /// The preference: true for dark, false for light, null for none. Answered at once from the environment
+    /// when it says; otherwise asked of gsettings (found in <paramref name="searchPath"/>) on a pool thread.
+    /// </summary>
+    public static Task<bool?> PrefersDark(Func<string, string?> env, string? searchPath, Action<string> log)
+    {
+        if (FromGtkTheme(env("GTK_THEME")) is { } dark)
+            return Task.FromResult<bool?>(dark);
+        return Task.Run(() => AskGsettings(searchPath, log));
+    }
+
+    /// <summary>True when GTK_THEME names the dark variant of a theme ("Adwaita:dark"); null when it says nothing of it.</summary>
+    internal static bool? FromGtkTheme(string? theme) =>
+        theme != null && theme.Trim().EndsWith(":dark", StringComparison.OrdinalIgnoreCase) ? true : null;
+
+    /// <summary>The answer of <c>gsettings get org.gnome.desktop.interface color-scheme</c>: 'prefer-dark', 'prefer-light' or 'default'.</summary>
+    internal static bool? FromColorScheme(string output) => output.Trim() switch
+    {
+        "'prefer-dark'" => true,
+        "'prefer-light'" => false,
+        _ => null,
+    };
+
+    private static bool? AskGsettings(string? searchPath, Action<string> log)
+    {
+        // A desktop without gsettings is not GNOME's, and has no setting to read.
+        if (ProgramPath.Find(Gsettings, searchPath ?? Environment.GetEnvironmentVariable("PATH")) is not { } program)
+            return null;
+        var info = new ProcessStartInfo(program)
+        {
+            UseShellExecute = false,
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var arg in new[] { "get", "org.gnome.desktop.interface", "color-scheme" })
+            info.ArgumentList.Add(arg);
+        try
+        {
+            using var process = Process.Start(info)!;
+            process.StandardInput.Close();
+            var output = process.StandardOutput.ReadToEndAsync();
+            _ = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(Patience))
+            {
+                process.Kill();
+                log($"Theme: {Gsettings} gave no answer within {Patience.TotalSeconds} s; the desktop's dark or light preference is not followed");
+                return null;
+            }
+            // An older desktop without the setting answers with an error and a non-zero exit.
+            return process.ExitCode == 0 ? FromColorScheme(output.Result) : null;
+        }
+        catch (Win32Exception e)
+        {
+            log($"Theme: {Gsettings} could not be started ({e.Message}); the desktop's dark or light preference is not followed");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,149 @@
+using Quillet.Game;
+using Quillet.Platform;
+using Quillet.Scenes;
+using Quillet.Tests.Support;
+
+namespace Quillet.Tests.Game;
+
+public class ColorThemeTests
+{
+    [Theory]
+    [InlineData(ColorTheme.System, true, true)]
+    [InlineData(ColorTheme.System, false, false)]
+    [InlineData(ColorTheme.System, null, false)]
+    [InlineData(ColorTheme.Light, true, false)]
+    [InlineData(ColorTheme.Light, false, false)]
+    [InlineData(ColorTheme.Light, null, false)]
+    [InlineData(ColorTheme.Dark, true, true)]
+    [InlineData(ColorTheme.Dark, false, true)]
+    [InlineData(ColorTheme.Dark, null, true)]
+    public void The_choice_wins_and_system_follows_a_desktop_that_says_dark(ColorTheme choice, bool? desktopDark, bool dark) =>
+        Assert.Equal(dark, ColorThemes.IsDark(choice, desktopDark));
+
+    private static TestGame Started(int? stored, bool? desktopDark) => TestGame.Start(
+        prefs: p =>
+        {
+            if (stored is { } s)
+                p.SetInt("colorTheme", s);
+        },
+        os: new RecordingOs { prefersDarkColors = desktopDark });
+
+    private static (byte, byte, byte) Rgb(Rgba c) => (c.r, c.g, c.b);
+
+    // Every colour drawn is one of the palette's light ones, or one of its dark twins; fades change only alpha.
+    // The pointer goes off every button first: a button under it is drawn shaded.
+    private static void AssertDrawnIn(TestGame game, bool dark)
+    {
+        game.MoveTo(System.Numerics.Vector2.Zero);
+        var allowed = (dark ? Palette.pairs.Values : Palette.pairs.Keys).Select(Rgb).ToHashSet();
+        var strays = game.backend.lastFrame.Where(i => !allowed.Contains(Rgb(i.color))).Select(i => $"{i.source.name} {i.color}").Distinct().ToArray();
+        Assert.True(strays.Length == 0, $"drawn outside the {(dark ? "dark" : "light")} palette: {string.Join(", ", strays)}");
+    }
+
+    public static TheoryData<int?, bool?, string, bool> Stored => new()
+    {
+        // stored choice, the desktop's preference, the caption, dark
+        { null, null, "THEME - SYSTEM", false },
+        { null, true, "THEME - SYSTEM", true },
+        { 0, false, "THEME - SYSTEM", false },
+        { 1, true, "THEME - LIGHT", false },
+        { 2, false, "THEME - DARK", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stored))]
+    public void The_stored_choice_comes_back_with_its_caption_and_every_screen_draws_in_its_palette(int? stored, bool? desktopDark, string caption, bool dark)
+    {
+        using var game = Started(stored, desktopDark);
+        Assert.Equal(caption, game.controller.themeOptionsText.text);
+        Assert.Equal(dark ? Palette.Dark : null, game.engine.colorMap);
+        AssertDrawnIn(game, dark);
+        game.Click("StartButton");
+        AssertDrawnIn(game, dark);
+        game.Click("MenuButton");
+        Assert.True(game.IsDrawn("ThemeButtonText"));
+        AssertDrawnIn(game, dark);
+        Assert.DoesNotContain(game.log, l => l.StartsWith("Theme:"));
+    }
+
+    [Fact]
+    public void In_light_the_frame_holds_exactly_the_colours_the_scenes_were_built_with()
+    {
+        using var game = Started(1, true);
+        game.Click("StartButton");
+        foreach (var item in game.backend.lastFrame)
+        {
+            var built = item.source.GetComponent<Graphic>()!.color;
+            Assert.Equal(Rgb(built), Rgb(item.color));
+        }
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_value_that_names_no_theme_follows_the_desktop_with_one_log_line(int stored)
+    {
+        using var game = Started(stored, true);
+        Assert.Equal((ColorTheme.System, "THEME - SYSTEM"), (game.controller.colorTheme, game.controller.themeOptionsText.text));
+        Assert.Equal(Palette.Dark, game.engine.colorMap);
+        Assert.Single(game.log, l => l.StartsWith("Theme:"));
+    }
+
+    [Fact]
+    public void The_switch_goes_system_light_dark_and_round_storing_each_and_the_click_frame_is_drawn_in_the_new_colours()
+    {
+        using var game = Started(null, true);
+        game.Click("StartButton");
+        game.Click("MenuButton");
+        var steps = new[] { (ColorTheme.Light, "THEME - LIGHT", false), (ColorTheme.Dark, "THEME - DARK", true), (ColorTheme.System, "THEME - SYSTEM", true) };
+        foreach (var (theme, caption, dark) in steps)
+        {
+            game.Click("ThemeButton");
+            Assert.Equal((theme, caption, (int)theme), (game.controller.colorTheme, game.controller.themeOptionsText.text, game.engine.prefs.GetInt("colorTheme")));
+            var background = game.backend.lastFrame.First(i => i.source.name == "BackgroundFill").color;
+            Assert.Equal(dark ? Rgba.Hex("#1D1B18") : Palette.Background, background);
+            AssertDrawnIn(game, dark);
+        }
+    }
+
+    /// <summary>A desktop that takes its time to say what it prefers.</summary>
+    private sealed class SlowDesktop : IOsServices
+    {
+        public readonly TaskCompletionSource<bool?> answer = new();
+        public void Open(string url) { }
+        public IReadOnlyList<string> InstalledPackages() => [];
+        public Task<bool?> PrefersDarkColors() => answer.Task;
+    }
+
+    [Fact]
+    public void No_frame_waits_for_the_desktop_and_its_answer_shows_when_it_comes()
+    {
+        var desktop = new SlowDesktop();
+        using var game = TestGame.Start(os: desktop);
+        game.Click("StartButton");
+        Assert.Null(game.engine.colorMap);
+        AssertDrawnIn(game, dark: false);
+
+        desktop.answer.SetResult(true);
+        game.Step();
+        Assert.Equal(Palette.Dark, game.engine.colorMap);
+        AssertDrawnIn(game, dark: true);
+
+        // A choice of the player's wins over it.
+        game.Click("MenuButton");
+        game.Click("ThemeButton");
+        Assert.Null(game.engine.colorMap);
+    }
+
+    [Fact]
+    public void A_desktop_whose_asking_failed_counts_as_saying_nothing()
+    {
+        var desktop = new SlowDesktop();
+        using var game = TestGame.Start(os: desktop);
+        desktop.answer.SetException(new InvalidOperationException("no session bus"));
+        game.Step();
+        Assert.Null(game.engine.colorMap);
+        Assert.Null(game.controller.desktopPrefersDark);
+    }
+}
