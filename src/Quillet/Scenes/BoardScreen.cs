@@ -114,11 +114,14 @@ internal static class BoardScreen
         }
     }
 
+    // A broad amber band with an ink line just inside it: no slot frame has a double edge, so the preview
+    // stands out by its shape too, and the ink keeps it plain to a player who cannot tell amber from the cells.
     private static ScreenObject PreviewMarker(string name, ScreenObject game, int letters)
     {
-        var marker = Widgets.Box(name, game, Vector2.Zero, new Vector2(SceneLayout.TileWidth(letters), SceneLayout.Cell),
-            Palette.Marker, radius: 22, outline: 8);
+        var size = new Vector2(SceneLayout.TileWidth(letters), SceneLayout.Cell);
+        var marker = Widgets.Box(name, game, Vector2.Zero, size, Palette.Marker, radius: 22, outline: 10);
         marker.pivot = SceneLayout.LeftMiddle;
+        Widgets.Box(name + "Line", marker, new Vector2(size.X / 2, 0), size - new Vector2(20, 20), Palette.Ink, radius: 14, outline: 4);
         return marker;
     }
 

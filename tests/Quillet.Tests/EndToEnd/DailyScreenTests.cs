@@ -8,7 +8,7 @@ namespace Quillet.Tests.EndToEnd;
 /// <summary>The daily screen in the published game's window: today's puzzle dealt from it, solved, and shown as solved.</summary>
 public sealed class DailyScreenTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), Daily = (540, 635);
+    private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), Daily = (540, 570), Rules = (540, 1090);
     private static readonly (float x, float y) Today = (540, 520), Earlier = (340, 1460), Later = (740, 1460), Back = (540, 1610);
     private static readonly (float w, float h) Entry = (560, 110), TodaySize = (560, 120), DaySize = (340, 90), PageSize = (320, 100), BackSize = (400, 130);
     private static readonly (int r, int g, int b) Idle = (0x9C, 0x93, 0x85);
@@ -47,7 +47,8 @@ public sealed class DailyScreenTests(ITestOutputHelper output) : IDisposable
         x.MoveTo(run.window, 10, 10);
         screens.WaitFor("daily-screen", s => s.ShowsButton(Today, TodaySize) && s.ShowsButton(Back, BackSize)
             && Enumerable.Range(0, 5).All(i => s.ShowsButton(ArchiveDay(i), DaySize))
-            && s.ShowsButton(Earlier, PageSize) && s.ShowsButton(Later, PageSize, Idle) && !s.ShowsButton(Daily, Entry));
+            // An options entry the card covers with no button of its own (DAILY lies under today's PLAY).
+            && s.ShowsButton(Earlier, PageSize) && s.ShowsButton(Later, PageSize, Idle) && !s.ShowsButton(Rules, Entry));
 
         var day = DateOnly.FromDateTime(DateTime.Now);
         int mark = run.log.Count;

@@ -9,8 +9,8 @@ namespace Quillet.Tests.EndToEnd;
 [SupportedOSPlatform("linux")]
 public sealed class OutreachTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), NewGame = (540, 505), Yes = (740, 1070);
-    private static readonly (float x, float y) Social = (540, 1415), Follow = (540, 920), Close = (540, 1410);
+    private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), NewGame = (540, 440), Yes = (740, 1070);
+    private static readonly (float x, float y) Social = (540, 1480), Follow = (540, 920), Close = (540, 1410);
     private static readonly (float w, float h) Entry = (560, 110), Back = (400, 130);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-outreach-").FullName;
 
