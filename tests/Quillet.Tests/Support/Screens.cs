@@ -9,11 +9,19 @@ internal sealed class Screens(XServer x, string window, ITestOutputHelper output
         ? Directory.CreateDirectory(s).FullName
         : Directory.CreateTempSubdirectory("quillet-screens-").FullName;
 
-    public Screenshot Take(string name)
+    /// <summary>A screenshot; with <paramref name="grey"/>, also kept in shades of grey as name-grey.png, to see what it shows without colour.</summary>
+    public Screenshot Take(string name, bool grey = false)
     {
         var path = Path.Combine(Folder, name + ".png");
         output.WriteLine($"screenshot: {path}");
-        return x.Capture(window, path);
+        var shot = x.Capture(window, path);
+        if (grey)
+        {
+            var greyPath = Path.Combine(Folder, name + "-grey.png");
+            x.Tool("convert", path, "-colorspace", "Gray", greyPath);
+            output.WriteLine($"screenshot: {greyPath}");
+        }
+        return shot;
     }
 
     private void Save(Screenshot shot, string path)

@@ -1,0 +1,75 @@
+using Quillet.Tests.Support;
+using Xunit.Abstractions;
+using static Quillet.Tests.Support.CanvasPoints;
+
+namespace Quillet.Tests.EndToEnd;
+
+/// <summary>The published game follows a desktop that asks for dark colours, and its slot preview reads without colour in either theme.</summary>
+public sealed class ThemeTests(ITestOutputHelper output) : IDisposable
+{
+    private const int Width = 540, Height = 960;
+    private static readonly (int r, int g, int b) Marker = (0xF2, 0xC1, 0x4E);
+    private readonly string home = Directory.CreateTempSubdirectory("quillet-theme-").FullName;
+
+    public void Dispose() => Directory.Delete(home, recursive: true);
+
+    private static (int x, int y) Px((float x, float y) canvas) => OnScreen(Width, Height, canvas.x, canvas.y);
+
+    // Lightness as a grey rendering keeps it (Rec. 709 weights, as ImageMagick's Gray).
+    private static double Grey((int r, int g, int b) c) => 0.2126 * c.r + 0.7152 * c.g + 0.0722 * c.b;
+
+    private static double GreyAt(Screenshot s, (int x, int y) p) => Grey(s.At(p.x, p.y));
+
+    private sealed record Look(string? gtkTheme, (int, int, int) background, (int, int, int) ink, (int, int, int) accent, (int, int, int) toggle);
+
+    private static readonly Dictionary<string, Look> Looks = new()
+    {
+        // GTK_THEME's dark variant makes the game dark; without it (and gsettings saying nothing in a fresh home) it stays light.
+        ["light"] = new(null, (0xF6, 0xF1, 0xE7), (0x2E, 0x2A, 0x24), (0xB5, 0x65, 0x1D), (0x3F, 0x6E, 0x6A)),
+        ["dark"] = new("Adwaita:dark", (0x1D, 0x1B, 0x18), (0xEE, 0xE7, 0xDA), (0xE0, 0x91, 0x4A), (0x5A, 0x9B, 0x94)),
+    };
+
+    [Theory]
+    [InlineData("light")]
+    [InlineData("dark")]
+    public void The_board_a_slot_preview_mid_drag_and_the_options_in_each_theme(string theme)
+    {
+        var (gtkTheme, background, ink, accent, toggle) = Looks[theme];
+        using var x = new XServer();
+        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 5, extraEnv: new() { ["GTK_THEME"] = gtkTheme });
+        var screens = new Screens(x, run.window, output);
+        var pointer = new CanvasPointer(x, run.window);
+        screens.WaitFor($"theme-{theme}-intro", s => s.ShowsButton((540, 1280), (520, 150), accent));
+        pointer.Click((540, 1280));
+        DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(10));
+        x.MoveTo(run.window, 5, 5);
+        // The slot outline of row A in the accent, on the theme's background.
+        var board = screens.WaitFor($"theme-{theme}-board", s => s.Shows((150, 290), (20, 60), accent, 10) && s.Shows((540, 1870), (60, 30), background, 4));
+        board = screens.Take($"theme-{theme}-board", grey: true);
+        Assert.True(board.Shows(Cell(0, 0), (150, 150), background, 30) || board.Shows((60, 330), (60, 60), background, 4));
+
+        // As the drag tests do: the tile held 60 canvas units below row A's Left slot, so the preview's top edge shows.
+        var grab = Px(Grab(WaitingPlace(0)));
+        var drop = Px(Grab(LeftSlot(0)));
+        var hover = (drop.x, drop.y + 30);
+        x.Press(run.window, grab.x, grab.y);
+        x.DragTo(run.window, grab, hover);
+        Thread.Sleep(250);
+        var mid = screens.Take($"theme-{theme}-preview", grey: true);
+        Assert.True(mid.HasColorNear(85, 124, 120, 10, Marker, 16), "no amber band along the top of row A's Left slot mid-drag");
+        Assert.True(mid.HasColorNear(85, 130, 120, 8, ink, 40), "no ink line inside the preview's band");
+        // Without colour: down through the preview's top edge, from the cell above the tile to the line, lightness must swing.
+        var column = Enumerable.Range(118, 20).Select(y => GreyAt(mid, (150, y))).ToArray();
+        double swing = column.Max() - column.Min();
+        output.WriteLine($"{theme}: grey along x 150, y 118..137: {string.Join(' ', column.Select(g => ((int)g).ToString()))}; swing {swing:F0}");
+        Assert.True(swing >= 100, $"the preview's edge changes lightness by only {swing:F0} of 255");
+        x.Release();
+        Thread.Sleep(200);
+        pointer.Click((890, 120));
+        x.MoveTo(run.window, 5, 5);
+        // The three switches, THEME the last of them, in the switches' colour.
+        screens.WaitFor($"theme-{theme}-options", s => new[] { 700f, 830f, 960f }.All(y => s.ShowsButton((540, y), (560, 110), toggle)), seconds: 5);
+        x.Key("ctrl+q");
+        Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(15)));
+    }
+}
