@@ -127,7 +127,7 @@ public sealed partial class Engine : IDisposable
         // only wait do not keep it drawing: the window is woken when the first of them falls due.
         prefs.Commit();
         double due = routines.nextDue;
-        bool moving = nextFrameRequested || routines.steppedThisFrame || time.time < animateUntil || input.pointerDown
+        bool moving = nextFrameRequested || routines.steppedThisFrame || time.time < animateUntil || input.pointerDown || input.catchingUp
             || pendingScene != null || quitRequested || due <= time.time + WakeThreshold;
         backend.SetAnimating(moving, moving ? double.PositiveInfinity : due - time.time);
         lastFrameIdle = !moving;

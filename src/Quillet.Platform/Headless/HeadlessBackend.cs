@@ -24,6 +24,18 @@ public sealed class HeadlessBackend : IBackend
     public bool backReleasedNextFrame;
 
     private readonly List<KeyPress> keys = new(), keysNextFrame = new();
+    private readonly List<PointerChange> changes = new(), changesNextFrame = new();
+
+    /// <summary>
+    /// Queues a press or release at a point for the next poll, as a window hears one between two frames; several
+    /// may be queued for one poll. <see cref="pointerDown"/> and <see cref="pointerPosition"/> then hold the pointer after it.
+    /// </summary>
+    public void QueuePointer(bool down, Vector2 at)
+    {
+        changesNextFrame.Add(new PointerChange(down, at));
+        pointerDown = down;
+        pointerPosition = at;
+    }
 
     /// <summary>Reports the key as going down in the next frame.</summary>
     public void PressKey(Key key, KeyMods mods = KeyMods.None) => keysNextFrame.Add(new KeyPress(key, mods));
@@ -49,7 +61,10 @@ public sealed class HeadlessBackend : IBackend
         keys.Clear();
         keys.AddRange(keysNextFrame);
         keysNextFrame.Clear();
-        var snapshot = new InputSnapshot(pointerDown, pointerPosition, backReleasedNextFrame, keys);
+        changes.Clear();
+        changes.AddRange(changesNextFrame);
+        changesNextFrame.Clear();
+        var snapshot = new InputSnapshot(pointerDown, pointerPosition, backReleasedNextFrame, keys, changes);
         backReleasedNextFrame = false;
         return snapshot;
     }

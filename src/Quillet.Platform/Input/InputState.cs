@@ -2,17 +2,23 @@ using System.Numerics;
 
 namespace Quillet.Platform;
 
-/// <summary>The input of the current frame, with the edges derived from the previous one.</summary>
+/// <summary>
+/// The input of the current frame, with the edges derived from the previous one. Presses and releases the
+/// backend queued get a frame each, in order, at the place they happened: a click quicker than a frame is a
+/// press in one frame and a release in the next, so nothing that watches the edges needs to know.
+/// </summary>
 public sealed class InputState
 {
-    private InputSnapshot now, before;
+    private InputSnapshot now;
     private readonly List<bool> taken = new();
     // A back-key press used for something else whose release has not come yet; the release this frame belongs to such a press.
     private bool backPressTaken, backReleaseTaken;
+    private readonly Queue<PointerChange> queued = new();
+    private bool down, wasDown, replayed;
+    private Vector2 position;
 
     internal void Next(InputSnapshot snapshot)
     {
-        before = now;
         now = snapshot;
         taken.Clear();
         backReleaseTaken = false;
@@ -21,19 +27,31 @@ public sealed class InputState
             backPressTaken = false;
         if (backPressTaken && now.backReleased)
             (backPressTaken, backReleaseTaken) = (false, true);
+        wasDown = down;
+        if (snapshot.pointerChanges is { } changes)
+            for (int i = 0; i < changes.Count; i++)
+                queued.Enqueue(changes[i]);
+        replayed = queued.TryDequeue(out var change);
+        (down, position) = replayed ? (change.down, change.position) : (snapshot.pointerDown, snapshot.pointerPosition);
     }
 
+    /// <summary>
+    /// This frame played a queued press or release, so the pointer may be elsewhere by now (or more are queued):
+    /// the frames must go on until it has caught up.
+    /// </summary>
+    internal bool catchingUp => replayed;
+
     /// <summary>The primary pointer is held.</summary>
-    public bool pointerDown => now.pointerDown;
+    public bool pointerDown => down;
 
     /// <summary>The primary pointer went down this frame.</summary>
-    public bool pointerPressed => now.pointerDown && !before.pointerDown;
+    public bool pointerPressed => down && !wasDown;
 
     /// <summary>The primary pointer went up this frame.</summary>
-    public bool pointerReleased => !now.pointerDown && before.pointerDown;
+    public bool pointerReleased => !down && wasDown;
 
     /// <summary>The pointer in screen pixels.</summary>
-    public Vector2 pointerPosition => now.pointerPosition;
+    public Vector2 pointerPosition => position;
 
     /// <summary>The back key was released this frame, and its press was not taken for something else.</summary>
     public bool backReleased => now.backReleased && !backReleaseTaken;
