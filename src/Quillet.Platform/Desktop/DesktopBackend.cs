@@ -19,6 +19,8 @@ public sealed unsafe class DesktopBackend : IBackend
     private readonly Dictionary<(string text, int width, int height, int size, bool bold), (int size, string[] lines)> wrapped = new();
     private const int TargetFps = 60;
     private readonly IdleWaker waker;
+    private readonly PointerWindow? pointer;
+    private readonly List<PointerChange> pointerChanges = new();
     private readonly List<DrawItem> shown = new();
     private Rect shownArea;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
@@ -57,6 +59,7 @@ public sealed unsafe class DesktopBackend : IBackend
         fonts = new FontCache(options.regularFont, options.boldFont);
         sound = new RaylibAudio(log);
         waker = new IdleWaker(log);
+        pointer = PointerWindow.Open(log);
         lastSize = screenSize;
     }
 
@@ -138,12 +141,18 @@ public sealed unsafe class DesktopBackend : IBackend
         foreach (var (raw, mapped) in RepeatingKeys)
             if (Raylib.IsKeyPressedRepeat(raw))
                 keys.Add(new KeyPress(mapped, mods));
+        // Over X the pointer comes from our own window, every press and release; otherwise raylib's state at this poll.
+        bool down, sideReleased;
+        Vector2 at;
+        if (pointer != null)
+            pointer.Take(pointerChanges, out down, out at, out sideReleased);
+        else
+            (down, at, sideReleased) = (Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), Raylib.IsMouseButtonReleased(MouseButton.Side));
         bool back = Raylib.IsKeyReleased(KeyboardKey.Escape)
             || (escapeTapped && !Raylib.IsKeyDown(KeyboardKey.Escape))
-            || Raylib.IsMouseButtonReleased(MouseButton.Side);
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        sound.Follow(down);
-        return new InputSnapshot(down, Raylib.GetMousePosition(), back, keys);
+            || sideReleased;
+        sound.Follow(down || pointerChanges.Count > 0);
+        return new InputSnapshot(down, at, back, keys, pointer != null ? pointerChanges : null);
     }
 
     private static readonly Dictionary<KeyboardKey, Key> KeyMap = new()
@@ -184,7 +193,7 @@ public sealed unsafe class DesktopBackend : IBackend
     public void SetAnimating(bool animating, double wakeAfter)
     {
         // Without a way to be woken, a pending timed wait keeps the window drawing.
-        bool wait = !animating && (waker.available || double.IsPositiveInfinity(wakeAfter));
+        bool wait = !animating && (waker.available || double.IsPositiveInfinity(wakeAfter)) && (pointer?.MayWait() ?? true);
         if (wait)
             waker.WakeAfter(wakeAfter);
         else
@@ -325,6 +334,7 @@ public sealed unsafe class DesktopBackend : IBackend
     /// <inheritdoc/>
     public void Dispose()
     {
+        pointer?.Dispose();
         waker.Dispose();
         fonts.Dispose();
         boxes.Dispose();

@@ -139,6 +139,25 @@ internal sealed partial class GameRun : IDisposable
         return grids;
     }
 
+    /// <summary>
+    /// Waits until the game's main thread sleeps in poll with no timeout: the window waits for input and draws
+    /// nothing until some comes (or its waker sends a timed wake).
+    /// </summary>
+    public void WaitUntilWaitingForInput(TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        string now = "";
+        while (DateTime.UtcNow < until && !game.HasExited)
+        {
+            // The syscall the thread is blocked in, then its arguments: poll(fds, count, -1) or ppoll(fds, count, NULL, ...).
+            now = File.ReadAllText($"/proc/{game.Id}/syscall").Trim();
+            if (now.Split(' ') is ["7", _, _, "0xffffffff" or "0xffffffffffffffff", ..] or ["271", _, _, "0x0", ..])
+                return;
+            Thread.Sleep(20);
+        }
+        throw new TimeoutException($"the game never waited for input within {timeout.TotalSeconds} s (its main thread: {now})");
+    }
+
     /// <summary>The exit code once the game has ended by itself, or null if it is still running after the timeout.</summary>
     public int? WaitForExit(TimeSpan timeout) => game.WaitForExit(timeout) ? game.ExitCode : null;
 

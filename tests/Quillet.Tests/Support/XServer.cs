@@ -11,7 +11,9 @@ internal sealed class XServer : IDisposable
 
     public XServer(string screen = "1280x1024x24")
     {
-        xvfb = Process.Start(Processes.Info("Xvfb", new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" }))!;
+        // -noreset: the server keeps its state when its last client leaves (an xdotool call between two games
+        // often is the only one); a reset would also put the pointer back in the middle of the screen.
+        xvfb = Process.Start(Processes.Info("Xvfb", new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp", "-noreset" }))!;
         var line = xvfb.StandardOutput.ReadLine();
         if (!int.TryParse(line, out var number))
             throw new InvalidOperationException("Xvfb did not start: " + xvfb.StandardError.ReadToEnd());
@@ -49,6 +51,23 @@ internal sealed class XServer : IDisposable
         Tool("xdotool", "mousedown", "1");
         Thread.Sleep(100);
         Tool("xdotool", "mouseup", "1");
+    }
+
+    /// <summary>A press and a release sent back to back, as a quick tap on a touchpad comes: both may arrive between two frames.</summary>
+    public void QuickClick() => Tool("xdotool", "click", "1");
+
+    /// <summary>Where the pointer is on the screen.</summary>
+    public (int x, int y) PointerOnScreen() => ShellPoint("getmouselocation", "--shell");
+
+    /// <summary>Where the window's top left corner is on the screen.</summary>
+    public (int x, int y) WindowOrigin(string window) => ShellPoint("getwindowgeometry", "--shell", window);
+
+    // xdotool's --shell output names X and Y on lines of their own.
+    private (int x, int y) ShellPoint(params string[] args)
+    {
+        var lines = Tool("xdotool", args).Split('\n');
+        int Field(string name) => int.Parse(lines.First(l => l.StartsWith(name + "=")).Split('=')[1]);
+        return (Field("X"), Field("Y"));
     }
 
     /// <summary>Puts the pointer on a point of the window and holds the left button down there.</summary>

@@ -1,0 +1,98 @@
+using System.Runtime.InteropServices;
+
+namespace Quillet.Platform.Desktop;
+
+/// <summary>The few libX11 calls our own X connections make, and the two things both of them need: the game's window and a way to wake it.</summary>
+internal static unsafe class Xlib
+{
+    private const string Library = "libX11.so.6";
+    private const int ClientMessage = 33, XaCardinal = 6;
+
+    /// <summary>Bytes of an XEvent, the union every event is read into.</summary>
+    public const int EventSize = 192;
+
+    /// <summary>A new connection to the display in $DISPLAY; zero when there is none or no libX11.</summary>
+    public static IntPtr Open()
+    {
+        try
+        {
+            return XOpenDisplay(IntPtr.Zero);
+        }
+        catch (DllNotFoundException)
+        {
+            return IntPtr.Zero;
+        }
+    }
+
+    /// <summary>The window of this process: the one marked with its pid, found anywhere under the root; zero when none is.</summary>
+    public static ulong FindOwnWindow(IntPtr display) =>
+        FindWindowOf(display, XDefaultRootWindow(display), XInternAtom(display, "_NET_WM_PID", false), Environment.ProcessId);
+
+    private static ulong FindWindowOf(IntPtr display, ulong w, IntPtr pidAtom, int pid)
+    {
+        if (PidOf(display, w, pidAtom) == pid)
+            return w;
+        if (XQueryTree(display, w, out _, out _, out var children, out uint count) == 0)
+            return 0;
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (FindWindowOf(display, ((ulong*)children)[i], pidAtom, pid) is var hit and not 0)
+                    return hit;
+            return 0;
+        }
+        finally
+        {
+            if (children != IntPtr.Zero)
+                XFree(children);
+        }
+    }
+
+    private static long PidOf(IntPtr display, ulong w, IntPtr pidAtom)
+    {
+        if (XGetWindowProperty(display, w, pidAtom, 0, 1, false, XaCardinal, out _, out int format, out ulong items, out _, out var data) != 0)
+            return -1;
+        try
+        {
+            return format == 32 && items == 1 ? *(long*)data : -1;
+        }
+        finally
+        {
+            if (data != IntPtr.Zero)
+                XFree(data);
+        }
+    }
+
+    /// <summary>Sends the window an empty client message: a window waiting for input wakes on it like on any input.</summary>
+    public static void Wake(IntPtr display, ulong window, IntPtr atom)
+    {
+        var ev = stackalloc byte[EventSize];
+        new Span<byte>(ev, EventSize).Clear();
+        *(int*)ev = ClientMessage;
+        *(ulong*)(ev + 32) = window;
+        *(IntPtr*)(ev + 40) = atom;
+        *(int*)(ev + 48) = 32;
+        XSendEvent(display, window, false, 0, ev);
+        XFlush(display);
+    }
+
+    [DllImport(Library)] private static extern IntPtr XOpenDisplay(IntPtr name);
+    [DllImport(Library)] public static extern int XCloseDisplay(IntPtr display);
+    [DllImport(Library)] public static extern int XConnectionNumber(IntPtr display);
+    [DllImport(Library)] private static extern ulong XDefaultRootWindow(IntPtr display);
+    [DllImport(Library)] public static extern IntPtr XInternAtom(IntPtr display, string name, bool onlyIfExists);
+    [DllImport(Library)] private static extern int XQueryTree(IntPtr display, ulong w, out ulong root, out ulong parent, out IntPtr children, out uint count);
+    [DllImport(Library)] private static extern int XGetWindowProperty(IntPtr display, ulong w, IntPtr property, long offset, long length, bool delete,
+        long type, out IntPtr actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out IntPtr data);
+    [DllImport(Library)] private static extern int XSendEvent(IntPtr display, ulong w, bool propagate, long mask, byte* ev);
+    [DllImport(Library)] public static extern int XFlush(IntPtr display);
+    [DllImport(Library)] private static extern int XFree(IntPtr data);
+    [DllImport(Library)] public static extern ulong XCreateWindow(IntPtr display, ulong parent, int x, int y, uint width, uint height, uint borderWidth,
+        int depth, uint windowClass, IntPtr visual, ulong valueMask, IntPtr attributes);
+    [DllImport(Library)] public static extern int XSelectInput(IntPtr display, ulong w, long eventMask);
+    [DllImport(Library)] public static extern int XMapRaised(IntPtr display, ulong w);
+    [DllImport(Library)] public static extern bool XQueryPointer(IntPtr display, ulong w, out ulong root, out ulong child,
+        out int rootX, out int rootY, out int x, out int y, out uint buttons);
+    [DllImport(Library)] public static extern int XPending(IntPtr display);
+    [DllImport(Library)] public static extern int XNextEvent(IntPtr display, byte* ev);
+}

@@ -1,0 +1,81 @@
+using Quillet.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Quillet.Tests.EndToEnd;
+
+/// <summary>Clicks quicker than a frame, sent while the window sleeps waiting for input, and clicks on a pointer that has not moved since the window appeared.</summary>
+public sealed class QuickClickTests(ITestOutputHelper output) : IDisposable
+{
+    private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), OptionsBack = (540, 1480);
+    private static readonly (float w, float h) PlaySize = (520, 150), BackSize = (400, 130);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private readonly string home = Directory.CreateTempSubdirectory("quillet-quick-").FullName;
+
+    public void Dispose() => Directory.Delete(home, recursive: true);
+
+    private static bool ShowsOptions(Screenshot s) => s.ShowsVeil() && s.ShowsButton(OptionsBack, BackSize);
+
+    [Fact]
+    public void Twenty_quick_clicks_each_sent_while_the_window_waits_for_input_open_and_close_the_options_every_time()
+    {
+        using var x = new XServer();
+        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 12);
+        var screens = new Screens(x, run.window, output);
+        var pointer = new CanvasPointer(x, run.window);
+        screens.WaitFor("quick-intro", s => s.ShowsButton(Play, PlaySize));
+        pointer.Click(Play);
+        screens.WaitFor("quick-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt));
+
+        for (int i = 0; i < 10; i++)
+        {
+            QuickClickWhileWaiting(x, run, pointer, Menu);
+            screens.WaitFor($"quick-options-{i}", ShowsOptions, seconds: 5);
+            int mark = run.log.Count;
+            QuickClickWhileWaiting(x, run, pointer, OptionsBack);
+            // BACK logs the screen it goes back to.
+            run.WaitForLine(l => l == "Game", TimeSpan.FromSeconds(5), mark);
+            screens.WaitFor($"quick-closed-{i}", s => !s.ShowsVeil(), seconds: 5);
+        }
+        Assert.DoesNotContain("Error in", run.logText);
+    }
+
+    // The pointer is moved first (that wakes the window: a button under it shades), then the click waits until the window sleeps again.
+    private static void QuickClickWhileWaiting(XServer x, GameRun run, CanvasPointer pointer, (float x, float y) at)
+    {
+        var p = pointer.Px(at);
+        x.MoveTo(run.window, p.x, p.y);
+        run.WaitUntilWaitingForInput(Patience);
+        x.QuickClick();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_click_on_play_with_the_pointer_resting_there_since_before_the_window_appeared_starts_the_game(bool quick)
+    {
+        using var x = new XServer();
+        // The window opens in the middle of the screen at its default 540 x 960; PLAY lies at (270, 640) in it.
+        var onPlay = ((1280 - 540) / 2 + 270, (1024 - 960) / 2 + 640);
+        x.Tool("xdotool", "mousemove", onPlay.Item1.ToString(), onPlay.Item2.ToString());
+        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 13);
+        var screens = new Screens(x, run.window, output);
+        var pointer = new CanvasPointer(x, run.window);
+        var origin = x.WindowOrigin(run.window);
+        var play = pointer.Px(Play);
+        Assert.Equal((origin.x + play.x, origin.y + play.y), onPlay);
+        screens.WaitFor($"resting-{(quick ? "quick" : "held")}-intro", s => s.ShowsButton(Play, PlaySize));
+        run.WaitUntilWaitingForInput(Patience);
+        if (quick)
+            x.QuickClick();
+        else
+        {
+            x.Tool("xdotool", "mousedown", "1");
+            Thread.Sleep(80);
+            x.Tool("xdotool", "mouseup", "1");
+        }
+        Assert.Equal(onPlay, x.PointerOnScreen());
+        // PLAY deals: the square is logged.
+        DealtPuzzle.WaitFor(run, 1, Patience);
+        screens.WaitFor($"resting-{(quick ? "quick" : "held")}-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt));
+    }
+}
