@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
 
@@ -6,7 +7,7 @@ namespace Quillet.Tests.EndToEnd;
 /// <summary>Clicks quicker than a frame, sent while the window sleeps waiting for input, and clicks on a pointer that has not moved since the window appeared.</summary>
 public sealed class QuickClickTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), OptionsBack = (540, 1480);
+    private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), OptionsBack = (540, 1610);
     private static readonly (float w, float h) PlaySize = (520, 150), BackSize = (400, 130);
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-quick-").FullName;
@@ -26,26 +27,52 @@ public sealed class QuickClickTests(ITestOutputHelper output) : IDisposable
         pointer.Click(Play);
         screens.WaitFor("quick-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt));
 
+        var answers = new List<double>();
         for (int i = 0; i < 10; i++)
         {
             QuickClickWhileWaiting(x, run, pointer, Menu);
             screens.WaitFor($"quick-options-{i}", ShowsOptions, seconds: 5);
             int mark = run.log.Count;
-            QuickClickWhileWaiting(x, run, pointer, OptionsBack);
+            long clicked = QuickClickWhileWaiting(x, run, pointer, OptionsBack);
             // BACK logs the screen it goes back to.
-            run.WaitForLine(l => l == "Game", TimeSpan.FromSeconds(5), mark);
+            int line = run.WaitForLine(l => l == "Game", TimeSpan.FromSeconds(5), mark);
+            answers.Add(Stopwatch.GetElapsedTime(clicked, run.log[line].at).TotalSeconds);
             screens.WaitFor($"quick-closed-{i}", s => !s.ShowsVeil(), seconds: 5);
         }
+        answers.Sort();
+        output.WriteLine("seconds from a quick click on BACK to its log line: " + string.Join(", ", answers.Select(a => a.ToString("F3"))));
         Assert.DoesNotContain("Error in", run.logText);
+        // The click wakes the window itself. Were it left to wait for the next timed wake (the advert's
+        // second counter wakes it once a second), half the clicks would take a few tenths of a second or more.
+        Assert.True(answers[answers.Count / 2] < 0.3, $"half the clicks took {answers[answers.Count / 2]:F3} s or more to be seen");
+    }
+
+    [Fact]
+    public void The_mouses_back_button_goes_back_from_the_board_to_the_title_as_Escape_does()
+    {
+        using var x = new XServer();
+        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 14);
+        var screens = new Screens(x, run.window, output);
+        var pointer = new CanvasPointer(x, run.window);
+        screens.WaitFor("back-button-intro", s => s.ShowsButton(Play, PlaySize));
+        pointer.Click(Play);
+        screens.WaitFor("back-button-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt));
+        int mark = run.log.Count;
+        run.WaitUntilWaitingForInput(Patience);
+        x.Tool("xdotool", "click", "8");
+        run.WaitForLine(l => l == "Intro", TimeSpan.FromSeconds(5), mark);
+        screens.WaitFor("back-button-title", s => s.ShowsButton(Play, PlaySize), seconds: 5);
     }
 
     // The pointer is moved first (that wakes the window: a button under it shades), then the click waits until the window sleeps again.
-    private static void QuickClickWhileWaiting(XServer x, GameRun run, CanvasPointer pointer, (float x, float y) at)
+    private static long QuickClickWhileWaiting(XServer x, GameRun run, CanvasPointer pointer, (float x, float y) at)
     {
         var p = pointer.Px(at);
         x.MoveTo(run.window, p.x, p.y);
         run.WaitUntilWaitingForInput(Patience);
+        long now = Stopwatch.GetTimestamp();
         x.QuickClick();
+        return now;
     }
 
     [Theory]
