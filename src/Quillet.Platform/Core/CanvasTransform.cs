@@ -2,32 +2,66 @@ using System.Numerics;
 
 namespace Quillet.Platform;
 
+/// <summary>Which way a canvas stands: taller than wide, or wider than tall.</summary>
+public enum Orientation
+{
+    /// <summary>The 1080 x 1920 canvas.</summary>
+    Portrait,
+    /// <summary>The landscape canvas a game may add for windows wider than tall.</summary>
+    Landscape,
+}
+
 /// <summary>
-/// Maps the fixed 1080 x 1920 reference canvas into the window, letterboxed and centred.
+/// Maps the reference canvas into the window, letterboxed and centred: the 1080 x 1920 portrait canvas, or,
+/// once a game gives one, a landscape canvas for windows wider than tall. A canvas unit is the same length in both.
 /// Layout is kept in canvas units; screen pixels are derived from it every frame.
 /// </summary>
 public sealed class CanvasTransform
 {
-    /// <summary>Width of the reference canvas in canvas units.</summary>
+    /// <summary>Width of the portrait canvas in canvas units.</summary>
     public const float ReferenceWidth = 1080;
-    /// <summary>Height of the reference canvas in canvas units.</summary>
+    /// <summary>Height of the portrait canvas in canvas units.</summary>
     public const float ReferenceHeight = 1920;
+
+    private static readonly Vector2 PortraitSize = new(ReferenceWidth, ReferenceHeight);
+
+    /// <summary>The canvas for windows wider than tall; null (the default) keeps the portrait canvas in every window.</summary>
+    public Vector2? landscapeSize
+    {
+        get;
+        set
+        {
+            field = value;
+            Resize((int)windowSize.X, (int)windowSize.Y);
+        }
+    }
+
+    /// <summary>The canvas in use: portrait, or landscape in a window wider than tall when there is a landscape canvas.</summary>
+    public Orientation orientation { get; private set; }
+
+    /// <summary>The size of the canvas in use, in canvas units.</summary>
+    public Vector2 referenceSize => orientation == Orientation.Landscape ? landscapeSize!.Value : PortraitSize;
 
     /// <summary>Screen pixels per canvas unit.</summary>
     public float scaleFactor { get; private set; } = 1;
     /// <summary>Screen position of the canvas's top-left corner.</summary>
     public Vector2 offset { get; private set; }
     /// <summary>The window's size in pixels.</summary>
-    public Vector2 windowSize { get; private set; } = new(ReferenceWidth, ReferenceHeight);
+    public Vector2 windowSize { get; private set; } = PortraitSize;
 
     /// <summary>The canvas's area in screen pixels.</summary>
-    public Rect screenArea => new(offset.X, offset.Y, ReferenceWidth * scaleFactor, ReferenceHeight * scaleFactor);
+    public Rect screenArea => new(offset.X, offset.Y, referenceSize.X * scaleFactor, referenceSize.Y * scaleFactor);
 
-    internal void Resize(int width, int height)
+    /// <summary>Fits the canvas to the window; true when that turned it to the other orientation.</summary>
+    internal bool Resize(int width, int height)
     {
+        var was = orientation;
         windowSize = new Vector2(width, height);
-        scaleFactor = Math.Max(1e-3f, Math.Min(width / ReferenceWidth, height / ReferenceHeight));
-        offset = new Vector2((width - ReferenceWidth * scaleFactor) / 2, (height - ReferenceHeight * scaleFactor) / 2);
+        orientation = landscapeSize != null && width > height ? Orientation.Landscape : Orientation.Portrait;
+        var size = referenceSize;
+        scaleFactor = Math.Max(1e-3f, Math.Min(width / size.X, height / size.Y));
+        offset = new Vector2((width - size.X * scaleFactor) / 2, (height - size.Y * scaleFactor) / 2);
+        return orientation != was;
     }
 
     /// <summary>Canvas units to screen pixels.</summary>

@@ -24,6 +24,12 @@ public abstract class Component
     /// <summary>Every frame while its object is shown.</summary>
     protected internal virtual void Update() { }
 
+    /// <summary>
+    /// When the window's shape turned the canvas to the other orientation: on every component, shown or hidden, before
+    /// the frame's Start and Update, once every object with <see cref="ScreenObject.places"/> stands on the new canvas.
+    /// </summary>
+    protected internal virtual void OnOrientationChanged() { }
+
     /// <summary>When the application quits.</summary>
     protected internal virtual void OnApplicationQuit() { }
 

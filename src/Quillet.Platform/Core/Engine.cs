@@ -98,8 +98,10 @@ public sealed partial class Engine : IDisposable
         frameReport?.FrameBegins();
         frame++;
         var (w, h) = backend.screenSize;
-        canvas.Resize(w, h);
+        bool turned = canvas.Resize(w, h);
         input.Next(backend.PollInput());
+        if (turned)
+            Turn();
         // The desktop's quit chord ends the application from any scene, as closing the window does; this
         // frame still runs, and what it writes is committed with it.
         if (input.KeyPressed(Key.Q, KeyMods.Ctrl))
@@ -138,6 +140,25 @@ public sealed partial class Engine : IDisposable
 
         if (pendingScene != null)
             LoadNow(pendingScene);
+    }
+
+    // Everything laid out for both canvases moves first, so each component sees the whole scene turned.
+    private void Turn()
+    {
+        foreach (var root in persistentRoots)
+            TakePlaces(root, canvas.orientation);
+        foreach (var root in sceneRoots)
+            TakePlaces(root, canvas.orientation);
+        CollectComponents(onlyShown: false);
+        foreach (var c in frameComponents)
+            Call(c, nameof(Component.OnOrientationChanged), static x => x.OnOrientationChanged());
+    }
+
+    private static void TakePlaces(ScreenObject obj, Orientation orientation)
+    {
+        obj.TakePlace(orientation);
+        foreach (var child in obj.children)
+            TakePlaces(child, orientation);
     }
 
     /// <summary>Tells every component the application ends, once.</summary>

@@ -50,7 +50,11 @@ public static class Focus
 /// <summary>The drawing surface.</summary>
 public static class Screen
 {
-    /// <summary>Height of the canvas on screen, in pixels: what "the screen height" means for layout.</summary>
+    /// <summary>
+    /// Height of the portrait canvas at the current scale, in pixels: what "the screen height" means for sizes.
+    /// In a portrait window it is the canvas's height on screen; a landscape canvas is shorter, but its units are
+    /// as long, so sizes measured against this stay the same in canvas units in either window.
+    /// </summary>
     public static int height => (int)MathF.Round(CanvasTransform.ReferenceHeight * Engine.current.canvas.scaleFactor);
     /// <summary>Screen pixels per canvas unit.</summary>
     public static float scaleFactor => Engine.current.canvas.scaleFactor;

@@ -50,6 +50,27 @@ public sealed class ScreenObject
         set => size = value / engine.canvas.scaleFactor;
     }
 
+    /// <summary>
+    /// Where the object lies on a portrait and on a landscape canvas; null for an object that keeps the place it is given.
+    /// Setting it puts the object in the place for the canvas in use; when the canvas turns, the engine moves it to the other.
+    /// </summary>
+    public Places? places
+    {
+        get;
+        set
+        {
+            field = value;
+            TakePlace(engine.canvas.orientation);
+        }
+    }
+
+    internal void TakePlace(Orientation orientation)
+    {
+        if (places is not { } p)
+            return;
+        (localPosition, size) = orientation == Orientation.Landscape ? (p.landscapePosition, p.landscapeSize) : (p.portraitPosition, p.portraitSize);
+    }
+
     /// <summary>Whether the object itself is switched on.</summary>
     public bool activeSelf { get; private set; } = true;
 
@@ -226,3 +247,6 @@ public sealed class ScreenObject
     /// <inheritdoc/>
     public override string ToString() => name;
 }
+
+/// <summary>An object's local position and size on the portrait canvas and on the landscape one, in canvas units.</summary>
+public readonly record struct Places(Vector2 portraitPosition, Vector2 portraitSize, Vector2 landscapePosition, Vector2 landscapeSize);
