@@ -20,6 +20,8 @@ public sealed partial class TouchController : Component
     public int touchedObjectIndex = -1;
     /// <summary>Pointer minus tile position at pick-up, in pixels, so the tile does not jump to the pointer.</summary>
     public float xOffset, yOffset;
+    // The scale the offsets were measured at.
+    private float offsetScale = 1;
     /// <summary>True while the pointer is up: only a fresh press picks a tile up.</summary>
     public bool newClick = true;
     /// <summary>The ten board tiles.</summary>
@@ -50,6 +52,23 @@ public sealed partial class TouchController : Component
         marker.SetActive(false);
         marker2.SetActive(false);
         marker3.SetActive(false);
+    }
+
+    // The tile in the pointer's hand keeps the point it was taken by under the pointer, at the new canvas's scale;
+    // the one the keys carry stands over the place it would land on.
+    /// <inheritdoc/>
+    protected override void OnOrientationChanged()
+    {
+        if (touchedObjectIndex < 0)
+            return;
+        if (carriedByKeys)
+        {
+            ShowAtTarget(tile[touchedObjectIndex]);
+            return;
+        }
+        float rescale = canvas.scaleFactor / offsetScale;
+        (xOffset, yOffset, offsetScale) = (xOffset * rescale, yOffset * rescale, canvas.scaleFactor);
+        Drag(tile[touchedObjectIndex], Input.pointerPosition);
     }
 
     /// <inheritdoc/>
@@ -101,6 +120,7 @@ public sealed partial class TouchController : Component
         var picked = tile[hit].screenObject;
         xOffset = pointer.X - picked.position.X;
         yOffset = pointer.Y - picked.position.Y;
+        offsetScale = canvas.scaleFactor;
         Lift(hit, gc);
     }
 

@@ -172,12 +172,13 @@ public sealed partial class GameController
 
         // Stored pixel positions belong to the window the board was saved in; place the tiles afresh.
         foreach (var t in tiles2)
-            PlaceRestored(t);
+            PutInPlace(t);
         foreach (var t in tiles3)
-            PlaceRestored(t);
+            PutInPlace(t);
     }
 
-    private void PlaceRestored(tile t)
+    /// <summary>Puts a tile where the board says it lies: in its slot, or at its waiting place.</summary>
+    internal void PutInPlace(tile t)
     {
         if (t.gridPosition == 0)
         {

@@ -96,6 +96,16 @@ public sealed partial class GameController : Component
         Log.Line("timesStarted = " + Prefs.GetInt("TimesStarted"));
     }
 
+    // The slots and waiting places stand elsewhere on the other canvas: each tile goes with its own,
+    // but for the one in the player's hand, which stays under the pointer.
+    /// <inheritdoc/>
+    protected override void OnOrientationChanged()
+    {
+        foreach (var t in tiles)
+            if (t != null && t.screenObject != touchScript.touchedObject)
+                PutInPlace(t);
+    }
+
     /// <inheritdoc/>
     protected override void OnApplicationQuit() => WordGrid.killThread = true;
 

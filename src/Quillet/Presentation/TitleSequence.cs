@@ -12,6 +12,8 @@ public sealed class TitleSequence : Component
 {
     public tile[] tiles = new tile[10];
     public ScreenObject[] target = new ScreenObject[10];
+    /// <summary>Where each tile waits, outside the canvas, before it flies in.</summary>
+    public ScreenObject[] start = new ScreenObject[10];
     /// <summary>Flight speed, screen pixels per second.</summary>
     public float tileDistanceDelta = 500;
     public float tileWaitTime = 0.5f;
@@ -45,6 +47,17 @@ public sealed class TitleSequence : Component
     {
         if (routine is { finished: true } && !closed)
             Close();
+    }
+
+    // On the other canvas a tile that set off stands in the square at once; one yet to go waits outside it.
+    /// <inheritdoc/>
+    protected override void OnOrientationChanged()
+    {
+        for (int k = 1; k <= 10; k++)
+        {
+            var p = (MoveFlag(k) ? target : start)[k - 1].position;
+            tiles[k - 1].screenObject.position = new Vector3(p.X, p.Y, 0);
+        }
     }
 
     /// <inheritdoc/>

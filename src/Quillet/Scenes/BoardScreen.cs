@@ -23,7 +23,8 @@ internal static class BoardScreen
         gc.startPositions = new ScreenObject[10];
         for (int i = 0; i < 10; i++)
         {
-            gc.startPositions[i] = Widgets.Box("StartPosition" + i, game, SceneLayout.WaitingPlace(i),
+            int place = i;
+            gc.startPositions[i] = Widgets.Box("StartPosition" + i, game, Spot.Of(l => l.WaitingPlace(place)),
                 new Vector2(SceneLayout.WaitingWidth, SceneLayout.Cell), Palette.WaitingPlace, radius: 22, outline: 3);
             gc.startPositions[i].pivot = SceneLayout.LeftMiddle;
         }
@@ -34,15 +35,15 @@ internal static class BoardScreen
         gc.tiles3 = new tile[5];
         for (int i = 0; i < 5; i++)
         {
-            gc.tiles2[i] = BuildTile("Tile2_" + i, game, 2, SceneLayout.WaitingPlace(2 * i));
-            gc.tiles3[i] = BuildTile("Tile3_" + i, game, 3, SceneLayout.WaitingPlace(2 * i + 1));
+            gc.tiles2[i] = BuildTile("Tile2_" + i, game, 2, gc.startPositions[2 * i].localPosition);
+            gc.tiles3[i] = BuildTile("Tile3_" + i, game, 3, gc.startPositions[2 * i + 1].localPosition);
             touch.tile[2 * i] = gc.tiles2[i];
             touch.tile[2 * i + 1] = gc.tiles3[i];
         }
         foreach (var t in touch.tile)
             t.screenObject.AddComponent<Focusable>().onPress = () => touch.PickUpByKeys(t);
         gc.touchScript = touch;
-        gc.ContinueButton = Widgets.Button("ContinueButton", game, new Vector2(540, 1310), new Vector2(560, 150), "CONTINUE", gc.DisplayNewPuzzle);
+        gc.ContinueButton = Widgets.Button("ContinueButton", game, new Spot(new(540, 1310), new(1514, 440)), new Vector2(560, 150), "CONTINUE", gc.DisplayNewPuzzle);
         gc.ContinueButton.GetComponent<Button>()!.isDefault = true;
         // Under the button, in the emptied waiting places: a quotation for the solved square.
         QuoteBox.Build("WinQuote", gc.ContinueButton, new Vector2(0, 300), new Vector2(1000, 380), card: true);
@@ -53,17 +54,19 @@ internal static class BoardScreen
     {
         Widgets.Text("ScoreCaption", game, new Vector2(190, 90), new Vector2(300, 50), "SOLVED", 38, Palette.SoftInk, bold: true);
         gc.score = Widgets.Text("Score", game, new Vector2(190, 150), new Vector2(300, 80), "0", 70, Palette.Ink, bold: true);
-        gc.HintButton = Widgets.Button("HintButton", game, new Vector2(540, 120), new Vector2(240, 100), "HINT", gc.showHint);
+        gc.HintButton = Widgets.Button("HintButton", game, new Spot(new(540, 120), new(1024, 120)), new Vector2(240, 100), "HINT", gc.showHint);
         gc.HintButton.SetActive(false);
         // Between the bar and the board, so the word never hides a button.
-        gc.hint = Widgets.Text("Hint", game, new Vector2(540, 212), new Vector2(600, 76), "", 58, Palette.BoardOutline, bold: true);
+        gc.hint = Widgets.Text("Hint", game, Spot.Of(l => new(l.CellCenter(0, 2).X, 212)), new Spot(new(600, 76), new(440, 76)), "", 58, Palette.BoardOutline, bold: true);
         gc.hint.screenObject.AddComponent<FadeTextInAndOut>().text = gc.hint;
         gc.hint.screenObject.SetActive(false);
-        // Either side of the hint word, clear of it; the outer ends line up with the MENU button's.
+        // Either side of the hint word, clear of it; the outer ends line up with the MENU button's. On the landscape
+        // canvas, where MENU stands far off, they sit in the bar over the board's right half, REDO ending with the board.
         var stepSize = new Vector2(160, 64);
-        gc.UndoButton = Widgets.Button("UndoButton", game, new Vector2(150, 212), stepSize, "UNDO", gc.Undo);
-        gc.RedoButton = Widgets.Button("RedoButton", game, new Vector2(930, 212), stepSize, "REDO", gc.Redo);
-        Widgets.Button("MenuButton", game, new Vector2(890, 120), new Vector2(240, 100), "MENU", () =>
+        gc.UndoButton = Widgets.Button("UndoButton", game, new Spot(new(150, 212), new(592, 120)), stepSize, "UNDO", gc.Undo);
+        gc.RedoButton = Widgets.Button("RedoButton", game, new Spot(new(930, 212), new(832, 120)), stepSize, "REDO", gc.Redo);
+        // MENU at the bar's right end: its distance from the canvas's right edge is the same on both.
+        Widgets.Button("MenuButton", game, Spot.Of(l => new(l.full.X - 190, 120)), new Vector2(240, 100), "MENU", () =>
         {
             gc.OptionsCanvas.SetActive(true);
             gc.SetGuiState((int)GuiState.Options);
@@ -75,15 +78,19 @@ internal static class BoardScreen
         for (int r = 0; r < 5; r++)
         {
             var rowName = Rows[r].ToString();
-            Widgets.Text("RowLabel" + rowName, game, SceneLayout.CellCenter(r, 0) - new Vector2(SceneLayout.Cell / 2 + 42, 0),
+            int row = r;
+            Widgets.Text("RowLabel" + rowName, game, Spot.Of(l => l.CellCenter(row, 0) - new Vector2(SceneLayout.Cell / 2 + 42, 0)),
                 new Vector2(70, SceneLayout.Cell), rowName, 44, Palette.SoftInk, bold: true);
             for (int c = 0; c < 5; c++)
-                Widgets.Box($"Cell{rowName}{c}", game, SceneLayout.CellCenter(r, c),
+            {
+                int col = c;
+                Widgets.Box($"Cell{rowName}{c}", game, Spot.Of(l => l.CellCenter(row, col)),
                     new Vector2(SceneLayout.Cell, SceneLayout.Cell), Palette.Cell, radius: 18);
+            }
             // A little inside the cells, so that a tile lying over a frame hides all of it.
             var frameSize = new Vector2(SceneLayout.TileWidth(2) - 8, SceneLayout.Cell - 8);
-            Widgets.Box(rowName + "LeftFrame", game, SceneLayout.SpanCenter(r, 0, 2), frameSize, Palette.BoardOutline, radius: 18, outline: 5);
-            Widgets.Box(rowName + "RightFrame", game, SceneLayout.SpanCenter(r, 3, 2), frameSize, Palette.BoardOutline, radius: 18, outline: 5);
+            Widgets.Box(rowName + "LeftFrame", game, Spot.Of(l => l.SpanCenter(row, 0, 2)), frameSize, Palette.BoardOutline, radius: 18, outline: 5);
+            Widgets.Box(rowName + "RightFrame", game, Spot.Of(l => l.SpanCenter(row, 3, 2)), frameSize, Palette.BoardOutline, radius: 18, outline: 5);
         }
     }
 
@@ -91,26 +98,26 @@ internal static class BoardScreen
     // The Left area is also the Left anchor; a Right slot has an anchor per tile size.
     private static void BuildSlotTargets(TouchController touch, ScreenObject game)
     {
-        touch.topSection = new ScreenObject("TopSection", game) { localPosition = SceneLayout.BoardAreaCenter, size = SceneLayout.BoardAreaSize };
+        touch.topSection = new ScreenObject("TopSection", game);
+        Spot.Place(touch.topSection, Spot.Of(l => l.BoardAreaCenter), Spot.Of(l => l.BoardAreaSize));
         for (int r = 0; r < 5; r++)
         {
             var rowName = Rows[r].ToString();
-            float middle = SceneLayout.CellCenter(r, 2).X, height = SceneLayout.Pitch;
-            var leftEdge = SceneLayout.CellLeftEdge(r, 0);
-            float leftWidth = middle - leftEdge.X + SceneLayout.SlotMargin;
-            touch.left[r] = new ScreenObject(rowName + "Left", game)
-            {
-                localPosition = leftEdge, size = new Vector2(leftWidth, height),
-                pivot = new Vector2(SceneLayout.SlotMargin / leftWidth, 0.5f),
-            };
-            float rightEnd = SceneLayout.CellLeftEdge(r, 4).X + SceneLayout.Cell + SceneLayout.SlotMargin;
-            touch.right[r] = new ScreenObject(rowName + "Right", game)
-            {
-                localPosition = new Vector2(middle, leftEdge.Y), size = new Vector2(rightEnd - middle, height),
-                pivot = SceneLayout.LeftMiddle,
-            };
-            touch.right2[r] = new ScreenObject(rowName + "2", game) { localPosition = SceneLayout.CellLeftEdge(r, 3) };
-            touch.right3[r] = new ScreenObject(rowName + "3", game) { localPosition = SceneLayout.CellLeftEdge(r, 2) };
+            int row = r;
+            // The board's shape is the same on both canvases: only where it stands differs.
+            var leftEdge = Spot.Of(l => l.CellLeftEdge(row, 0));
+            // The hit areas meet this far right of the row's left edge, in the middle of column 2.
+            float middle = 2 * SceneLayout.Pitch + SceneLayout.Cell / 2, height = SceneLayout.Pitch;
+            float leftWidth = middle + SceneLayout.SlotMargin;
+            touch.left[r] = new ScreenObject(rowName + "Left", game) { pivot = new Vector2(SceneLayout.SlotMargin / leftWidth, 0.5f) };
+            Spot.Place(touch.left[r], leftEdge, new Vector2(leftWidth, height));
+            float rightWidth = 4 * SceneLayout.Pitch + SceneLayout.Cell + SceneLayout.SlotMargin - middle;
+            touch.right[r] = new ScreenObject(rowName + "Right", game) { pivot = SceneLayout.LeftMiddle };
+            Spot.Place(touch.right[r], leftEdge + new Vector2(middle, 0), new Vector2(rightWidth, height));
+            touch.right2[r] = new ScreenObject(rowName + "2", game);
+            Spot.Place(touch.right2[r], Spot.Of(l => l.CellLeftEdge(row, 3)), Vector2.Zero);
+            touch.right3[r] = new ScreenObject(rowName + "3", game);
+            Spot.Place(touch.right3[r], Spot.Of(l => l.CellLeftEdge(row, 2)), Vector2.Zero);
         }
     }
 

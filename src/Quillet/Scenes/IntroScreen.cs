@@ -13,22 +13,26 @@ internal static class IntroScreen
     private static readonly string[] TitleRows = { "MO|TOR", "OLI|VE", "TI|LES", "OV|ERT", "RES|TS" };
 
     private const float Cell = 104, Pitch = Cell + 8;
-    private static readonly Vector2 SquareTopLeft = new(540 - (5 * Cell + 4 * (Pitch - Cell)) / 2, 480);
+    private const float SquareSide = 5 * Cell + 4 * (Pitch - Cell);
+
+    // On either canvas the name stands over the square and PLAY under it; the landscape canvas is shorter, so they
+    // stand closer. The tiles fly in along their rows, over nothing but the empty sides.
+    private static readonly Spot SquareTopLeft = new(new(540 - SquareSide / 2, 480), new(1024 - SquareSide / 2, 320));
 
     public static void Build(GameController gc)
     {
         var intro = Widgets.Layer("IntroCanvas", 10, out _);
-        Widgets.Text("Title", intro, new Vector2(540, 200), new Vector2(1000, 170), "QUILLET", 150, Palette.Ink, bold: true);
-        Widgets.Text("Subtitle", intro, new Vector2(540, 320), new Vector2(1000, 70), "a word square puzzle", 52, Palette.SoftInk);
+        Widgets.Text("Title", intro, new Spot(new(540, 200), new(1024, 140)), new Vector2(1000, 170), "QUILLET", 150, Palette.Ink, bold: true);
+        Widgets.Text("Subtitle", intro, new Spot(new(540, 320), new(1024, 260)), new Vector2(1000, 70), "a word square puzzle", 52, Palette.SoftInk);
         BuildTitleSquare(intro);
         // Enter starts: PLAY takes the keyboard focus whenever the intro shows.
-        Widgets.Button("StartButton", intro, new Vector2(540, 1280), new Vector2(520, 150), "PLAY", gc.LeaveLogoScrene)
+        Widgets.Button("StartButton", intro, new Spot(new(540, 1280), new(1024, 980)), new Vector2(520, 150), "PLAY", gc.LeaveLogoScrene)
             .GetComponent<Button>()!.isDefault = true;
-        Widgets.Text("KeysHint", intro, new Vector2(540, 1800), new Vector2(1000, 60), "Esc  back      F11  full screen", 36, Palette.SoftInk);
+        Widgets.Text("KeysHint", intro, new Spot(new(540, 1800), new(1024, 1105)), new Vector2(1000, 60), "Esc  back      F11  full screen", 36, Palette.SoftInk);
         gc.IntroCanvas = intro;
 
         var quit = Widgets.Layer("QuitIntroCanvas", 40, out _);
-        var card = Widgets.Card("Quit", quit, 960, new Vector2(860, 520));
+        var card = Widgets.Card("Quit", quit, new Vector2(860, 520));
         Widgets.Text("QuitQuestion", card, new Vector2(0, -120), new Vector2(780, 120), "Leave Quillet?", 76, Palette.Ink, bold: true);
         Widgets.Button("QuitNoButton", card, new Vector2(-200, 110), new Vector2(320, 130), "NO", () =>
         {
@@ -56,11 +60,15 @@ internal static class IntroScreen
     private static void Place(TitleSequence title, ScreenObject intro, int index, string letters, int row, int firstCol)
     {
         var targetAt = SquareTopLeft + new Vector2(firstCol * Pitch, row * Pitch + Cell / 2);
-        title.target[index] = new ScreenObject("TitleTarget" + index, intro) { localPosition = targetAt };
+        title.target[index] = new ScreenObject("TitleTarget" + index, intro);
+        Spot.Place(title.target[index], targetAt, Vector2.Zero);
         // Just outside the canvas, level with its row: a Left tile comes in from the left, a Right one from the right.
         float width = letters.Length * Pitch;
-        var startAt = new Vector2(firstCol == 0 ? -width - 40 * row : CanvasTransform.ReferenceWidth + 40 * row, targetAt.Y);
-        title.tiles[index] = TitleTile("TitleTile" + index, intro, letters, startAt);
+        Vector2 StartOn(SceneLayout canvas, Vector2 target) => new(firstCol == 0 ? -width - 40 * row : canvas.full.X + 40 * row, target.Y);
+        var startAt = new Spot(StartOn(SceneLayout.Portrait, targetAt.portrait), StartOn(SceneLayout.Landscape, targetAt.landscape));
+        title.start[index] = new ScreenObject("TitleStart" + index, intro);
+        Spot.Place(title.start[index], startAt, Vector2.Zero);
+        title.tiles[index] = TitleTile("TitleTile" + index, intro, letters, title.start[index].localPosition);
     }
 
     private static tile TitleTile(string name, ScreenObject intro, string letters, Vector2 at)

@@ -17,17 +17,18 @@ internal static class LoadingScene
     {
         var screen = Widgets.Layer("LoadingCanvas", 0, out _);
         Widgets.Box("LoadingBackground", screen, Widgets.Center, Widgets.Full, Palette.Background);
-        var mark = Widgets.Box("StudiosImage", screen, new Vector2(540, 780), new Vector2(300, 300), Palette.Button, radius: 60);
+        var mark = Widgets.Box("StudiosImage", screen, new Spot(new(540, 780), new(1024, 470)), new Vector2(300, 300), Palette.Button, radius: 60);
         var square = mark.AddComponent<RectTransformScaler>();
-        (square.referenceResolution, square.referenceSize) = (Widgets.Full, new Vector2(300, 300));
+        (square.referenceResolution, square.referenceSize) = (Widgets.Reference, new Vector2(300, 300));
         Widgets.Text("StudiosLetter", mark, Vector2.Zero, new Vector2(300, 300), "Q", 220, Palette.ButtonText, bold: true);
 
-        var barObject = new ScreenObject("LoadingBar", screen) { localPosition = new Vector2(540, 1160), size = new Vector2(600, 24) };
+        var barObject = new ScreenObject("LoadingBar", screen);
+        Spot.Place(barObject, new Spot(new(540, 1160), new(1024, 760)), new Vector2(600, 24));
         var bar = barObject.AddComponent<Slider>();
         bar.trackColor = Palette.Cell;
         bar.fillColor = Palette.Button;
         bar.cornerRadius = 12;
-        var text = Widgets.Text("LoadingText", screen, new Vector2(540, 1230), new Vector2(600, 70), "LOADING", 44, Palette.SoftInk, bold: true);
+        var text = Widgets.Text("LoadingText", screen, new Spot(new(540, 1230), new(1024, 830)), new Vector2(600, 70), "LOADING", 44, Palette.SoftInk, bold: true);
         // Over the bar and the mark, should they ever reach it.
         text.screenObject.AddComponent<BringUIToTop>();
 

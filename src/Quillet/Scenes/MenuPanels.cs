@@ -21,9 +21,13 @@ internal static class MenuPanels
 
     private static readonly Vector2 EntrySize = new(560, 110);
 
+    // The options stand in one column on the tall canvas, in two on the wide one; the other panels grow wider there.
+    private static readonly Spot OptionsSize = new(new(900, OptionsHeight), new(1400, 1000));
+    private static readonly Spot TextPanelSize = new(new(900, 1100), new(1400, 1000));
+
     public static void Build(GameController gc)
     {
-        var options = Panel("OptionsCanvas", 30, "OPTIONS", OptionsHeight, gc, out var card);
+        var options = Panel("OptionsCanvas", 30, "OPTIONS", OptionsSize, gc, out var card);
         var newGame = NewGameQuestion(gc);
         Entry("NewGameButton", card, 0, "NEW GAME", () => Open(gc, newGame, GuiState.NewGame));
         gc.DailyCanvas = DailyScreen.Build();
@@ -42,14 +46,14 @@ internal static class MenuPanels
         gc.OptionsCanvas = options;
 
         gc.RulesCanvas = TextPanel("RulesCanvas", "RULES", RulesText, gc);
-        gc.AboutCanvas = Panel("AboutCanvas", 31, "ABOUT", 1100, gc, out var about);
-        Widgets.Text("AboutCanvasBody", about, new Vector2(0, -250), new Vector2(780, 220), AboutText, 44, Palette.Ink, align: TextAlign.Left, wrap: true);
+        gc.AboutCanvas = Panel("AboutCanvas", 31, "ABOUT", TextPanelSize, gc, out var about);
+        Widgets.Text("AboutCanvasBody", about, new Spot(new(0, -250), new(0, -230)), new Spot(new(780, 220), new(1240, 160)), AboutText, 44, Palette.Ink, align: TextAlign.Left, wrap: true);
         QuoteBox.Build("AboutQuote", about, new Vector2(0, 60), new Vector2(780, 300));
 
-        gc.StatsCanvas = Panel("StatsCanvas", 31, "STATISTICS", 1100, gc, out var stats);
-        gc.statsStartedText = StatLine("StatsStarted", stats, -290, "Puzzles started");
-        gc.statsWonText = StatLine("StatsWon", stats, -90, "Puzzles solved");
-        gc.statsHintsText = StatLine("StatsHints", stats, 110, "Hints used");
+        gc.StatsCanvas = Panel("StatsCanvas", 31, "STATISTICS", TextPanelSize, gc, out var stats);
+        gc.statsStartedText = StatLine("StatsStarted", stats, (-290, -280), "Puzzles started");
+        gc.statsWonText = StatLine("StatsWon", stats, (-90, -100), "Puzzles solved");
+        gc.statsHintsText = StatLine("StatsHints", stats, (110, 80), "Hints used");
 
         gc.SocialMediaCanvas = SocialPanel();
         // Over the options, which it belongs to: Escape on the options closes both.
@@ -63,12 +67,14 @@ internal static class MenuPanels
         gc.SetGuiState((int)state);
     }
 
-    private static ScreenObject Panel(string name, int order, string title, float height, GameController gc, out ScreenObject card)
+    private static ScreenObject Panel(string name, int order, string title, Spot size, GameController gc, out ScreenObject card)
     {
         var panel = Widgets.Layer(name, order, out _);
-        card = Widgets.Card(name, panel, 960, new Vector2(900, height));
-        Widgets.Text(name + "Title", card, new Vector2(0, -height / 2 + 110), new Vector2(800, 120), title, 80, Palette.Ink, bold: true);
-        Widgets.Button(name + "BackButton", card, new Vector2(0, height / 2 - 130), new Vector2(400, 130), "BACK", gc.GoBack);
+        card = Widgets.Card(name, panel, size);
+        // The title under the card's top edge, BACK over its bottom edge.
+        var halfHeight = new Spot(new(0, size.portrait.Y / 2), new(0, size.landscape.Y / 2));
+        Widgets.Text(name + "Title", card, new Vector2(0, 110) - halfHeight, new Vector2(800, 120), title, 80, Palette.Ink, bold: true);
+        Widgets.Button(name + "BackButton", card, halfHeight - new Vector2(0, 130), new Vector2(400, 130), "BACK", gc.GoBack);
         return Hidden(panel);
     }
 
@@ -76,8 +82,12 @@ internal static class MenuPanels
     // Room for the title, the entries 130 apart and the BACK button, with the margins every panel has.
     private const float OptionsHeight = 520 + 130 * (OptionsEntries - 1);
 
-    // The options card's entries, top to bottom under its title.
-    private static Vector2 EntryAt(int index) => new(0, -OptionsHeight / 2 + 260 + 130 * index);
+    // The wide card's entries stand in two columns, the first one the longer, a little closer than on the tall card.
+    private const int WideColumn = (OptionsEntries + 1) / 2;
+
+    // The options card's entries, top to bottom under its title, on the wide card a column at a time.
+    private static Spot EntryAt(int index) =>
+        new(new(0, -OptionsHeight / 2 + 260 + 130 * index), new(index < WideColumn ? -330 : 330, -250 + 120 * (index % WideColumn)));
 
     private static void Entry(string name, ScreenObject card, int index, string caption, Action onClick) =>
         Widgets.Button(name, card, EntryAt(index), EntrySize, caption, onClick);
@@ -92,16 +102,17 @@ internal static class MenuPanels
 
     private static ScreenObject TextPanel(string name, string title, string body, GameController gc)
     {
-        var panel = Panel(name, 31, title, 1100, gc, out var card);
-        Widgets.Text(name + "Body", card, new Vector2(0, -20), new Vector2(780, 640), body, 44, Palette.Ink, align: TextAlign.Left, wrap: true);
+        var panel = Panel(name, 31, title, TextPanelSize, gc, out var card);
+        Widgets.Text(name + "Body", card, new Vector2(0, -20), new Spot(new(780, 640), new(1240, 600)), body, 44, Palette.Ink, align: TextAlign.Left, wrap: true);
         return panel;
     }
 
     // A caption of ours over the value the game fills in; the value fades in each time the panel opens.
-    private static Label StatLine(string name, ScreenObject card, float y, string caption)
+    private static Label StatLine(string name, ScreenObject card, (float portrait, float landscape) y, string caption)
     {
-        Widgets.Text(name + "Caption", card, new Vector2(0, y), new Vector2(780, 60), caption, 44, Palette.SoftInk);
-        var value = Widgets.Text(name, card, new Vector2(0, y + 80), new Vector2(780, 100), "", 80, Palette.Ink, bold: true);
+        var at = new Spot(new(0, y.portrait), new(0, y.landscape));
+        Widgets.Text(name + "Caption", card, at, new Vector2(780, 60), caption, 44, Palette.SoftInk);
+        var value = Widgets.Text(name, card, at + new Vector2(0, 80), new Vector2(780, 100), "", 80, Palette.Ink, bold: true);
         var fade = value.screenObject.AddComponent<FadeInText>();
         fade.text = value;
         fade.fadeInTime = 0.4f;
@@ -111,7 +122,7 @@ internal static class MenuPanels
     private static ScreenObject NewGameQuestion(GameController gc)
     {
         var question = Widgets.Layer("NewGameCanvas", 33, out _);
-        var card = Widgets.Card("NewGame", question, 960, new Vector2(860, 520));
+        var card = Widgets.Card("NewGame", question, new Vector2(860, 520));
         Widgets.Text("NewGameQuestion", card, new Vector2(0, -140), new Vector2(780, 100), "Start a new puzzle?", 70, Palette.Ink, bold: true);
         Widgets.Text("NewGameWarning", card, new Vector2(0, -50), new Vector2(780, 60), "The puzzle on the board will be lost.", 40, Palette.SoftInk);
         Widgets.Button("NewGameNoButton", card, new Vector2(-200, 110), new Vector2(320, 130), "NO", () =>
@@ -131,7 +142,7 @@ internal static class MenuPanels
     private static ScreenObject SocialPanel()
     {
         var panel = Widgets.Layer("SocialMediaCanvas", 32, out _);
-        var card = Widgets.Card("SocialMedia", panel, 960, new Vector2(900, 900));
+        var card = Widgets.Card("SocialMedia", panel, new Vector2(900, 900));
         Widgets.Text("SocialMediaTitle", card, new Vector2(0, -340), new Vector2(800, 110), "FOLLOW AND SHARE", 70, Palette.Ink, bold: true);
         var like = panel.AddComponent<FacebookLike>();
         var follow = panel.AddComponent<TwitterFollow>();
@@ -149,7 +160,7 @@ internal static class MenuPanels
     private static ScreenObject RatePrompt()
     {
         var prompt = Widgets.Layer("RateAppCanvas", 35, out _);
-        var card = Widgets.Card("RateApp", prompt, 960, new Vector2(860, 560));
+        var card = Widgets.Card("RateApp", prompt, new Vector2(860, 560));
         Widgets.Text("RateAppQuestion", card, new Vector2(0, -160), new Vector2(780, 100), "Enjoying Quillet?", 70, Palette.Ink, bold: true);
         Widgets.Text("RateAppPlea", card, new Vector2(0, -60), new Vector2(780, 60), "A rating helps other players find it.", 40, Palette.SoftInk);
         var rate = prompt.AddComponent<RateApp>();

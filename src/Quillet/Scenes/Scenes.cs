@@ -11,6 +11,8 @@ public static class QuilletScenes
     /// <summary>Registers every scene with the engine.</summary>
     public static void Register(Engine engine)
     {
+        // A window wider than tall lays the game out across, on a canvas of its own.
+        engine.canvas.landscapeSize = SceneLayout.LandscapeCanvas;
         engine.RegisterScene(LoadingScene.Name, LoadingScene.Build);
         // The controller it makes outlives the scene and keeps pointing at its screens.
         engine.RegisterScene(GameScene.Name, GameScene.Build, loadOnce: true);

@@ -4,13 +4,17 @@ using Quillet.Platform;
 
 namespace Quillet.Scenes;
 
-/// <summary>Small builders for the scenes' objects; positions and sizes are in canvas units.</summary>
+/// <summary>
+/// Small builders for the scenes' objects; positions and sizes are in canvas units, and a <see cref="Spot"/>
+/// gives an object its own place on each canvas.
+/// </summary>
 internal static class Widgets
 {
-    public static ScreenObject Box(string name, ScreenObject? parent, Vector2 at, Vector2 size, Rgba color,
+    public static ScreenObject Box(string name, ScreenObject? parent, Spot at, Spot size, Rgba color,
         float radius = 0, float outline = 0)
     {
-        var obj = new ScreenObject(name, parent) { localPosition = at, size = size };
+        var obj = new ScreenObject(name, parent);
+        Spot.Place(obj, at, size);
         var image = obj.AddComponent<Image>();
         image.color = color;
         image.cornerRadius = radius;
@@ -19,10 +23,11 @@ internal static class Widgets
     }
 
     /// <summary>A label; unless <paramref name="scaled"/> is false its font size follows the screen height (tile letters size themselves).</summary>
-    public static Label Text(string name, ScreenObject parent, Vector2 at, Vector2 size, string text, float fontSize,
+    public static Label Text(string name, ScreenObject parent, Spot at, Spot size, string text, float fontSize,
         Rgba color, bool bold = false, TextAlign align = TextAlign.Center, bool wrap = false, bool scaled = true)
     {
-        var obj = new ScreenObject(name, parent) { localPosition = at, size = size };
+        var obj = new ScreenObject(name, parent);
+        Spot.Place(obj, at, size);
         var label = obj.AddComponent<Label>();
         label.text = text;
         label.canvasFontSize = fontSize;
@@ -33,13 +38,13 @@ internal static class Widgets
         if (scaled)
         {
             var scaler = obj.AddComponent<FontScaler>();
-            scaler.referenceResolution = Full;
+            scaler.referenceResolution = Reference;
             scaler.referenceFontSize = (int)MathF.Round(fontSize);
         }
         return label;
     }
 
-    public static ScreenObject Button(string name, ScreenObject parent, Vector2 at, Vector2 size, string caption, Action? onClick)
+    public static ScreenObject Button(string name, ScreenObject parent, Spot at, Vector2 size, string caption, Action? onClick)
     {
         var obj = Box(name, parent, at, size, Palette.Button, radius: size.Y / 2);
         Text(name + "Text", obj, Vector2.Zero, size, caption, size.Y * 0.42f, Palette.ButtonText, bold: true);
@@ -57,12 +62,16 @@ internal static class Widgets
     }
 
     /// <summary>A dimming veil over the whole canvas with a card in its middle; the veil takes every press the card does not.</summary>
-    public static ScreenObject Card(string name, ScreenObject parent, float centerY, Vector2 size)
+    public static ScreenObject Card(string name, ScreenObject parent, Spot size)
     {
         Box(name + "Veil", parent, Center, Full, Palette.Dim).GetComponent<Image>()!.raycastTarget = true;
-        return Box(name + "Card", parent, new Vector2(Center.X, centerY), size, Palette.Panel, radius: 36);
+        return Box(name + "Card", parent, Center, size, Palette.Panel, radius: 36);
     }
 
-    public static readonly Vector2 Full = new(CanvasTransform.ReferenceWidth, CanvasTransform.ReferenceHeight);
-    public static readonly Vector2 Center = Full / 2;
+    /// <summary>The screen the sizes of fonts and panels were chosen on: the portrait canvas.</summary>
+    public static readonly Vector2 Reference = new(CanvasTransform.ReferenceWidth, CanvasTransform.ReferenceHeight);
+
+    /// <summary>The whole canvas, and its middle.</summary>
+    public static readonly Spot Full = Spot.Of(l => l.full);
+    public static readonly Spot Center = Spot.Of(l => l.full / 2);
 }

@@ -6,8 +6,9 @@ namespace Quillet.Tests.Board;
 
 public class TileTests
 {
-    // A wide screen, so the canvas's height on screen is exactly the given height.
-    private static TestGame OnScreenOfHeight(int height) => TestGame.Start(screen: (4000, height));
+    // A square screen: wider than the portrait canvas, so the canvas's height on screen is exactly the given height,
+    // and not wider than tall, which would turn the game to its landscape canvas.
+    private static TestGame OnScreenOfHeight(int height) => TestGame.Start(screen: (height, height));
 
     private static tile NewTile(int letters, int sceneFontSize)
     {
@@ -59,7 +60,7 @@ public class TileTests
         var t = NewTile(2, 42);
         game.Step();
         Assert.Equal(41, t.letter[0]!.fontSize);
-        game.backend.screenSize = (4000, 1920);
+        game.backend.screenSize = (1920, 1920);
         game.Step();
         Assert.Equal(41, t.normalFontSize);
         // Drawn at the same share of the canvas: twice the pixels in a window twice as tall.

@@ -82,18 +82,20 @@ public sealed class DesktopWindowTests(ITestOutputHelper output) : IDisposable
         using var x = new XServer("1920x2000x24");
         using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 3, size: $"{width}x{height}");
         var screens = new Screens(x, run.window, output);
-        float scale = Math.Min(width / 1080f, height / 1920f);
+        float scale = ScaleOf(width, height);
         int Px(float canvasUnits) => Math.Max(1, (int)(canvasUnits * scale));
-        var play = OnScreen(width, height, 540, 1280);
+        // A window wider than tall shows the landscape canvas: PLAY under the title square, the waiting places beside the board.
+        bool wide = width > height;
+        var play = wide ? OnScreen(width, height, 1024, 980) : OnScreen(width, height, 540, 1280);
         screens.WaitFor($"deal-{width}x{height}-intro", s => s.HasColorNear(play.x - Px(40), play.y - Px(20), Px(80), Px(40), Accent, 8));
         x.Click(run.window, play.x, play.y);
-        var slotA = OnScreen(width, height, 150, 290);
+        var slotA = wide ? OnScreen(width, height, 127, 295) : OnScreen(width, height, 150, 290);
         var board = screens.WaitFor($"deal-{width}x{height}", s => s.HasColorNear(slotA.x - Px(10), slotA.y, Px(30), Px(40), Accent));
 
         for (int place = 0; place < 10; place++)
         {
             // A tile's left edge sits on its place's; its letters stand 160 apart from 75 in.
-            var (left, cy) = WaitingPlace(place);
+            var (left, cy) = wide ? Landscape.WaitingPlace(place) : WaitingPlace(place);
             var between = OnScreen(width, height, left + 155, cy - 60);
             Assert.True(board.HasColorNear(between.x - Px(8), between.y, Px(16), Px(20), TileFace, 6), $"no tile at waiting place {place}");
             var first = OnScreen(width, height, left + 35, cy - 40);

@@ -17,7 +17,14 @@ public sealed class StartupTests(ITestOutputHelper output) : IDisposable
     /// <summary>A canvas rectangle (centre, size) of a window of this size, in window pixels.</summary>
     private sealed record Window(int width, int height)
     {
-        private float scale => Math.Min(width / 1080f, height / 1920f);
+        private float scale => ScaleOf(width, height);
+
+        /// <summary>Wider than tall: the landscape canvas.</summary>
+        public bool wide => width > height;
+
+        /// <summary>A rectangle at a place of the portrait canvas or at its counterpart on the landscape one.</summary>
+        public (int x, int y, int w, int h) Rect((float x, float y) portrait, (float x, float y) landscape, float w, float h) =>
+            wide ? Rect(landscape.x, landscape.y, w, h) : Rect(portrait.x, portrait.y, w, h);
 
         public (int x, int y, int w, int h) Rect(float cx, float cy, float w, float h)
         {
@@ -69,18 +76,18 @@ public sealed class StartupTests(ITestOutputHelper output) : IDisposable
         using var run = GameRun.Start(x, home, Path.Combine(home, "data-" + size), seed: 4, size: size);
         var screens = new Screens(x, run.window, output);
 
-        var mark = window.Rect(540, 780, 200, 200);
-        var bar = window.Rect(540, 1160, 560, 12);
+        var mark = window.Rect((540, 780), (1024, 470), 200, 200);
+        var bar = window.Rect((540, 1160), (1024, 760), 560, 12);
         screens.WaitFor($"start-{size}-loading", s => window.Shows(s, mark, Accent) && window.Shows(s, bar, BarTrack, 6), seconds: 5);
 
-        var play = window.Rect(540, 1280, 300, 60);
+        var play = window.Rect((540, 1280), (1024, 980), 300, 60);
         screens.WaitFor($"start-{size}-intro", s => window.Shows(s, play, Accent) && !window.Shows(s, mark, Accent), seconds: 10);
         int counted = run.WaitForLine(l => l == "1", TimeSpan.FromSeconds(1));
         Assert.True(run.WaitForLine(l => l == "timesStarted = 1", TimeSpan.FromSeconds(1)) > counted, "the game started before the loading screen counted the start");
 
         // The tiles fly from 1 s on; a quarter of a second apart the square looks different.
         Thread.Sleep(1500);
-        var square = window.Rect(540, 756, 1080, 600);
+        var square = window.wide ? window.Rect(1024, 596, 2048, 600) : window.Rect(540, 756, 1080, 600);
         var a = screens.Take($"start-{size}-title-a");
         Thread.Sleep(250);
         var b = screens.Take($"start-{size}-title-b");
@@ -89,15 +96,16 @@ public sealed class StartupTests(ITestOutputHelper output) : IDisposable
         Assert.True(changed > 50, $"the title stood still: {changed} pixels changed");
 
         x.Click(run.window, play.x + play.w / 2, play.y + play.h / 2);
-        var slotA = window.Rect(150, 330, 20, 80);
+        var slotA = window.Rect((150, 330), (127, 335), 20, 80);
         screens.WaitFor($"start-{size}-board", s => window.Shows(s, slotA, Accent, 24), seconds: 5);
 
-        var menu = window.Rect(890, 120, 100, 40);
+        var menu = window.Rect((890, 120), (1858, 120), 100, 40);
         x.Click(run.window, menu.x + menu.w / 2, menu.y + menu.h / 2);
-        var about = window.Rect(540, 1220, 200, 40);
+        // ABOUT: the seventh entry of the options, which the wide card puts second in its second column.
+        var about = window.Rect((540, 1220), (1354, 446), 200, 40);
         screens.WaitFor($"start-{size}-options", s => window.Shows(s, about, Accent, 12), seconds: 5);
         x.Click(run.window, about.x + about.w / 2, about.y + about.h / 2);
-        var quote = window.Rect(540, 1020, 780, 300);
+        var quote = window.Rect((540, 1020), (1024, 636), 780, 300);
         // The quotation fades in over two seconds.
         var shown = screens.WaitFor($"start-{size}-quotation", s => InkPixels(s, quote) > 20, seconds: 6);
         output.WriteLine($"{InkPixels(shown, quote)} ink pixels in the quotation");

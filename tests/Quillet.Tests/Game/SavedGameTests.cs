@@ -16,7 +16,7 @@ public class SavedGameTests
         .ToArray();
 
     /// <summary>A game with three tiles in slots and one lifted back home, saved.</summary>
-    private static TestGame HalfPlayed(string dataDir, (int, int)? screen = null)
+    internal static TestGame HalfPlayed(string dataDir, (int, int)? screen = null)
     {
         var game = TestGame.Start(dataDir: dataDir, screen: screen);
         game.Click("StartButton");
@@ -31,7 +31,7 @@ public class SavedGameTests
         return game;
     }
 
-    private static object[] Board(GameController gc) => new object[]
+    internal static object[] Board(GameController gc) => new object[]
     {
         string.Join(",", gc.tiles.Select(t => t!.screenObject.name)),
         string.Join(",", gc.tiles.Select(t => $"{BoardSolver.Text(t!)}:{t!.gridPosition}:{t.row}:{t.startPosition}")),
@@ -87,7 +87,8 @@ public class SavedGameTests
             string places;
             using (var first = HalfPlayed(dir, screen: (540, 960)))
                 places = Places(first.controller);
-            using var second = TestGame.Start(dataDir: dir, screen: (1600, 900));
+            // Wider than the canvas, so letterboxed at the sides, and as tall as wide: still the portrait canvas.
+            using var second = TestGame.Start(dataDir: dir, screen: (1600, 1600));
             second.Click("StartButton");
             Assert.Equal(places, Places(second.controller));
             var gc = second.controller;

@@ -1,13 +1,27 @@
 namespace Quillet.Tests.Support;
 
-/// <summary>Where things of the board lie on the 1080 x 1920 canvas, and where a canvas point lands in a window.</summary>
+/// <summary>
+/// Where things of the board lie on the 1080 x 1920 canvas (and, under <see cref="Landscape"/>, on the 2048 x 1152
+/// one a window wider than tall shows), and where a canvas point lands in a window.
+/// </summary>
 internal static class CanvasPoints
 {
+    /// <summary>The canvas a window of this size shows: the landscape one when it is wider than tall.</summary>
+    public static (float width, float height) CanvasOf(int width, int height) => width > height ? (2048, 1152) : (1080, 1920);
+
+    /// <summary>Screen pixels per canvas unit in a window of this size.</summary>
+    public static float ScaleOf(int width, int height)
+    {
+        var canvas = CanvasOf(width, height);
+        return Math.Min(width / canvas.width, height / canvas.height);
+    }
+
     /// <summary>Where a point of the canvas lands in a window of this size (letterboxed).</summary>
     public static (int x, int y) OnScreen(int width, int height, float cx, float cy)
     {
-        float scale = Math.Min(width / 1080f, height / 1920f);
-        return ((int)((width - 1080 * scale) / 2 + cx * scale), (int)((height - 1920 * scale) / 2 + cy * scale));
+        var canvas = CanvasOf(width, height);
+        float scale = ScaleOf(width, height);
+        return ((int)((width - canvas.width * scale) / 2 + cx * scale), (int)((height - canvas.height * scale) / 2 + cy * scale));
     }
 
     /// <summary>Middle of the left edge of waiting place <paramref name="place"/>: where a tile there has its position.</summary>
@@ -28,4 +42,20 @@ internal static class CanvasPoints
 
     /// <summary>A point inside a tile of either size whose position is <paramref name="tile"/>.</summary>
     public static (float x, float y) Grab((float x, float y) tile) => (tile.x + 80, tile.y);
+
+    /// <summary>The same places on the landscape canvas: the board on the left, the waiting places beside it, row by row.</summary>
+    public static class Landscape
+    {
+        public static (float x, float y) WaitingPlace(int place) => (place % 2 == 0 ? 1029 : 1529, 335 + place / 2 * 160);
+
+        public static (float x, float y) LeftSlot(int row) => (122, 335 + 160 * row);
+
+        public static (float x, float y) Cell(int row, int col) => (122 + 75 + 160 * col, 335 + 160 * row);
+
+        public static (float x, float y) Slot(int slot, int size)
+        {
+            var (x, y) = LeftSlot((slot - 1) / 2);
+            return slot % 2 == 1 ? (x, y) : (x + 160 * (5 - size), y);
+        }
+    }
 }

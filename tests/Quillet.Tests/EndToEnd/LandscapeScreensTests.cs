@@ -1,0 +1,121 @@
+using Quillet.Platform;
+using Quillet.Tests.Support;
+using Xunit.Abstractions;
+using static Quillet.Tests.Support.CanvasPoints;
+
+namespace Quillet.Tests.EndToEnd;
+
+/// <summary>Every screen of the published game in a landscape window, each saved as a PNG, with its buttons where the wide canvas puts them.</summary>
+public sealed class LandscapeScreensTests(ITestOutputHelper output) : IDisposable
+{
+    private static readonly (int r, int g, int b) Accent = (0xB5, 0x65, 0x1D);
+    private static readonly (int r, int g, int b) Switch = (0x3F, 0x6E, 0x6A);
+    private static readonly (int r, int g, int b) TileFace = (0xFF, 0xFD, 0xF8);
+    private readonly string home = Directory.CreateTempSubdirectory("quillet-wide-").FullName;
+
+    public void Dispose() => Directory.Delete(home, recursive: true);
+
+    // Places on the 2048 x 1152 canvas: the options card's two columns, the cards' buttons, the bar.
+    private static readonly (float x, float y) Play = (1024, 980), Menu = (1858, 120), Hint = (1024, 120), Continue = (1514, 440);
+    private static readonly (float x, float y) NewGame = (694, 326), Daily = (694, 446), Hints = (694, 686);
+    private static readonly (float x, float y) Rules = (1354, 326), About = (1354, 446), Stats = (1354, 566), Social = (1354, 686);
+    private static readonly (float x, float y) DailyToday = (604, 446), DailyBack = (604, 876);
+    private static readonly (float x, float y) OptionsBack = (1024, 946), PanelBack = (1024, 946), SocialBack = (1024, 896);
+    private static readonly (float x, float y) QuestionNo = (824, 686), RateNo = (824, 706), Close = (1024, 966);
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 800)]
+    public void Every_screen_fills_the_window_with_its_buttons_where_the_wide_canvas_puts_them(int width, int height)
+    {
+        using var x = new XServer("1920x1200x24");
+        var data = Path.Combine(home, "data");
+        // The fifth start asks for a rating, so the prompt shows too.
+        using (var prefs = PrefsStore.Open(data, _ => { }))
+        {
+            prefs.SetInt("TimesStarted", 4);
+            prefs.Commit();
+        }
+        using var run = GameRun.Start(x, home, data, seed: 5, size: $"{width}x{height}", extraArgs: ["--ad-interval", "30"]);
+        long started = Environment.TickCount64;
+        x.Tool("xdotool", "windowmove", run.window, "0", "0");
+        var screens = new Screens(x, run.window, output);
+        var pointer = new CanvasPointer(x, run.window, width, height);
+        string size = $"{width}x{height}";
+        bool Shows(Screenshot s, (float x, float y) at, (int r, int g, int b) color, int tolerance = 8)
+        {
+            var p = pointer.Px(at);
+            return s.width == width && s.HasColorNear(p.x - 10, p.y - 4, 20, 8, color, tolerance);
+        }
+        Screenshot Screen(string name, (float x, float y) at, (int r, int g, int b)? color = null) =>
+            screens.WaitFor($"wide-{size}-{name}", s => Shows(s, at, color ?? Accent), seconds: 10);
+
+        screens.WaitFor($"wide-{size}-loading", s => Shows(s, (1024, 470), Accent), seconds: 5);
+        Screen("rate", RateNo);
+        pointer.Click(RateNo);
+        Thread.Sleep(6000);
+        var intro = Screen("intro", Play);
+        x.Key("Escape");
+        Screen("quit", QuestionNo);
+        pointer.Click(QuestionNo);
+
+        pointer.Click(Play);
+        var deal = DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(10))[0];
+        var board = screens.WaitFor($"wide-{size}-board", s => Shows(s, Menu, Accent) && Shows(s, (1029 + 235, 335 - 68), TileFace, 4));
+        pointer.Click(Menu);
+        Screen("options", Hints, Switch);
+        pointer.Click(Hints);
+        pointer.Click(Rules);
+        Screen("rules", PanelBack);
+        pointer.Click(PanelBack);
+        pointer.Click(About);
+        Thread.Sleep(2500);
+        Screen("about", PanelBack);
+        pointer.Click(PanelBack);
+        pointer.Click(Stats);
+        Thread.Sleep(600);
+        Screen("statistics", PanelBack);
+        pointer.Click(PanelBack);
+        pointer.Click(Social);
+        Screen("social", SocialBack);
+        pointer.Click(SocialBack);
+        pointer.Click(Daily);
+        Screen("daily", DailyToday);
+        pointer.Click(DailyBack);
+        pointer.Click(NewGame);
+        Screen("new-game", QuestionNo);
+        pointer.Click(QuestionNo);
+        pointer.Click(OptionsBack);
+        screens.WaitFor($"wide-{size}-board-hints", s => Shows(s, Hint, Accent) && !Shows(s, OptionsBack, Accent));
+        pointer.Click(Hint);
+        Thread.Sleep(1000);
+        screens.Take($"wide-{size}-hint");
+
+        foreach (var (slot, place, letters) in deal.Plan())
+            pointer.Drag(Grab(Landscape.WaitingPlace(place)), Grab(Landscape.Slot(slot, letters)));
+        Thread.Sleep(4000);
+        Screen("solved", Continue);
+        // The advert comes with the next deal once its interval has run.
+        while (Environment.TickCount64 - started < 31_000)
+            Thread.Sleep(100);
+        pointer.Click(Continue);
+        Thread.Sleep(2300);
+        var advert = Screen("advert", Close);
+        pointer.Click(Close);
+        screens.WaitFor($"wide-{size}-next-deal", s => Shows(s, Menu, Accent) && !Shows(s, Close, Accent));
+
+        // The canvas fills the window's width; what is left of its height is split above and below.
+        var canvasHeight = (int)Math.Round(1152 * ScaleOf(width, height));
+        output.WriteLine($"letterbox: {height - canvasHeight} of {height} rows");
+        Assert.True(height - canvasHeight <= height / 10, $"{height - canvasHeight} rows of letterbox");
+        int bar = (height - canvasHeight) / 2;
+        static bool Dark((int r, int g, int b) p) => p.r < 40 && p.g < 40 && p.b < 40;
+        foreach (var shot in new[] { intro, board, advert })
+        {
+            Assert.False(Dark(shot.At(width / 2, bar + 1)), "the canvas does not start where the letterbox should end");
+            if (bar > 1)
+                Assert.True(Dark(shot.At(width / 2, bar - 2)), "no letterbox above the canvas");
+        }
+        Assert.DoesNotContain("Error in", run.logText);
+    }
+}
