@@ -34,12 +34,12 @@ internal static class DailyScreen
         {
             int row = i;
             var line = new ScreenObject("DailyDay" + i, card);
-            Spot.Place(line, new Spot(new(0, -10 + RowPitch * i), new(ArchiveX, -200 + RowPitch * i)), RowSize);
+            Spot.Place(line, new Spot(new(0, -10 + RowPitch * i), new(ArchiveX, -180 + RowPitch * i)), RowSize);
             daily.archiveDates[i] = Widgets.Text($"DailyDay{i}Date", line, new Vector2(-190, 0), new Vector2(420, RowSize.Y), "", 42, Palette.Ink, align: TextAlign.Left);
             daily.archiveButtons[i] = Button($"DailyDay{i}Button", line, new Vector2(220, 0), new Vector2(340, RowSize.Y), () => daily.PlayArchive(row));
         }
-        daily.earlierButton = Button("DailyEarlierButton", card, new Spot(new(-200, 500), new(ArchiveX - 200, 300)), new Vector2(320, 100), daily.Earlier, "EARLIER");
-        daily.laterButton = Button("DailyLaterButton", card, new Spot(new(200, 500), new(ArchiveX + 200, 300)), new Vector2(320, 100), daily.Later, "LATER");
+        daily.earlierButton = Button("DailyEarlierButton", card, new Spot(new(-200, 500), new(ArchiveX - 200, 320)), new Vector2(320, 100), daily.Earlier, "EARLIER");
+        daily.laterButton = Button("DailyLaterButton", card, new Spot(new(200, 500), new(ArchiveX + 200, 320)), new Vector2(320, 100), daily.Later, "LATER");
         Widgets.Button("DailyBackButton", card, new Spot(new(0, CardHeight / 2 - 130), new(TodayX, 300)), new Vector2(400, 130), "BACK", () => panel.SetActive(false));
         panel.SetActive(false);
         return panel;
