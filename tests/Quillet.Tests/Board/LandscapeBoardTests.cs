@@ -199,4 +199,33 @@ public class LandscapeBoardTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData(540, 960, 1920, 1080)]
+    [InlineData(1920, 1080, 540, 960)]
+    public void A_tile_the_keys_carry_through_a_turn_stands_over_its_target_on_the_new_board_and_lands_there(int w0, int h0, int w1, int h1)
+    {
+        using var game = TestGame.Start(screen: (w0, h0));
+        game.Click("StartButton");
+        var gc = game.controller;
+        var touch = gc.touchScript;
+        var t = gc.tiles[0]!;
+        touch.PickUpByKeys(t);
+        // Towards the board: up from under it, left from beside it.
+        game.Key(w0 > h0 ? Key.Left : Key.Up);
+        int target = touch.keyTargetPlace;
+        Assert.NotEqual(0, target);
+        // Raised off the place it would land on, as the keys show it.
+        Vector2 Lift() => t.screenObject.canvasPosition - touch.AnchorOf(target, t.size).canvasPosition;
+        var lift = Lift();
+
+        Window(game, (w1, h1));
+        Assert.True(touch.carriedByKeys);
+        Assert.Equal(target, touch.keyTargetPlace);
+        Assert.True(Vector2.Distance(lift, Lift()) < 0.01f, "the carried tile is not over its target on the new board");
+        AssertEveryTileAtHome(gc, except: t);
+        game.Key(Key.Enter);
+        Assert.Equal(target, t.gridPosition);
+        AssertEveryTileAtHome(gc);
+    }
 }

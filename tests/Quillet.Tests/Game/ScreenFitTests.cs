@@ -74,8 +74,13 @@ public class ScreenFitTests
     // and the count over UNDO on the tall canvas).
     private const float Slack = 12;
 
-    private static bool Overlap(Rect a, Rect b) =>
-        Math.Min(a.x + a.width, b.x + b.width) - Math.Max(a.x, b.x) > Slack && Math.Min(a.y + a.height, b.y + b.height) - Math.Max(a.y, b.y) > Slack;
+    // Boxes and buttons are drawn to their edges: they may not meet at all.
+    private static bool Overlap(ScreenObject a, ScreenObject b)
+    {
+        float slack = a.GetComponent<Image>() != null && b.GetComponent<Image>() != null ? 0 : Slack;
+        Rect p = a.canvasRect, q = b.canvasRect;
+        return Math.Min(p.x + p.width, q.x + q.width) - Math.Max(p.x, q.x) > slack && Math.Min(p.y + p.height, q.y + q.height) - Math.Max(p.y, q.y) > slack;
+    }
 
     // The parts of a screen that stand side by side: a card's own items, and the board screen's bar, board and
     // waiting places. By design a tile lies over its waiting place, a frame over its cells, and a solved square's
@@ -116,7 +121,7 @@ public class ScreenFitTests
         foreach (var a in parts)
             foreach (var b in parts)
                 if (a != b)
-                    Assert.False(Overlap(a.canvasRect, b.canvasRect), $"{a.name} {a.canvasRect} overlaps {b.name} {b.canvasRect}");
+                    Assert.False(Overlap(a, b), $"{a.name} {a.canvasRect} overlaps {b.name} {b.canvasRect}");
 
         var buttons = drawn.Where(o => o.GetComponent<Button>() != null).ToList();
         Assert.True(screen is "loading" or "intro" || buttons.Count > 0 || screen == "solved", $"{screen} shows no button");
