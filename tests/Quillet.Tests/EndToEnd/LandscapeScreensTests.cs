@@ -19,7 +19,7 @@ public sealed class LandscapeScreensTests(ITestOutputHelper output) : IDisposabl
     private static readonly (float x, float y) Play = (1024, 980), Menu = (1858, 120), Hint = (1024, 120), Continue = (1514, 440);
     private static readonly (float x, float y) NewGame = (694, 326), Daily = (694, 446), Hints = (694, 686);
     private static readonly (float x, float y) Rules = (1354, 326), About = (1354, 446), Stats = (1354, 566), Social = (1354, 686);
-    private static readonly (float x, float y) DailyToday = (604, 446), DailyBack = (604, 876);
+    private static readonly (float x, float y) DailyBack = (604, 876);
     private static readonly (float x, float y) OptionsBack = (1024, 946), PanelBack = (1024, 946), SocialBack = (1024, 896);
     private static readonly (float x, float y) QuestionNo = (824, 686), RateNo = (824, 706), Close = (1024, 966);
 
@@ -80,7 +80,7 @@ public sealed class LandscapeScreensTests(ITestOutputHelper output) : IDisposabl
         Screen("social", SocialBack);
         pointer.Click(SocialBack);
         pointer.Click(Daily);
-        Screen("daily", DailyToday);
+        Screen("daily", DailyBack);
         pointer.Click(DailyBack);
         pointer.Click(NewGame);
         Screen("new-game", QuestionNo);
