@@ -90,7 +90,7 @@ internal sealed class IdleWaker : IDisposable
         if (thread != null)
         {
             thread.Join();
-            Xlib.XCloseDisplay(display);
+            Xlib.Close(display);
         }
     }
 }

@@ -57,7 +57,7 @@ internal sealed unsafe class PointerWindow : IDisposable
         if (gameWindow != 0)
             return new PointerWindow(display, gameWindow);
         if (display != IntPtr.Zero)
-            Xlib.XCloseDisplay(display);
+            Xlib.Close(display);
         log("Pointer: the game window is not an X window of ours; a click quicker than a frame may be missed");
         return null;
     }
@@ -152,7 +152,7 @@ internal sealed unsafe class PointerWindow : IDisposable
         write(stopPipe[1], &one, 1);
         thread.Join();
         // Closing the connection takes our window away with it.
-        Xlib.XCloseDisplay(display);
+        Xlib.Close(display);
         close(stopPipe[0]);
         close(stopPipe[1]);
     }

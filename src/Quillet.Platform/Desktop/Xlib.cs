@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Quillet.Platform.Desktop;
@@ -11,22 +12,60 @@ internal static unsafe class Xlib
     /// <summary>Bytes of an XEvent, the union every event is read into.</summary>
     public const int EventSize = 192;
 
-    /// <summary>A new connection to the display in $DISPLAY; zero when there is none or no libX11.</summary>
-    public static IntPtr Open()
+    // Connections opened here. An X error on one of them (most likely a window that went away while we looked
+    // at it) only fails that call; Xlib's default handler would end the process. Errors on other connections
+    // (raylib's) still go to the handler that was there before.
+    private static readonly HashSet<IntPtr> ours = new();
+    private static IntPtr previousHandler;
+    private static bool handling;
+
+    /// <summary>A new connection to the display named, or to the one in $DISPLAY; zero when there is none or no libX11.</summary>
+    public static IntPtr Open(string? name = null)
     {
+        IntPtr display;
         try
         {
-            return XOpenDisplay(IntPtr.Zero);
+            display = XOpenDisplay(name);
         }
         catch (DllNotFoundException)
         {
             return IntPtr.Zero;
         }
+        if (display != IntPtr.Zero)
+            lock (ours)
+            {
+                if (!handling)
+                    (previousHandler, handling) = (XSetErrorHandler(&OnError), true);
+                ours.Add(display);
+            }
+        return display;
+    }
+
+    /// <summary>Closes a connection from <see cref="Open"/>, and the windows it made with it.</summary>
+    public static void Close(IntPtr display)
+    {
+        lock (ours)
+        {
+            XCloseDisplay(display);
+            ours.Remove(display);
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static int OnError(IntPtr display, IntPtr error)
+    {
+        lock (ours)
+            if (ours.Contains(display))
+                return 0;
+        return previousHandler != IntPtr.Zero ? ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)previousHandler)(display, error) : 0;
     }
 
     /// <summary>The window of this process: the one marked with its pid, found anywhere under the root; zero when none is.</summary>
-    public static ulong FindOwnWindow(IntPtr display) =>
-        FindWindowOf(display, XDefaultRootWindow(display), XInternAtom(display, "_NET_WM_PID", false), Environment.ProcessId);
+    public static ulong FindOwnWindow(IntPtr display) => FindWindowOf(display, XDefaultRootWindow(display), Environment.ProcessId);
+
+    /// <summary>The window marked with <paramref name="pid"/> at or under <paramref name="top"/>; zero when none is.</summary>
+    internal static ulong FindWindowOf(IntPtr display, ulong top, int pid) =>
+        FindWindowOf(display, top, XInternAtom(display, "_NET_WM_PID", false), pid);
 
     private static ulong FindWindowOf(IntPtr display, ulong w, IntPtr pidAtom, int pid)
     {
@@ -76,8 +115,9 @@ internal static unsafe class Xlib
         XFlush(display);
     }
 
-    [DllImport(Library)] private static extern IntPtr XOpenDisplay(IntPtr name);
-    [DllImport(Library)] public static extern int XCloseDisplay(IntPtr display);
+    [DllImport(Library)] private static extern IntPtr XOpenDisplay(string? name);
+    [DllImport(Library)] private static extern int XCloseDisplay(IntPtr display);
+    [DllImport(Library)] private static extern IntPtr XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
     [DllImport(Library)] public static extern int XConnectionNumber(IntPtr display);
     [DllImport(Library)] private static extern ulong XDefaultRootWindow(IntPtr display);
     [DllImport(Library)] public static extern IntPtr XInternAtom(IntPtr display, string name, bool onlyIfExists);
