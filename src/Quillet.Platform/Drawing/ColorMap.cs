@@ -12,6 +12,19 @@ public sealed class ColorMap
     /// <summary>A map from each key colour to its value.</summary>
     public ColorMap(IReadOnlyDictionary<Rgba, Rgba> swaps) => this.swaps = new Dictionary<Rgba, Rgba>(swaps);
 
-    /// <summary>The colour drawn for <paramref name="color"/>.</summary>
-    public Rgba this[Rgba color] => swaps.TryGetValue(color, out var swapped) ? swapped : color;
+    /// <summary>
+    /// The colour drawn for <paramref name="color"/>: its own swap, or for a see-through colour without one the
+    /// swap of its opaque self at its alpha (a fade written into the colour keeps fading in the other palette).
+    /// </summary>
+    public Rgba this[Rgba color]
+    {
+        get
+        {
+            if (swaps.TryGetValue(color, out var swapped))
+                return swapped;
+            if (color.a != 255 && swaps.TryGetValue(color with { a = 255 }, out var opaque))
+                return opaque.Fade(color.a / 255f);
+            return color;
+        }
+    }
 }

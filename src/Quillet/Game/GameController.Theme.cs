@@ -1,12 +1,9 @@
 using Quillet.Platform;
-using Quillet.Scenes;
 
 namespace Quillet.Game;
 
 public sealed partial class GameController
 {
-    private const string ColorThemeKey = "colorTheme";
-
     /// <summary>The player's choice of colours.</summary>
     public ColorTheme colorTheme;
     /// <summary>What the desktop asks for: true for dark, false for light, null while unknown or unsaid.</summary>
@@ -14,20 +11,19 @@ public sealed partial class GameController
     public Label themeOptionsText = null!;
     public string[] themeCaptions = { "THEME - SYSTEM", "THEME - LIGHT", "THEME - DARK" };
 
-    // The desktop's answer, while it is being asked for: asking may start a program, so no frame waits for it.
+    // The desktop's answer while it is awaited: no frame waits for it.
     private Task<bool?>? desktopLook;
 
-    /// <summary>Puts back the stored choice and starts asking the desktop; a stored value that names no choice follows the desktop.</summary>
+    /// <summary>Puts back the stored choice and awaits the desktop's; a stored value that names no choice follows the desktop.</summary>
     private void RestoreColorTheme()
     {
-        int stored = Prefs.GetInt(ColorThemeKey);
-        if (stored is < 0 or > 2)
+        if (ColorThemes.Stored() is not { } stored)
         {
-            Log.Line($"Theme: the stored {ColorThemeKey} {stored} names no theme; following the desktop");
-            stored = 0;
+            Log.Line($"Theme: the stored {ColorThemes.Key} {Prefs.GetInt(ColorThemes.Key)} names no theme; following the desktop");
+            stored = ColorTheme.System;
         }
-        colorTheme = (ColorTheme)stored;
-        desktopLook = Engine.current.os.PrefersDarkColors();
+        colorTheme = stored;
+        desktopLook = ColorThemes.DesktopLook();
         FollowDesktopLook();
         ApplyColorTheme();
     }
@@ -35,10 +31,9 @@ public sealed partial class GameController
     // Called every frame until the desktop has answered.
     private void FollowDesktopLook()
     {
-        if (desktopLook is not { IsCompleted: true } answer)
+        if (desktopLook == null || !ColorThemes.Answered(desktopLook, out desktopPrefersDark))
             return;
         desktopLook = null;
-        desktopPrefersDark = answer.IsCompletedSuccessfully ? answer.Result : null;
         ApplyColorTheme();
     }
 
@@ -46,13 +41,13 @@ public sealed partial class GameController
     public void ToggleColorTheme()
     {
         colorTheme = (ColorTheme)(((int)colorTheme + 1) % 3);
-        Prefs.SetInt(ColorThemeKey, (int)colorTheme);
+        Prefs.SetInt(ColorThemes.Key, (int)colorTheme);
         ApplyColorTheme();
     }
 
     private void ApplyColorTheme()
     {
         themeOptionsText.text = themeCaptions[(int)colorTheme];
-        Screen.colorMap = ColorThemes.IsDark(colorTheme, desktopPrefersDark) ? Palette.Dark : null;
+        ColorThemes.Show(colorTheme, desktopPrefersDark);
     }
 }

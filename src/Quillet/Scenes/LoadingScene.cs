@@ -32,6 +32,7 @@ internal static class LoadingScene
         // Over the bar and the mark, should they ever reach it.
         text.screenObject.AddComponent<BringUIToTop>();
 
+        screen.AddComponent<EarlyTheme>();
         var fill = screen.AddComponent<LoadingFill>();
         var logo = screen.AddComponent<Logo>();
         logo.loadingBar = bar;

@@ -107,13 +107,52 @@ public class ColorThemeTests
         }
     }
 
-    /// <summary>A desktop that takes its time to say what it prefers.</summary>
+    /// <summary>A desktop that takes its time to say what it prefers, and counts how often it is asked.</summary>
     private sealed class SlowDesktop : IOsServices
     {
         public readonly TaskCompletionSource<bool?> answer = new();
+        public int asked;
         public void Open(string url) { }
         public IReadOnlyList<string> InstalledPackages() => [];
-        public Task<bool?> PrefersDarkColors() => answer.Task;
+        public Task<bool?> PrefersDarkColors()
+        {
+            asked++;
+            return answer.Task;
+        }
+    }
+
+    [Theory]
+    [InlineData(null, true, true)]
+    [InlineData(2, null, true)]
+    [InlineData(1, true, false)]
+    [InlineData(null, null, false)]
+    public void The_loading_screen_is_drawn_in_the_theme_from_its_first_frame(int? stored, bool? desktopDark, bool dark)
+    {
+        using var game = TestGame.Start(fromLoadingScreen: true, os: new RecordingOs { prefersDarkColors = desktopDark },
+            prefs: p =>
+            {
+                if (stored is { } s)
+                    p.SetInt("colorTheme", s);
+            });
+        Assert.True(game.IsDrawn("LoadingBackground"));
+        AssertDrawnIn(game, dark);
+    }
+
+    [Fact]
+    public void The_desktop_is_asked_once_a_run_and_an_answer_that_comes_during_the_loading_screen_shows_there()
+    {
+        var desktop = new SlowDesktop();
+        using var game = TestGame.Start(fromLoadingScreen: true, os: desktop);
+        AssertDrawnIn(game, dark: false);
+        desktop.answer.SetResult(true);
+        game.Step();
+        Assert.True(game.IsDrawn("LoadingBackground"));
+        AssertDrawnIn(game, dark: true);
+        game.Advance(1);
+        Assert.NotNull(game.controller);
+        Assert.True(game.controller.desktopPrefersDark);
+        AssertDrawnIn(game, dark: true);
+        Assert.Equal(1, desktop.asked);
     }
 
     [Fact]

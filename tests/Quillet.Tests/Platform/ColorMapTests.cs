@@ -49,11 +49,14 @@ public sealed class ColorMapTests : IDisposable
     }
 
     [Fact]
-    public void A_colour_is_matched_whole_alpha_included()
+    public void A_named_colour_is_swapped_whole_and_a_fade_written_into_one_keeps_its_alpha_on_the_twin()
     {
         Assert.Equal(Night, Dark[Paper]);
-        Assert.Equal(Paper.Fade(0.5f), Dark[Paper.Fade(0.5f)]);
-        Assert.Equal(Text with { a = 0x80 }, Dark[Text with { a = 0x80 }]);
         Assert.Equal(DarkVeil, Dark[Veil]);
+        // Ink at the veil's alpha is the veil itself: its own swap wins.
+        Assert.Equal(DarkVeil, Dark[Text with { a = 0xB0 }]);
+        Assert.Equal(Night with { a = 0x80 }, Dark[Paper with { a = 0x80 }]);
+        Assert.Equal(Chalk with { a = 0 }, Dark[Text with { a = 0 }]);
+        Assert.Equal(Unnamed with { a = 0x40 }, Dark[Unnamed with { a = 0x40 }]);
     }
 }

@@ -28,6 +28,7 @@ internal sealed class TestGame : IDisposable
         RuntimeHelpers.RunClassConstructor(typeof(WordList).TypeHandle);
         GameRandom.Seed(seed);
         GameController.Reset();
+        ColorThemes.Reset();
         Quillet.Outreach.AdController.Reset();
         WordGridFile.Reset();
         WordList.Reset();
