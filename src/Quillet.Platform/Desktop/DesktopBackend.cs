@@ -40,7 +40,7 @@ public sealed unsafe class DesktopBackend : IBackend
         NativeChatter.RouteRaylibTo(log, TraceLogLevel.Warning);
         NativeChatter.SilenceAlsa();
         var kept = placementFile == null ? null : WindowPlacement.Load(placementFile, log);
-        var (width, height) = options.size ?? (kept is { } k ? (k.width, k.height) : DefaultSize);
+        var (width, height) = options.size ?? (kept is { } k ? (k.width, k.height) : BaseSize);
         // No multisampling: it made the window slower to open and each frame dearer; rounded boxes carry their own soft edges.
         // Hidden until placed, so a window going back to where it was is not seen first where raylib puts it.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
@@ -52,6 +52,8 @@ public sealed unsafe class DesktopBackend : IBackend
         Raylib.SetTargetFPS(TargetFps);
         if (kept is { } place)
             Restore(place with { width = width, height = height });
+        else if (options.size == null)
+            FitToDesktopScale();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // A size asked for is a window: only an unasked start goes back to full screen.
         if (options.fullscreen || (options.size == null && kept is { fullscreen: true }))
@@ -63,7 +65,23 @@ public sealed unsafe class DesktopBackend : IBackend
         lastSize = screenSize;
     }
 
-    private static (int width, int height) DefaultSize => (540, 960);
+    private static (int width, int height) BaseSize => (540, 960);
+
+    // A first window as big on a dense screen as on an ordinary one: the canvas then draws at the screen's own pixels.
+    private void FitToDesktopScale()
+    {
+        var (scale, source) = DisplayScale.From(Environment.GetEnvironmentVariable, Raylib.GetWindowScaleDPI().X, log);
+        if (scale <= 1)
+            return;
+        var size = DisplayScale.DefaultSize(BaseSize, scale, Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()),
+            (WindowPlacement.MinWidth, WindowPlacement.MinHeight));
+        log(FormattableString.Invariant($"Display: scale {scale:0.##} from {source}; the window opens at {size.width}x{size.height}"));
+        Raylib.SetWindowSize(size.width, size.height);
+        // Centred again at its new size, as raylib centres a new window.
+        var at = Raylib.GetMonitorPosition(Raylib.GetCurrentMonitor());
+        Raylib.SetWindowPosition((int)at.X + (Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor()) - size.width) / 2,
+            (int)at.Y + (Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()) - size.height) / 2);
+    }
 
     private void Restore(WindowPlacement place)
     {

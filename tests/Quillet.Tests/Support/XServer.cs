@@ -9,7 +9,11 @@ internal sealed class XServer : IDisposable
 
     public string display { get; }
 
-    public XServer(string screen = "1280x1024x24")
+    /// <summary>
+    /// Starts the server. With <paramref name="resources"/> (an X resource database, such as "Xft.dpi: 144") the
+    /// root window holds it, as a desktop session's does.
+    /// </summary>
+    public XServer(string screen = "1280x1024x24", string? resources = null)
     {
         // -noreset: the server keeps its state when its last client leaves (an xdotool call between two games
         // often is the only one); a reset would also put the pointer back in the middle of the screen.
@@ -18,6 +22,8 @@ internal sealed class XServer : IDisposable
         if (!int.TryParse(line, out var number))
             throw new InvalidOperationException("Xvfb did not start: " + xvfb.StandardError.ReadToEnd());
         display = ":" + number;
+        if (resources != null)
+            Tool("xprop", "-root", "-f", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER", resources);
     }
 
     /// <summary>Runs an X client on this display and returns its standard output.</summary>
