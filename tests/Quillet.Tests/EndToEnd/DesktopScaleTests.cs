@@ -1,24 +1,20 @@
-using System.Text.RegularExpressions;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Quillet.Tests.EndToEnd;
 
 /// <summary>On a dense screen the first window is as big as on an ordinary one, and the canvas draws at the screen's own pixels.</summary>
-public sealed partial class DesktopScaleTests(ITestOutputHelper output) : IDisposable
+public sealed class DesktopScaleTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly (int r, int g, int b) Accent = (0xB5, 0x65, 0x1D);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-scale-").FullName;
 
     public void Dispose() => Directory.Delete(home, recursive: true);
 
-    [GeneratedRegex(@"Geometry: (\d+)x(\d+)")]
-    private static partial Regex SizeLine();
-
     private static (int w, int h) Size(XServer x, string window)
     {
-        var m = SizeLine().Match(x.Tool("xdotool", "getwindowgeometry", window));
-        return (int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value));
+        var g = x.Geometry(window);
+        return (g.w, g.h);
     }
 
     private static void Quit(XServer x, GameRun run)

@@ -1,11 +1,10 @@
-using System.Text.RegularExpressions;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Quillet.Tests.EndToEnd;
 
 /// <summary>The window comes back as it closed: its size, its place and full screen; the command line wins over what was kept.</summary>
-public sealed partial class KeptWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class KeptWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string home = Directory.CreateTempSubdirectory("quillet-window-").FullName;
     private string data => Path.Combine(home, "data");
@@ -13,24 +12,15 @@ public sealed partial class KeptWindowTests(ITestOutputHelper output) : IDisposa
 
     public void Dispose() => Directory.Delete(home, recursive: true);
 
-    [GeneratedRegex(@"Position: (-?\d+),(-?\d+).*\n\s*Geometry: (\d+)x(\d+)")]
-    private static partial Regex GeometryLine();
-
-    private static (int x, int y, int w, int h) Geometry(XServer x, string window)
-    {
-        var m = GeometryLine().Match(x.Tool("xdotool", "getwindowgeometry", window));
-        return (int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value), int.Parse(m.Groups[3].Value), int.Parse(m.Groups[4].Value));
-    }
-
     /// <summary>Waits until the window stands as asked (the game may still be setting it up).</summary>
     private (int x, int y, int w, int h) WaitForGeometry(XServer x, string window, Func<(int x, int y, int w, int h), bool> wanted, string what)
     {
         var until = DateTime.UtcNow.AddSeconds(10);
-        var now = Geometry(x, window);
+        var now = x.Geometry(window);
         while (!wanted(now) && DateTime.UtcNow < until)
         {
             Thread.Sleep(50);
-            now = Geometry(x, window);
+            now = x.Geometry(window);
         }
         output.WriteLine($"{what}: {now}");
         Assert.True(wanted(now), $"the window is {now}, not {what}");

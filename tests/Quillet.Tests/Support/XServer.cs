@@ -1,9 +1,10 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 
 namespace Quillet.Tests.Support;
 
 /// <summary>A private Xvfb for one test, with xdotool and ImageMagick to play and look at a window.</summary>
-internal sealed class XServer : IDisposable
+internal sealed partial class XServer : IDisposable
 {
     private readonly Process xvfb;
 
@@ -108,6 +109,16 @@ internal sealed class XServer : IDisposable
         Thread.Sleep(80);
         Tool("xdotool", "mouseup", "1");
         return Stopwatch.GetTimestamp();
+    }
+
+    [GeneratedRegex(@"Position: (-?\d+),(-?\d+).*\n\s*Geometry: (\d+)x(\d+)")]
+    private static partial Regex GeometryLines();
+
+    /// <summary>Where a window stands and how big, as xdotool reports it.</summary>
+    public (int x, int y, int w, int h) Geometry(string window)
+    {
+        var m = GeometryLines().Match(Tool("xdotool", "getwindowgeometry", window));
+        return (int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value), int.Parse(m.Groups[3].Value), int.Parse(m.Groups[4].Value));
     }
 
     public void Key(string key)
