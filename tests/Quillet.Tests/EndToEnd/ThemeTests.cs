@@ -72,4 +72,35 @@ public sealed class ThemeTests(ITestOutputHelper output) : IDisposable
         x.Key("ctrl+q");
         Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(15)));
     }
+
+    [Theory]
+    [InlineData("light")]
+    [InlineData("dark")]
+    public void A_solved_squares_lit_word_shows_its_ring_in_each_theme(string theme)
+    {
+        var (gtkTheme, _, _, accent, _) = Looks[theme];
+        using var x = new XServer();
+        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 21, extraEnv: new() { ["GTK_THEME"] = gtkTheme });
+        var screens = new Screens(x, run.window, output);
+        var pointer = new CanvasPointer(x, run.window);
+        screens.WaitFor($"theme-{theme}-solve-intro", s => s.ShowsButton((540, 1280), (520, 150), accent));
+        pointer.Click((540, 1280));
+        var deal = DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(10))[0];
+        screens.WaitFor($"theme-{theme}-solve-board", s => s.Shows((150, 290), (20, 60), accent, 10));
+        long last = pointer.PutBack(deal)[^1];
+        x.MoveTo(run.window, 5, 5);
+        // Word 2 (row B and column B) is lit from 0.75 s to 1.25 s after the last drop.
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(last).TotalSeconds < 1.0)
+            Thread.Sleep(10);
+        var lit = screens.Take($"theme-{theme}-word-lit", grey: true);
+        // The ring of cell B1 in the accent, and down through its top edge the lightness swings from ring to wash.
+        var (cx, cy) = Px(Cell(1, 1));
+        Assert.True(lit.HasColorNear(cx - 10, cy - 36, 20, 6, accent, 24), "no ring along the top of lit cell B1");
+        var column = Enumerable.Range(cy - 40, 20).Select(y => GreyAt(lit, (cx, y))).ToArray();
+        double swing = column.Max() - column.Min();
+        output.WriteLine($"{theme}: grey down through B1's ring: {string.Join(' ', column.Select(g => ((int)g).ToString()))}; swing {swing:F0}");
+        Assert.True(swing >= 60, $"the lit cell's ring changes lightness by only {swing:F0} of 255");
+        x.Key("ctrl+q");
+        Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(15)));
+    }
 }
