@@ -184,8 +184,11 @@ public sealed class InstallTests(ITestOutputHelper output) : IDisposable
     private static SortedSet<string> Without(SortedSet<string> tree, params string[] dataFolders)
     {
         var kept = new SortedSet<string>(tree, StringComparer.Ordinal);
-        kept.RemoveWhere(p => dataFolders.Any(d => p.StartsWith(d, StringComparison.Ordinal)) || p.StartsWith(".local/share/NuGet/", StringComparison.Ordinal));
-        foreach (var holder in new[] { ".local/", ".local/share/", ".local/state/" })
+        // Asking the desktop for its dark or light preference leaves dconf's cache of the desktop's settings:
+        // the settings system's own, there on any desktop that has one, and nothing the install wrote.
+        kept.RemoveWhere(p => dataFolders.Any(d => p.StartsWith(d, StringComparison.Ordinal))
+            || p.StartsWith(".local/share/NuGet/", StringComparison.Ordinal) || p.StartsWith(".cache/dconf/", StringComparison.Ordinal));
+        foreach (var holder in new[] { ".local/", ".local/share/", ".local/state/", ".cache/" })
             kept.Remove(holder);
         return kept;
     }
