@@ -124,7 +124,7 @@ public sealed partial class Engine
     internal void NotifyHidden(ScreenObject obj)
     {
         routines.StopFor(obj);
-        foreach (var child in obj.children)
+        foreach (var child in obj.childList)
             if (child.activeSelf)
                 NotifyHidden(child);
     }
@@ -146,7 +146,7 @@ public sealed partial class Engine
         foreach (var c in obj.components)
             if (c.awoken)
                 frameComponents.Add(c);
-        foreach (var child in obj.children)
+        foreach (var child in obj.childList)
             Collect(child, onlyShown);
     }
 }

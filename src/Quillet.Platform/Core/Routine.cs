@@ -41,8 +41,8 @@ public sealed class Routine
             return true;
         }
         var wait = steps.Current;
-        condition = wait?.condition;
-        resumeAt = wait == null || wait.seconds <= 0 ? double.NegativeInfinity : now + wait.seconds;
+        condition = wait.condition;
+        resumeAt = wait.seconds <= 0 ? double.NegativeInfinity : now + wait.seconds;
         return true;
     }
 }

@@ -8,7 +8,8 @@ namespace Quillet.Platform;
 /// </summary>
 public sealed class ScreenObject
 {
-    private readonly List<ScreenObject> childList = new();
+    // The engine walks this list itself every frame: a foreach over the read-only interface would allocate an enumerator.
+    internal readonly List<ScreenObject> childList = new();
     private readonly List<Component> componentList = new();
     private ScreenObject? parentObject;
 

@@ -172,7 +172,7 @@ internal sealed class DrawListBuilder
                     break;
             }
         }
-        foreach (var child in obj.children)
+        foreach (var child in obj.childList)
             Walk(child, scale, offset);
     }
 }

@@ -43,8 +43,10 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>Set to make the engine's loop stop as if the window were closed.</summary>
     public bool closeRequested { get; set; }
 
-    /// <summary>The items the last frame drew, back to front.</summary>
-    public IReadOnlyList<DrawItem> lastFrame { get; private set; } = Array.Empty<DrawItem>();
+    private readonly List<DrawItem> shown = new();
+
+    /// <summary>The items the last frame drew, back to front; the same list, refilled by every frame.</summary>
+    public IReadOnlyList<DrawItem> lastFrame => shown;
 
     /// <summary>Whether the engine last said anything moves.</summary>
     public bool animating { get; private set; }
@@ -75,7 +77,9 @@ public sealed class HeadlessBackend : IBackend
     /// <inheritdoc/>
     public void Present(DrawList frame)
     {
-        lastFrame = frame.items.ToArray();
+        // Copied into a list kept between frames, so that the host adds no allocation of its own to a frame's.
+        shown.Clear();
+        shown.AddRange(frame.items);
         animatingWhenPresented = animating;
     }
 

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Quillet.Tests.Support;
+
+namespace Quillet.Tests.Platform;
+
+/// <summary>Once the board is up, a frame of the real game allocates nothing: no garbage, so no collections while a tile moves.</summary>
+public sealed class FrameAllocationTests
+{
+    public enum Motion { DragAcrossTheBoard, HoldStill, GlideHome, Idle }
+
+    // Two seconds of frames: long enough for the advert pacing's one-second counter to wait and step twice.
+    private const int Frames = 120;
+
+    [Theory]
+    [InlineData(Motion.DragAcrossTheBoard)]
+    [InlineData(Motion.HoldStill)]
+    [InlineData(Motion.GlideHome)]
+    [InlineData(Motion.Idle)]
+    public void A_frame_on_the_board_allocates_nothing(Motion motion)
+    {
+        using var game = TestGame.Start(seed: 5);
+        game.Click("StartButton");
+        game.Advance(2);
+        var tile = game.controller.tiles[0]!.screenObject;
+        var grab = tile.screenRect.center;
+
+        // The same motion twice: the first run warms up (code run for the first time, lists that grow), the second is measured.
+        long allocated = 0;
+        for (int round = 0; round < 2; round++)
+        {
+            int frames = Frames;
+            if (motion is Motion.DragAcrossTheBoard or Motion.HoldStill)
+                game.Press(grab);
+            else if (motion == Motion.GlideHome)
+            {
+                // Let go below the board: the drop saves (not a steady frame), then the tile glides home for a fifth of a second.
+                game.Drag(grab, grab - new Vector2(0, 80));
+                frames = 11;
+                Assert.True(game.backend.animating, "the tile is not gliding");
+                Assert.NotEqual(tile.screenRect, game.backend.lastFrame.First(i => i.source == tile).rect);
+            }
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < frames; i++)
+            {
+                // Up over rows E..A and back, crossing slots: the preview marker comes, moves and goes.
+                if (motion == Motion.DragAcrossTheBoard)
+                    game.backend.pointerPosition = grab + new Vector2(i % 7, -(i % 60) * 12);
+                game.Step();
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            if (motion == Motion.DragAcrossTheBoard)
+                Assert.NotNull(game.controller.touchScript.touchedObject);
+            // Let go where it was picked up, outside the measured frames: a drop saves.
+            game.MoveTo(grab);
+            game.Release();
+            game.Advance(0.5f);
+        }
+        Assert.Equal(0, allocated);
+    }
+}
