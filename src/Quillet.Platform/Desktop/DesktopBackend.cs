@@ -11,6 +11,10 @@ public sealed unsafe class DesktopBackend : IBackend
     private readonly FontCache fonts;
     private readonly RoundedBoxes boxes = new();
     private readonly NativeText native = new();
+    private readonly FrameCache cache = new();
+    // Fewer steady items than this are drawn as they are: copying the cache costs about as much.
+    private const int MinCachedItems = 8;
+    private int lastSteady;
     private readonly RaylibAudio sound;
     private readonly string[] oneLine = new string[1];
     private readonly List<KeyPress> keys = new();
@@ -229,13 +233,15 @@ public sealed unsafe class DesktopBackend : IBackend
     public void Present(DrawList frame)
     {
         var size = screenSize;
+        int steady = 0;
         if (size != lastSize)
         {
             fonts.Clear();
             boxes.Clear();
+            cache.Forget();
             lastSize = size;
         }
-        else if (SameAsShown(frame))
+        else if ((steady = SteadyItems(frame)) == frame.items.Count && steady == shown.Count)
         {
             // A frame that only ran a timed step changed nothing on screen: keep what is shown, and
             // only wait for input (or the next frame's slot) as drawing would have.
@@ -247,30 +253,74 @@ public sealed unsafe class DesktopBackend : IBackend
         shown.Clear();
         shown.AddRange(frame.items);
         shownArea = frame.canvasArea;
+
+        // Items that stayed the same over the last frames are drawn once into the cache and copied from it
+        // after that. A start that held for only one frame may be a passing state: it is drawn as it comes.
+        int cached = cache.Covers(frame);
+        if (steady >= MinCachedItems && steady != cached && steady == lastSteady)
+        {
+            cache.BeginFill(frame, steady, size);
+            DrawFromClear(frame, steady, size);
+            cache.EndFill();
+            cached = steady;
+        }
+        lastSteady = steady;
+
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Letterbox);
+        if (cached > 0)
+        {
+            cache.Show();
+            DrawItems(frame, cached, frame.items.Count);
+        }
+        else
+            DrawFromClear(frame, frame.items.Count, size);
+        Raylib.EndDrawing();
+        sound.Start();
+    }
+
+    // How many leading items of the frame are the same as the shown frame's.
+    private int SteadyItems(DrawList frame)
+    {
+        if (frame.canvasArea != shownArea)
+            return 0;
+        int n = Math.Min(frame.items.Count, shown.Count);
+        for (int i = 0; i < n; i++)
+            if (!frame.items[i].Equals(shown[i]))
+                return i;
+        return n;
+    }
+
+    // The first items of the frame on a cleared surface, the window or the cache's texture.
+    private void DrawFromClear(DrawList frame, int count, (int width, int height) size)
+    {
+        // What a covering box hides is not drawn; when the canvas fills the window that box is a clear of the
+        // surface, which the software renderer does far faster than it fills a window-sized box.
+        var area = frame.canvasArea;
+        int first = frame.CoveringItem(count);
+        if (first >= 0 && area.x <= 0 && area.y <= 0 && area.width >= size.width && area.height >= size.height)
+            Raylib.ClearBackground(ToColor(frame.items[first++].color));
+        else
+        {
+            Raylib.ClearBackground(Letterbox);
+            first = Math.Max(0, first);
+        }
+        DrawItems(frame, first, count);
+    }
+
+    private void DrawItems(DrawList frame, int from, int to)
+    {
         var area = frame.canvasArea;
         Raylib.BeginScissorMode((int)area.x, (int)area.y, (int)MathF.Ceiling(area.width), (int)MathF.Ceiling(area.height));
-        foreach (var item in frame.items)
+        var items = frame.items;
+        for (int i = from; i < to; i++)
         {
+            var item = items[i];
             if (item.kind == DrawKind.Box)
                 DrawBox(item);
             else
                 DrawText(item);
         }
         Raylib.EndScissorMode();
-        Raylib.EndDrawing();
-        sound.Start();
-    }
-
-    private bool SameAsShown(DrawList frame)
-    {
-        if (frame.canvasArea != shownArea || frame.items.Count != shown.Count)
-            return false;
-        for (int i = 0; i < shown.Count; i++)
-            if (!frame.items[i].Equals(shown[i]))
-                return false;
-        return true;
     }
 
     private static Color ToColor(Rgba c) => new(c.r, c.g, c.b, c.a);
@@ -356,6 +406,7 @@ public sealed unsafe class DesktopBackend : IBackend
         waker.Dispose();
         fonts.Dispose();
         boxes.Dispose();
+        cache.Dispose();
         sound.Dispose();
         native.Dispose();
         KeepPlacement();

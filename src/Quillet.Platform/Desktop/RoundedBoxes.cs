@@ -25,13 +25,32 @@ internal sealed unsafe class RoundedBoxes : IDisposable
         int w = line > 0 ? Math.Clamp((int)MathF.Round(line), 1, r + 1) : 0;
         var texture = Patch(r, w);
         int border = r + 1;
-        var info = new NPatchInfo
+        if (w == 0)
         {
-            Source = new Rectangle(0, 0, texture.Width, texture.Height),
-            Left = border, Top = border, Right = border, Bottom = border,
-            Layout = NPatchLayout.NinePatch,
-        };
-        Raylib.DrawTextureNPatch(texture, info, box, Vector2.Zero, 0, color);
+            var info = new NPatchInfo
+            {
+                Source = new Rectangle(0, 0, texture.Width, texture.Height),
+                Left = border, Top = border, Right = border, Bottom = border,
+                Layout = NPatchLayout.NinePatch,
+            };
+            Raylib.DrawTextureNPatch(texture, info, box, Vector2.Zero, 0, color);
+            return;
+        }
+        // An outline's middle is clear: only its eight edge pieces are drawn, so the software renderer
+        // does not blend a box's worth of transparent pixels.
+        // Where the pieces meet, across and down the box and in the texture (the same both ways: it is square).
+        Span<float> xs = stackalloc float[] { box.X, box.X + border, box.X + box.Width - border, box.X + box.Width };
+        Span<float> ys = stackalloc float[] { box.Y, box.Y + border, box.Y + box.Height - border, box.Y + box.Height };
+        Span<float> ts = stackalloc float[] { 0, border, border + 1, texture.Width };
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+            {
+                if (row == 1 && col == 1)
+                    continue;
+                var source = new Rectangle(ts[col], ts[row], ts[col + 1] - ts[col], ts[row + 1] - ts[row]);
+                var target = new Rectangle(xs[col], ys[row], xs[col + 1] - xs[col], ys[row + 1] - ys[row]);
+                Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0, color);
+            }
     }
 
     private Texture2D Patch(int radius, int line)
@@ -69,6 +88,8 @@ internal sealed unsafe class RoundedBoxes : IDisposable
     /// <summary>Frees the textures; they are made again as needed.</summary>
     public void Clear()
     {
+        // Boxes already set in this frame wait in raylib's batch for these textures: draw them first.
+        Rlgl.DrawRenderBatchActive();
         foreach (var t in patches.Values)
             Raylib.UnloadTexture(t);
         patches.Clear();

@@ -11,4 +11,26 @@ public sealed class DrawList
 
     /// <summary>Screen pixels per canvas unit this frame.</summary>
     public float scaleFactor { get; internal set; }
+
+    /// <summary>
+    /// The last of the first <paramref name="count"/> items that hides the whole canvas: an opaque box with square
+    /// corners covering it. Nothing drawn before it can be seen, and it may be drawn as a clear of the screen.
+    /// -1 when none of them covers the canvas.
+    /// </summary>
+    public int CoveringItem(int count)
+    {
+        // Half a pixel of slack: the canvas's edges are fractions of a pixel after scaling.
+        const float Slack = 0.5f;
+        var area = canvasArea;
+        for (int i = Math.Min(count, items.Count) - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            var r = item.rect;
+            if (item.kind == DrawKind.Box && item.color.a == 255 && item.cornerRadius <= 0 && item.outlineWidth <= 0
+                && r.x <= area.x + Slack && r.y <= area.y + Slack
+                && r.x + r.width >= area.x + area.width - Slack && r.y + r.height >= area.y + area.height - Slack)
+                return i;
+        }
+        return -1;
+    }
 }
