@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Quillet.Platform;
 
 public sealed partial class Engine
@@ -116,9 +118,21 @@ public sealed partial class Engine
         foreach (var c in obj.components)
             if (c.awoken)
                 Call(c, nameof(Component.OnEnable), static x => x.OnEnable());
-        foreach (var child in obj.children.ToArray())
-            if (child.activeSelf)
-                NotifyShown(child);
+        // A snapshot, since an OnEnable may add or move children; from a pool, since a preview shown and hidden
+        // under a dragged tile must not leave garbage every time.
+        int count = obj.childList.Count;
+        var children = ArrayPool<ScreenObject>.Shared.Rent(count);
+        obj.childList.CopyTo(children);
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (children[i].activeSelf)
+                    NotifyShown(children[i]);
+        }
+        finally
+        {
+            ArrayPool<ScreenObject>.Shared.Return(children, clearArray: true);
+        }
     }
 
     internal void NotifyHidden(ScreenObject obj)
