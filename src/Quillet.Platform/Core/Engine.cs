@@ -15,6 +15,8 @@ public sealed partial class Engine : IDisposable
 
     // A wait due sooner than this is cheaper to reach by drawing on than by waking from idle.
     private const double WakeThreshold = 0.05;
+    // The shortest wait of a window that cannot be seen: a routine that waits for the next frame does not spin it.
+    private const double HiddenFrame = 1.0 / 60;
     private bool quitRequested;
 
     /// <summary>Makes an engine over a backend; it becomes the current engine.</summary>
@@ -127,16 +129,27 @@ public sealed partial class Engine : IDisposable
         // for input, so this frame's writes must be on disk by then, and what started moving in it, a quit
         // or a scene whose components start in the next frame must keep it from waiting. Routines that
         // only wait do not keep it drawing: the window is woken when the first of them falls due.
+        // A window that cannot be seen shows no motion: it waits for input or for the first timed wait to fall
+        // due (no sooner than a frame's slot), and the gap counts whole. A scene to load or a quit needs the
+        // next frame at once, seen or not.
         prefs.Commit();
         double due = routines.nextDue;
-        bool moving = nextFrameRequested || routines.steppedThisFrame || time.time < animateUntil || input.pointerDown || input.catchingUp
-            || pendingScene != null || quitRequested || due <= time.time + WakeThreshold;
-        backend.SetAnimating(moving, moving ? double.PositiveInfinity : due - time.time);
+        bool visible = backend.visible;
+        bool moving = pendingScene != null || quitRequested
+            || (visible && (nextFrameRequested || routines.steppedThisFrame || time.time < animateUntil || input.pointerDown
+                || input.catchingUp || due <= time.time + WakeThreshold));
+        double wakeAfter = moving ? double.PositiveInfinity : visible ? due - time.time : Math.Max(due - time.time, HiddenFrame);
+        backend.SetAnimating(moving, wakeAfter);
         lastFrameIdle = !moving;
         nextFrameRequested = false;
-        var drawList = drawing.Build(this);
-        frameReport?.FrameBuilt(moving);
-        backend.Present(drawList);
+        if (visible)
+        {
+            var drawList = drawing.Build(this);
+            frameReport?.FrameBuilt(moving);
+            backend.Present(drawList);
+        }
+        else
+            backend.Skip();
 
         if (pendingScene != null)
             LoadNow(pendingScene);

@@ -15,6 +15,15 @@ public interface IBackend : IDisposable
     /// <summary>Shows the frame.</summary>
     void Present(DrawList frame);
 
+    /// <summary>False while the window cannot be seen (minimised or hidden): the engine then shows no frames.</summary>
+    bool visible { get; }
+
+    /// <summary>
+    /// Stands in for <see cref="Present"/> while the window cannot be seen: shows nothing, and waits for input
+    /// or the wake time given to <see cref="SetAnimating"/>, as showing a frame would have.
+    /// </summary>
+    void Skip();
+
     /// <summary>The sound output.</summary>
     IAudioDevice audio { get; }
 

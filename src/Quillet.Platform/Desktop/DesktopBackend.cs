@@ -15,6 +15,7 @@ public sealed unsafe class DesktopBackend : IBackend
     // Fewer steady items than this are drawn as they are: copying the cache costs about as much.
     private const int MinCachedItems = 8;
     private int lastSteady;
+    private bool hidden;
     private readonly RaylibAudio sound;
     private readonly string[] oneLine = new string[1];
     private readonly List<KeyPress> keys = new();
@@ -243,12 +244,14 @@ public sealed unsafe class DesktopBackend : IBackend
         }
         else if ((steady = SteadyItems(frame)) == frame.items.Count && steady == shown.Count)
         {
-            // A frame that only ran a timed step changed nothing on screen: keep what is shown, and
-            // only wait for input (or the next frame's slot) as drawing would have.
-            if (!waitingForEvents)
-                Raylib.WaitTime(1.0 / TargetFps);
-            Raylib.PollInputEvents();
+            // A frame that only ran a timed step changed nothing on screen: keep what is shown.
+            WaitInstead();
             return;
+        }
+        if (hidden)
+        {
+            hidden = false;
+            log("Window: shown again; drawing goes on");
         }
         shown.Clear();
         shown.AddRange(frame.items);
@@ -276,6 +279,30 @@ public sealed unsafe class DesktopBackend : IBackend
             DrawFromClear(frame, frame.items.Count, size);
         Raylib.EndDrawing();
         sound.Start();
+    }
+
+    /// <inheritdoc/>
+    public bool visible => !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden() && waker.WindowShown();
+
+    /// <inheritdoc/>
+    public void Skip()
+    {
+        if (!hidden)
+        {
+            hidden = true;
+            log("Window: minimised or hidden; nothing is drawn until it shows again");
+        }
+        // What the window showed may be gone when it comes back: the next frame is drawn whole.
+        shown.Clear();
+        WaitInstead();
+    }
+
+    // Waits for input (or the next frame's slot) as drawing a frame would have.
+    private void WaitInstead()
+    {
+        if (!waitingForEvents)
+            Raylib.WaitTime(1.0 / TargetFps);
+        Raylib.PollInputEvents();
     }
 
     // How many leading items of the frame are the same as the shown frame's.

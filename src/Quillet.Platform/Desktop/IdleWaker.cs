@@ -5,7 +5,8 @@ namespace Quillet.Platform.Desktop;
 /// <summary>
 /// Wakes a window that waits for input when a timed wait of the game falls due: at that moment a
 /// thread of its own sends the window an empty X client message, which ends the wait like any input.
-/// Without an X display it cannot help, and <see cref="available"/> is false.
+/// On the same connection it tells whether the window can be seen at all. Without an X display it
+/// cannot help, and <see cref="available"/> is false.
 /// </summary>
 internal sealed class IdleWaker : IDisposable
 {
@@ -13,8 +14,11 @@ internal sealed class IdleWaker : IDisposable
     private readonly object gate = new();
     private readonly Thread? thread;
     private readonly IntPtr display;
-    private readonly IntPtr wakeAtom;
+    private readonly IntPtr wakeAtom, netWmState, hiddenState;
+    // The connection is used by the thread (the wake) and by the game's thread (whether it is seen): one at a time.
+    private readonly object xlib = new();
     private ulong window;
+    private bool searched;
     private long wakeAt = long.MaxValue;
     private bool disposed;
 
@@ -27,6 +31,8 @@ internal sealed class IdleWaker : IDisposable
             return;
         }
         wakeAtom = Xlib.XInternAtom(display, "QUILLET_WAKE", false);
+        netWmState = Xlib.XInternAtom(display, "_NET_WM_STATE", false);
+        hiddenState = Xlib.XInternAtom(display, "_NET_WM_STATE_HIDDEN", false);
         thread = new Thread(Run) { IsBackground = true, Name = "idle waker" };
         thread.Start();
     }
@@ -74,10 +80,28 @@ internal sealed class IdleWaker : IDisposable
 
     private void Send()
     {
-        if (window == 0)
-            window = Xlib.FindOwnWindow(display);
-        if (window != 0)
-            Xlib.Wake(display, window, wakeAtom);
+        lock (xlib)
+        {
+            if (window == 0)
+                window = Xlib.FindOwnWindow(display);
+            if (window != 0)
+                Xlib.Wake(display, window, wakeAtom);
+        }
+    }
+
+    /// <summary>False while the window is minimised or hidden as X tells it; true when that cannot be told.</summary>
+    public bool WindowShown()
+    {
+        if (display == IntPtr.Zero)
+            return true;
+        lock (xlib)
+        {
+            // Looked for once here: a window not found at the first frame is not looked for again every frame.
+            if (window == 0 && !searched)
+                window = Xlib.FindOwnWindow(display);
+            searched = true;
+            return window == 0 || Xlib.IsShown(display, window, netWmState, hiddenState);
+        }
     }
 
     public void Dispose()

@@ -102,6 +102,36 @@ internal static unsafe class Xlib
         }
     }
 
+    /// <summary>
+    /// True when the window can be seen: mapped with every window around it (a window manager unmaps a
+    /// minimised window or its frame), and not marked hidden by the window manager (_NET_WM_STATE_HIDDEN).
+    /// </summary>
+    public static bool IsShown(IntPtr display, ulong window, IntPtr netWmState, IntPtr hidden)
+    {
+        const int MapStateOffset = 92, IsViewable = 2, XaAtom = 4;
+        var attributes = stackalloc byte[AttributesSize];
+        if (XGetWindowAttributes(display, window, attributes) == 0 || *(int*)(attributes + MapStateOffset) != IsViewable)
+            return false;
+        if (XGetWindowProperty(display, window, netWmState, 0, 64, false, XaAtom, out _, out int format, out ulong items, out _, out var data) != 0)
+            return true;
+        try
+        {
+            if (format == 32)
+                for (ulong i = 0; i < items; i++)
+                    if (((IntPtr*)data)[i] == hidden)
+                        return false;
+            return true;
+        }
+        finally
+        {
+            if (data != IntPtr.Zero)
+                XFree(data);
+        }
+    }
+
+    // Bytes of an XWindowAttributes on a 64-bit system.
+    private const int AttributesSize = 136;
+
     /// <summary>Sends the window an empty client message: a window waiting for input wakes on it like on any input.</summary>
     public static void Wake(IntPtr display, ulong window, IntPtr atom)
     {
@@ -124,6 +154,7 @@ internal static unsafe class Xlib
     [DllImport(Library)] private static extern int XQueryTree(IntPtr display, ulong w, out ulong root, out ulong parent, out IntPtr children, out uint count);
     [DllImport(Library)] private static extern int XGetWindowProperty(IntPtr display, ulong w, IntPtr property, long offset, long length, bool delete,
         long type, out IntPtr actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out IntPtr data);
+    [DllImport(Library)] private static extern int XGetWindowAttributes(IntPtr display, ulong w, byte* attributes);
     [DllImport(Library)] private static extern int XSendEvent(IntPtr display, ulong w, bool propagate, long mask, byte* ev);
     [DllImport(Library)] public static extern int XFlush(IntPtr display);
     [DllImport(Library)] private static extern int XFree(IntPtr data);

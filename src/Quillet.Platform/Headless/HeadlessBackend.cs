@@ -74,9 +74,22 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>Whether the engine had said anything moves when it showed the last frame.</summary>
     public bool animatingWhenPresented { get; private set; }
 
+    /// <summary>Set to false to stand for a minimised or hidden window.</summary>
+    public bool visible { get; set; } = true;
+
+    /// <summary>Frames shown so far.</summary>
+    public int framesPresented { get; private set; }
+
+    /// <summary>Frames that showed nothing because the window could not be seen.</summary>
+    public int framesSkipped { get; private set; }
+
+    /// <inheritdoc/>
+    public void Skip() => framesSkipped++;
+
     /// <inheritdoc/>
     public void Present(DrawList frame)
     {
+        framesPresented++;
         // Copied into a list kept between frames, so that the host adds no allocation of its own to a frame's.
         shown.Clear();
         shown.AddRange(frame.items);

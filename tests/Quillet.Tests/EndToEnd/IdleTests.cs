@@ -11,14 +11,6 @@ public sealed class IdleTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => Directory.Delete(home, recursive: true);
 
-    // User and system time of a process, in clock ticks (fields 14 and 15 of /proc/PID/stat).
-    private static long CpuTicks(int pid)
-    {
-        var stat = File.ReadAllText($"/proc/{pid}/stat");
-        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-        return long.Parse(fields[11]) + long.Parse(fields[12]);
-    }
-
     [Fact]
     public void Left_alone_on_the_board_it_barely_uses_the_processor_and_a_drag_still_lands()
     {
@@ -32,10 +24,7 @@ public sealed class IdleTests(ITestOutputHelper output) : IDisposable
         // Past the glides, the fades and the sound's last seconds.
         Thread.Sleep(7000);
 
-        const double Seconds = 4;
-        long before = CpuTicks(run.pid);
-        Thread.Sleep(TimeSpan.FromSeconds(Seconds));
-        double share = (CpuTicks(run.pid) - before) / 100.0 / Seconds;
+        double share = Processes.CoreShare(run.pid, seconds: 4);
         output.WriteLine($"idle: {share * 100:F1} % of a core");
         // Drawing every frame costs a whole core and more on this renderer; a tenth of one means it waits.
         Assert.True(share < 0.10, $"the idle game used {share * 100:F1} % of a core");

@@ -32,6 +32,22 @@ internal static class Processes
         return info;
     }
 
+    /// <summary>The share of one core a process used over the next <paramref name="seconds"/> (user and system time from /proc).</summary>
+    public static double CoreShare(int pid, double seconds)
+    {
+        long before = CpuTicks(pid);
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        return (CpuTicks(pid) - before) / 100.0 / seconds;
+    }
+
+    // User and system time of a process, in clock ticks (fields 14 and 15 of /proc/PID/stat).
+    private static long CpuTicks(int pid)
+    {
+        var stat = File.ReadAllText($"/proc/{pid}/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        return long.Parse(fields[11]) + long.Parse(fields[12]);
+    }
+
     /// <summary>Runs a program to its end and returns what it printed.</summary>
     public static (int exit, string stdout, string stderr) Run(string file, IEnumerable<string> args,
         IDictionary<string, string?>? env = null, int timeoutMs = 30_000)

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using Quillet.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Quillet.Tests.EndToEnd;
+
+/// <summary>
+/// A window taken off the screen, as a window manager does to a minimised one (unmapped), draws nothing and
+/// waits, while its timed steps still come on time; shown again, it draws at once.
+/// </summary>
+public sealed class MinimisedWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private static readonly (float x, float y) Play = (540, 1280), Continue = (540, 1310);
+    private readonly string home = Directory.CreateTempSubdirectory("quillet-hidden-").FullName;
+
+    public void Dispose() => Directory.Delete(home, recursive: true);
+
+    private static double Seconds(long from, long to) => (to - from) / (double)Stopwatch.Frequency;
+
+    private static void Hide(XServer x, GameRun run)
+    {
+        int mark = run.log.Count;
+        x.Tool("xdotool", "windowunmap", run.window);
+        run.WaitForLine(l => l.Contains("Window: minimised or hidden"), TimeSpan.FromSeconds(5), mark);
+    }
+
+    private static void Show(XServer x, GameRun run)
+    {
+        int mark = run.log.Count;
+        x.Tool("xdotool", "windowmap", run.window);
+        run.WaitForLine(l => l.Contains("Window: shown again"), TimeSpan.FromSeconds(5), mark);
+    }
+
+    [Fact]
+    public void Hidden_while_the_title_tiles_fly_it_stops_drawing_and_shown_again_it_draws_the_title()
+    {
+        using var x = new XServer();
+        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 5);
+        var screens = new Screens(x, run.window, output);
+        screens.WaitFor("hidden-intro", s => s.ShowsButton(Play, (520, 150)));
+        // The tiles fly in one after another for some seconds: every frame is drawn.
+        double flying = Processes.CoreShare(run.pid, seconds: 1);
+
+        Hide(x, run);
+        double hidden = Processes.CoreShare(run.pid, seconds: 3);
+        output.WriteLine($"title flying: {flying * 100:F1} % of a core shown, {hidden * 100:F1} % hidden");
+        Assert.True(hidden < 0.10 && hidden < flying / 2, $"the hidden game used {hidden * 100:F1} % of a core, against {flying * 100:F1} % shown");
+
+        Show(x, run);
+        screens.WaitFor("hidden-intro-again", s => s.ShowsButton(Play, (520, 150)), seconds: 3);
+        Assert.DoesNotContain("Error in", run.logText);
+    }
+
+    [Fact]
+    public void Hidden_right_after_the_last_drop_the_solved_sequence_still_clicks_on_time_and_shown_again_offers_continue()
+    {
+        using var x = new XServer();
+        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 21);
+        var screens = new Screens(x, run.window, output);
+        var pointer = new CanvasPointer(x, run.window);
+        screens.WaitFor("hidden-loop-intro", s => s.ShowsButton(Play, (520, 150)));
+        pointer.Click(Play);
+        var deal = DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(10))[0];
+        screens.WaitFor("hidden-loop-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt));
+
+        var releases = pointer.PutBack(deal);
+        long last = releases[^1];
+        Hide(x, run);
+        // The sequence: the win, then a click every half second from a quarter second on; CONTINUE after the fifth.
+        Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, 3.6 - Seconds(last, Stopwatch.GetTimestamp()))));
+        long until = Stopwatch.GetTimestamp();
+
+        // The clicks are the loudest sounds: the win and a clack together stay below 0.8 of one.
+        float loudest = run.sound.PeakBetween(last, until);
+        var clicks = run.sound.RisesAbove(0.9f * loudest, last, until, apartSeconds: 0.2);
+        var offsets = clicks.Select(c => Seconds(last, c)).ToList();
+        output.WriteLine("clicks at " + string.Join(", ", offsets.Select(o => $"{o:F3}")) + " s after the last release");
+        Assert.Equal(5, clicks.Count);
+        for (int i = 1; i < offsets.Count; i++)
+            Assert.InRange(offsets[i] - offsets[i - 1], 0.4, 0.6);
+        Assert.DoesNotContain(run.log, l => l.text.Contains("Window: shown again"));
+
+        Show(x, run);
+        screens.WaitFor("hidden-loop-continue", s => s.ShowsButton(Continue, (560, 150)), seconds: 3);
+    }
+}
