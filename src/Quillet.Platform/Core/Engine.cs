@@ -99,10 +99,11 @@ public sealed partial class Engine : IDisposable
         running = this;
         frameReport?.FrameBegins();
         frame++;
-        var (w, h) = backend.screenSize;
-        bool turned = canvas.Resize(w, h);
+        // The window's size after the poll, which may switch it to full screen: the pointer read in it and the
+        // canvas it is compared with must be of the same window.
         input.Next(backend.PollInput());
-        if (turned)
+        var (w, h) = backend.screenSize;
+        if (canvas.Resize(w, h))
             Turn();
         // The desktop's quit chord ends the application from any scene, as closing the window does; this
         // frame still runs, and what it writes is committed with it.

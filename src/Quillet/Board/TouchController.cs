@@ -20,7 +20,7 @@ public sealed partial class TouchController : Component
     public int touchedObjectIndex = -1;
     /// <summary>Pointer minus tile position at pick-up, in pixels, so the tile does not jump to the pointer.</summary>
     public float xOffset, yOffset;
-    // The scale the offsets were measured at.
+    // The canvas scale the offsets were taken at: a window resized or turned mid-drag scales them with the tile.
     private float offsetScale = 1;
     /// <summary>True while the pointer is up: only a fresh press picks a tile up.</summary>
     public bool newClick = true;
@@ -143,6 +143,13 @@ public sealed partial class TouchController : Component
     private void Drag(tile t, Vector2 pointer)
     {
         var obj = t.screenObject;
+        // Resized or switched to full screen mid-drag, the tile is larger or smaller: the point it was taken by
+        // stays under the pointer.
+        if (canvas.scaleFactor != offsetScale)
+        {
+            float grow = canvas.scaleFactor / offsetScale;
+            (xOffset, yOffset, offsetScale) = (xOffset * grow, yOffset * grow, canvas.scaleFactor);
+        }
         obj.position = new Vector3(pointer.X - xOffset, pointer.Y - yOffset, obj.position.Z);
         ShowPreview(t, GetGridClampRect(CentrePoint(obj), t.size));
     }

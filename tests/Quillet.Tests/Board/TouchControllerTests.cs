@@ -220,6 +220,44 @@ public class TouchControllerTests
         Assert.Equal(0.8f, game.backend.recordedAudio.played.Single().volume);
     }
 
+    [Theory]
+    [InlineData(1080, 1920, 540, 960)]
+    [InlineData(540, 960, 1920, 1080)]
+    [InlineData(720, 1280, 1600, 900)]
+    public void Resized_mid_drag_the_tile_keeps_the_point_it_was_taken_by_under_the_pointer_and_drops_where_drawn(int w0, int h0, int w1, int h1)
+    {
+        using var game = TestGame.Start(screen: (w0, h0));
+        game.Click("StartButton");
+        var t = FirstOfSize(game, 2);
+        var obj = t.screenObject;
+        // Taken a quarter of the way along and a little above its middle: the place within it that must stay under the pointer.
+        var rect = obj.screenRect;
+        var grab = new Vector2(rect.x + rect.width / 4, rect.y + rect.height * 0.4f);
+        var within = (grab - new Vector2(rect.x, rect.y)) / new Vector2(rect.width, rect.height);
+        game.Press(grab);
+        game.MoveTo(grab - new Vector2(0, 20));
+
+        // A frame of the new size with the pointer where it was, as a resize comes, then on to the slot.
+        game.backend.screenSize = (w1, h1);
+        game.Step();
+        var canvas = game.engine.canvas;
+        var target = game.SlotPoint(0, true, 2);
+        // Still held, the pointer now over row A's Left slot of the resized board.
+        var pointer = target + (within - new Vector2(0.5f)) * obj.size * ScaleOf(w1, h1);
+        game.MoveTo(pointer);
+        rect = obj.screenRect;
+        Assert.Equal(pointer.X, rect.x + rect.width * within.X, 2);
+        Assert.Equal(pointer.Y, rect.y + rect.height * within.Y, 2);
+
+        game.Release();
+        Assert.Equal(1, t.gridPosition);
+        Assert.Equal(0, t.row);
+        Assert.Equal(game.Find("ALeft").position, obj.position);
+        Assert.Equal(ScaleOf(w1, h1), canvas.scaleFactor);
+    }
+
+    private static float ScaleOf(int width, int height) => Math.Min(width / 1080f, height / 1920f);
+
     private static string Row(GameController gc, int r) => new(Enumerable.Range(0, 5).Select(c => gc.gameGrid[r, c]).ToArray());
 
     private static string PosAndRowOf(TestGame game, tile t) =>

@@ -70,9 +70,7 @@ public sealed class MinimisedWindowTests(ITestOutputHelper output) : IDisposable
         Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, 3.6 - Seconds(last, Stopwatch.GetTimestamp()))));
         long until = Stopwatch.GetTimestamp();
 
-        // The clicks are the loudest sounds: the win and a clack together stay below 0.8 of one.
-        float loudest = run.sound.PeakBetween(last, until);
-        var clicks = run.sound.RisesAbove(0.9f * loudest, last, until, apartSeconds: 0.2);
+        var clicks = run.sound.RisesAbove(SoundLevels.ClickLevel(run.sound, releases), last, until, apartSeconds: 0.2);
         var offsets = clicks.Select(c => Seconds(last, c)).ToList();
         output.WriteLine("clicks at " + string.Join(", ", offsets.Select(o => $"{o:F3}")) + " s after the last release");
         Assert.Equal(5, clicks.Count);

@@ -21,5 +21,16 @@ internal static class SoundLevels
         return win.samples.Take((int)(seconds * win.sampleRate)).Max(MathF.Abs) * 0.8f;
     }
 
+    /// <summary>
+    /// The level only a click can pass, even with the win and a clack at their loudest together, at the
+    /// device's factor as the lone clacks between these releases give it.
+    /// </summary>
+    public static float ClickLevel(SoundSink sound, long[] releases)
+    {
+        var clacks = Enumerable.Range(0, releases.Length - 1).Select(i => sound.PeakBetween(releases[i], releases[i + 1])).Order().ToArray();
+        float gain = clacks[clacks.Length / 2] / Clack;
+        return gain * (Clack + Win + Click) / 2;
+    }
+
     private static float Peak(AudioClip clip) => clip.samples.Max(MathF.Abs);
 }
