@@ -23,7 +23,8 @@ public sealed unsafe class DesktopBackend : IBackend
     private const int MinWrappedSize = 8;
     private readonly Dictionary<(string text, int width, int height, int size, bool bold), (int size, string[] lines)> wrapped = new();
     private const int TargetFps = 60;
-    private readonly IdleWaker waker;
+    // Opened once the first frame is shown: until then the loading screen moves and nothing waits.
+    private IdleWaker? waker;
     private readonly PointerWindow? pointer;
     private readonly List<PointerChange> pointerChanges = new();
     private readonly List<DrawItem> shown = new();
@@ -65,7 +66,6 @@ public sealed unsafe class DesktopBackend : IBackend
             ToggleFullscreen();
         fonts = new FontCache(options.regularFont, options.boldFont);
         sound = new RaylibAudio(log);
-        waker = new IdleWaker(log);
         pointer = PointerWindow.Open(log);
         lastSize = screenSize;
     }
@@ -216,11 +216,11 @@ public sealed unsafe class DesktopBackend : IBackend
     public void SetAnimating(bool animating, double wakeAfter)
     {
         // Without a way to be woken, a pending timed wait keeps the window drawing.
-        bool wait = !animating && (waker.available || double.IsPositiveInfinity(wakeAfter)) && (pointer?.MayWait() ?? true);
+        bool wait = !animating && ((waker?.available ?? false) || double.IsPositiveInfinity(wakeAfter)) && (pointer?.MayWait() ?? true);
         if (wait)
-            waker.WakeAfter(wakeAfter);
+            waker?.WakeAfter(wakeAfter);
         else
-            waker.Cancel();
+            waker?.Cancel();
         if (waitingForEvents == wait)
             return;
         waitingForEvents = wait;
@@ -279,10 +279,11 @@ public sealed unsafe class DesktopBackend : IBackend
             DrawFromClear(frame, frame.items.Count, size);
         Raylib.EndDrawing();
         sound.Start();
+        waker ??= new IdleWaker(log);
     }
 
     /// <inheritdoc/>
-    public bool visible => !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden() && waker.WindowShown();
+    public bool visible => !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden() && (waker?.WindowShown() ?? true);
 
     /// <inheritdoc/>
     public void Skip()
@@ -430,7 +431,7 @@ public sealed unsafe class DesktopBackend : IBackend
     public void Dispose()
     {
         pointer?.Dispose();
-        waker.Dispose();
+        waker?.Dispose();
         fonts.Dispose();
         boxes.Dispose();
         cache.Dispose();

@@ -5,14 +5,16 @@ namespace Quillet.Platform.Desktop;
 
 /// <summary>
 /// The two font weights rasterised at each pixel size in use, so letters stay crisp at any window size.
-/// A size holds the capitals and digits and the other letters drawn at it so far (small sizes start with
-/// all of ASCII): a large size with every glyph is a big atlas that costs a noticeable part of the first frame.
+/// A size holds the letters drawn at it so far (small sizes start with all of ASCII, middle ones with the
+/// capitals and digits): a large size with every glyph is a big atlas that costs a noticeable part of the first frame.
 /// Emptied when the window is resized, since the sizes in use change with it.
 /// </summary>
 internal sealed unsafe class FontCache : IDisposable
 {
     // Up to this size a new font takes all of printable ASCII at once, so most texts never rebuild it.
     private const int AsciiUpTo = 64;
+    // Above this size (the loading screen's mark, a title) a font holds just the letters it is asked for.
+    private const int CapitalsUpTo = 100;
     private readonly byte[] regular, bold;
     private readonly Dictionary<(bool bold, int size), (Font font, HashSet<int> glyphs)> fonts = new();
 
@@ -44,8 +46,10 @@ internal sealed unsafe class FontCache : IDisposable
 
     private static HashSet<int> NewGlyphSet(int size)
     {
-        // Capitals and digits always: they are what large sizes draw.
         var glyphs = new HashSet<int> { ' ' };
+        if (size > CapitalsUpTo)
+            return glyphs;
+        // Capitals and digits: what tiles and buttons draw, so a board of new letters does not rebuild a size tile by tile.
         for (int c = 'A'; c <= 'Z'; c++)
             glyphs.Add(c);
         for (int c = '0'; c <= '9'; c++)
