@@ -55,6 +55,8 @@ public sealed class LandscapeScreensTests(ITestOutputHelper output) : IDisposabl
         pointer.Click(RateNo);
         Thread.Sleep(6000);
         var intro = Screen("intro", Play);
+        // Off the cards: the question's NO sits where the rate prompt's NO was clicked, and under the pointer it is shaded.
+        x.Tool("xdotool", "mousemove", "--window", run.window, "5", "5");
         x.Key("Escape");
         Screen("quit", QuestionNo);
         pointer.Click(QuestionNo);
