@@ -23,7 +23,7 @@ public sealed unsafe class DesktopBackend : IBackend
     private const int MinWrappedSize = 8;
     private readonly Dictionary<(string text, int width, int height, int size, bool bold), (int size, string[] lines)> wrapped = new();
     private const int TargetFps = 60;
-    // Opened once the first frame is shown: until then the loading screen moves and nothing waits.
+    // Opened once the first frame is shown (or skipped): until then the loading screen moves and nothing waits.
     private IdleWaker? waker;
     private readonly PointerWindow? pointer;
     private readonly List<PointerChange> pointerChanges = new();
@@ -295,6 +295,8 @@ public sealed unsafe class DesktopBackend : IBackend
         }
         // What the window showed may be gone when it comes back: the next frame is drawn whole.
         shown.Clear();
+        // A window hidden from its first frame on must still be woken for timed steps.
+        waker ??= new IdleWaker(log);
         WaitInstead();
     }
 
