@@ -15,6 +15,9 @@ public sealed partial class GameController
     public DateOnly? dailyInPlay;
     /// <summary>The daily on the board was dealt on its own day: only then does solving it count for the streak, even after midnight.</summary>
     public bool dailyDealtOnItsDay;
+    /// <summary>Store key: what the undo history's other puzzle (the one a deal replaced, or the deal above it) is, as <see cref="DailyInPlayKey"/>.</summary>
+    public const string OtherDailyKey = "undoOtherDaily";
+    private string otherDaily = "";
 
     /// <summary>True when <paramref name="day"/>'s daily is on the board and not yet solved.</summary>
     public bool IsDailyOnBoard(DateOnly day) => dailyInPlay == day && isGameInProgress && gameState == GameState.Playing;
@@ -29,6 +32,7 @@ public sealed partial class GameController
             return;
         // A clock put back behind a day already solved on its day must not reopen the days before it for the streak.
         bool onItsDay = day == Clock.today && !(dailyRecord.latestOnItsDay > day);
+        var replaced = BoardToKeep();
         if (!Deal(day))
         {
             ForgetDailyInPlay();
@@ -36,10 +40,38 @@ public sealed partial class GameController
         }
         dailyInPlay = day;
         dailyDealtOnItsDay = onItsDay;
-        Prefs.SetString(DailyInPlayKey, DailyRecord.Format(day) + " " + (onItsDay ? DealtOnItsDay : DealtLater));
+        Prefs.SetString(DailyInPlayKey, DailyInPlayText());
         Log.Line($"Daily puzzle of {DailyRecord.Format(day)} dealt {(onItsDay ? "on its day" : "from the archive")}");
-        // As a new game does: a restart brings this daily back, not the puzzle it replaced.
+        KeepBelow(replaced);
+        // As a new game does: a restart brings this daily back, with the puzzle it replaced one undo away.
         SaveGame();
+    }
+
+    /// <summary>What the puzzle on the board is, as stored under <see cref="DailyInPlayKey"/>: empty for an ordinary puzzle.</summary>
+    private string DailyInPlayText() =>
+        dailyInPlay is { } day ? DailyRecord.Format(day) + " " + (dailyDealtOnItsDay ? DealtOnItsDay : DealtLater) : "";
+
+    /// <summary>The undo history's other puzzle is <paramref name="text"/> (as <see cref="DailyInPlayText"/>).</summary>
+    private void SetOtherDaily(string text)
+    {
+        otherDaily = text;
+        // A store that never held one is left without the key.
+        if (Prefs.GetString(OtherDailyKey) != text)
+            Prefs.SetString(OtherDailyKey, text);
+    }
+
+    /// <summary>Undo or redo went over to the history's other puzzle: the two trade what they are.</summary>
+    private void TradeDailyWithOther()
+    {
+        var other = otherDaily;
+        SetOtherDaily(DailyInPlayText());
+        if (other == "")
+        {
+            ForgetDailyInPlay();
+            return;
+        }
+        Prefs.SetString(DailyInPlayKey, other);
+        RestoreDailyInPlay();
     }
 
     /// <summary>The puzzle on the board is no daily (any more).</summary>

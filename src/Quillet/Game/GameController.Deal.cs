@@ -19,6 +19,7 @@ public sealed partial class GameController
     private bool Deal(DateOnly? daily)
     {
         StopSolvedSequence();
+        EndHint();
         curTile2 = 0;
         curTile3 = 0;
         isGameInProgress = true;

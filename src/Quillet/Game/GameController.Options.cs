@@ -58,6 +58,15 @@ public sealed partial class GameController
         Prefs.SetInt("hintsUsed", hintsUsed);
     }
 
+    /// <summary>A hint belongs to its puzzle: when another comes on the board, its fade ends and the word goes.</summary>
+    private void EndHint()
+    {
+        // Hiding the label stops every fade routine on it; the next hint shows it afresh.
+        hint.screenObject.SetActive(false);
+        hint.CrossFadeAlpha(0, 0);
+        hint.text = "";
+    }
+
     /// <summary>Fills the statistics screen with the counts held now.</summary>
     public void LoadStats()
     {

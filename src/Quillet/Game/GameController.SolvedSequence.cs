@@ -8,11 +8,17 @@ public sealed partial class GameController
 
     // The sequence of the puzzle in play, so that a deal can end it before it lights the new tiles.
     private Routine? solvedSequence;
+    // The marker over each cell of the square as won. The board stays live while the words light, and a tile
+    // moved after the win can leave a row's slot references naming two 2-letter tiles.
+    private readonly Image?[,] wonMarkers = new Image?[5, 5];
 
     /// <summary>The win sound, the five words lit in turn with a click each, then the way to the next puzzle.</summary>
     private IEnumerator<Wait> PlaySolvedSequence()
     {
         Action<bool>[] words = { highlightWord1, highlightWord2, highlightWord3, highlightWord4, highlightWord5 };
+        for (int r = 0; r < 5; r++)
+            for (int c = 0; c < 5; c++)
+                wonMarkers[r, c] = CellMarker(r, c);
         PlayAudioClip(Sound.Win);
         yield return Wait.Seconds(FirstWordWait);
         for (int n = 0; n < words.Length; n++)
@@ -39,18 +45,23 @@ public sealed partial class GameController
     private void HighlightWord(int n, bool active)
     {
         for (int c = 0; c < 5; c++)
-            CellMarker(n, c).screenObject.SetActive(active);
+            wonMarkers[n, c]?.screenObject.SetActive(active);
         for (int r = 0; r < 5; r++)
             if (r != n)
-                CellMarker(r, n).screenObject.SetActive(active);
+                wonMarkers[r, n]?.screenObject.SetActive(active);
     }
 
-    /// <summary>The marker over cell [row, col], from the tiles the slot references name.</summary>
-    private Image CellMarker(int row, int col)
+    /// <summary>
+    /// The marker over cell [row, col], from the tiles the slot references name; none when they do not name a
+    /// 2-letter and a 3-letter tile for the row (a grid filled other than by tiles).
+    /// </summary>
+    private Image? CellMarker(int row, int col)
     {
-        var left = SlotReference(2 * row + 1)!;
-        var right = SlotReference(2 * row + 2)!;
-        return col < left.size ? left.marker[col]! : right.marker[col - (5 - right.size)]!;
+        var left = SlotReference(2 * row + 1);
+        var right = SlotReference(2 * row + 2);
+        if (left == null || right == null || left.size + right.size != 5)
+            return null;
+        return col < left.size ? left.marker[col] : right.marker[col - (5 - right.size)];
     }
 
     /// <summary>Ends a sequence still running and puts out every marker, before a deal reuses the tiles.</summary>

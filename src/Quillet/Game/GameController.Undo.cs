@@ -52,6 +52,11 @@ public sealed partial class GameController
             placesBefore[i] = tiles2[i].screenObject.canvasPosition;
             placesBefore[5 + i] = tiles3[i].screenObject.canvasPosition;
         }
+        if (steps[index].puzzle != steps[stepAt].puzzle)
+        {
+            TradeDailyWithOther();
+            EndHint();
+        }
         stepAt = index;
         PutBoard(steps[index]);
         for (int i = 0; i < 10; i++)
@@ -79,6 +84,9 @@ public sealed partial class GameController
             if (steps.Count > MaxSteps)
                 steps.RemoveAt(0);
             stepAt = steps.Count - 1;
+            // The other puzzle is only ever at one end of the history; once it is gone, nothing is left to trade with.
+            if (steps[0].puzzle == steps[^1].puzzle)
+                SetOtherDaily("");
         }
         StoreSteps();
     }
@@ -86,6 +94,7 @@ public sealed partial class GameController
     /// <summary>A deal, or a saved game without a usable history, starts one with the board in play at the bottom.</summary>
     private void BeginSteps()
     {
+        SetOtherDaily("");
         steps.Clear();
         steps.Add(CurrentBoard());
         stepAt = 0;
@@ -95,28 +104,36 @@ public sealed partial class GameController
     /// <summary>Nothing to undo or redo: after a win, and while no puzzle is dealt.</summary>
     private void ForgetSteps()
     {
+        SetOtherDaily("");
         steps.Clear();
         stepAt = 0;
         ShowStepButtons();
     }
 
-    /// <summary>
-    /// Deals a new puzzle in place of the one on the board, which stays one undo away (the bottom of the new
-    /// puzzle's history) with its tiles where they were; its own earlier moves are not kept. A daily deal
-    /// starts afresh instead: nothing lies below it.
-    /// </summary>
+    /// <summary>Deals a new puzzle in place of the one on the board, which stays one undo away with its tiles where they were.</summary>
     public void ReplacePuzzle()
     {
-        // A daily brought back this way would play on as an ordinary puzzle and its solve go uncounted: it is not kept.
-        BoardState? replaced = steps.Count > 0 && dailyInPlay == null ? steps[stepAt] : null;
+        var replaced = BoardToKeep();
         DisplayNewPuzzle();
-        if (replaced is { } board && steps.Count > 0)
-        {
-            steps.Insert(0, board);
-            stepAt = 1;
-        }
+        KeepBelow(replaced);
         // The player gave the old puzzle up: a restart brings back the new one.
         SaveGame();
+    }
+
+    /// <summary>The board in play and what puzzle it is, for a deal to keep below it; null when no puzzle is in progress.</summary>
+    private (BoardState board, string daily)? BoardToKeep() => steps.Count > 0 ? (steps[stepAt], DailyInPlayText()) : null;
+
+    /// <summary>
+    /// Puts the board a deal replaced at the bottom of the new puzzle's history, one undo away; its own earlier
+    /// moves are not kept.
+    /// </summary>
+    private void KeepBelow((BoardState board, string daily)? replaced)
+    {
+        if (replaced is not { } kept || steps.Count == 0)
+            return;
+        steps.Insert(0, kept.board);
+        stepAt = 1;
+        SetOtherDaily(kept.daily);
     }
 
     private void StoreSteps()
@@ -148,7 +165,10 @@ public sealed partial class GameController
             BeginSteps();
         }
         else
+        {
+            otherDaily = Prefs.GetString(OtherDailyKey);
             ShowStepButtons();
+        }
     }
 
     /// <summary>Reads the stored history into <see cref="steps"/>; what makes it unusable, or null.</summary>

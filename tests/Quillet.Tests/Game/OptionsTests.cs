@@ -1,5 +1,6 @@
 using Quillet.Game;
 using Quillet.Platform;
+using Quillet.Presentation;
 using Quillet.Tests.Support;
 
 namespace Quillet.Tests.Game;
@@ -211,5 +212,39 @@ public class OptionsTests
         gc.showHint();
         Assert.Empty(game.log);
         Assert.Equal(60, game.engine.prefs.GetInt("hintsUsed"));
+    }
+
+    [Theory]
+    [InlineData("NewGameButton", "NewGameYesButton")]
+    [InlineData("DailyButton", "DailyTodayButton")]
+    public void A_deal_ends_a_hint_still_fading_and_the_next_hint_is_the_new_puzzles(string open, string deal)
+    {
+        using var game = TestGame.Start(prefs: p => p.SetInt("areHintsEnabled", 1));
+        Quillet.Outreach.AdController.instance!.RemoveAds();
+        game.Click("StartButton");
+        var gc = game.controller;
+        game.Click("HintButton");
+        var oldWord = gc.hint.text;
+        game.Advance(0.5f);
+        Assert.True(gc.hint.displayAlpha > 0.3f);
+
+        game.Click("MenuButton");
+        game.Click(open);
+        game.Click(deal);
+        var rows = Enumerable.Range(0, 5).Select(r => new string(Enumerable.Range(0, 5).Select(c => gc.grid[r, c]).ToArray())).ToArray();
+        Assert.DoesNotContain(oldWord, rows);
+        // Over the whole of the old fade's time, nothing of it shows on the new board.
+        for (int frame = 0; frame < 150; frame++)
+        {
+            Assert.Equal("", gc.hint.text);
+            Assert.False(game.IsDrawn("Hint") && gc.hint.displayAlpha > 0);
+            game.Step();
+        }
+        Assert.Equal(0, game.engine.routines.CountFor(gc.hint.screenObject.GetComponent<FadeTextInAndOut>()!));
+
+        game.Click("HintButton");
+        Assert.Contains(gc.hint.text, rows[..4]);
+        game.Advance(0.5f);
+        Assert.True(game.IsDrawn("Hint") && gc.hint.displayAlpha > 0.3f);
     }
 }

@@ -192,6 +192,60 @@ public class SolvedSequenceTests
         Assert.Equal((1, 1), (gc.puzzlesSolved, game.engine.prefs.GetInt("puzzlesSolved")));
     }
 
+    /// <summary>The marker of each cell of the square, as the slot references name its tiles at this moment.</summary>
+    private static Image[,] MarkersByCell(GameController gc)
+    {
+        var cells = new Image[5, 5];
+        for (int r = 0; r < 5; r++)
+        {
+            tile left = gc.SlotReference(2 * r + 1)!, right = gc.SlotReference(2 * r + 2)!;
+            for (int c = 0; c < 5; c++)
+                cells[r, c] = c < left.size ? left.marker[c]! : right.marker[c - (5 - right.size)]!;
+        }
+        return cells;
+    }
+
+    [Theory]
+    // Row A cut 2+3 and 3+2; a 2-letter tile of row B takes the place of row A's 3-letter tile.
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_row_rebuilt_of_two_short_tiles_mid_sequence_lights_the_square_as_won_and_continue_still_comes(int rowALeft)
+    {
+        var (game, wonAt) = Won(rowALeft);
+        using var _ = game;
+        var gc = game.controller;
+        var won = MarkersByCell(gc);
+        AdvanceTo(game, wonAt, 0.5f);
+
+        bool longLeft = gc.ALeft!.size == 3;
+        var longTile = longLeft ? gc.ALeft! : gc.ARight!;
+        var shortTile = gc.BLeft!.size == 2 ? gc.BLeft! : gc.BRight!;
+        game.DragTile(longTile, gc.startPositions[longTile.startPosition].screenRect.center);
+        game.DragTile(shortTile, game.SlotPoint(0, longLeft, 2));
+        Assert.Equal((0, longLeft ? 1 : 2), (longTile.gridPosition, shortTile.gridPosition));
+        Assert.Equal((2, 2), (gc.ALeft!.size, gc.ARight!.size));
+
+        float[] stepTimes = { 0.25f, 0.75f, 1.25f, 1.75f, 2.25f };
+        for (int n = 2; n <= 5; n++)
+        {
+            AdvanceTo(game, wonAt, stepTimes[n - 1] + 0.1f);
+            var word = Enumerable.Range(0, 5).Select(c => won[n - 1, c])
+                .Concat(Enumerable.Range(0, 5).Where(r => r != n - 1).Select(r => won[r, n - 1]));
+            Assert.Equal(word.ToHashSet(), Markers(gc).Where(m => m.screenObject.activeSelf).ToHashSet());
+        }
+        AdvanceTo(game, wonAt, 2.73f);
+        Assert.False(gc.ContinueButton.activeSelf);
+        AdvanceTo(game, wonAt, 2.85f);
+        Assert.True(gc.ContinueButton.activeSelf);
+        Assert.All(Markers(gc), m => Assert.False(m.screenObject.activeSelf));
+        AdvanceTo(game, wonAt, 3.35f);
+        Assert.Equal(0, game.engine.routines.CountFor(gc));
+
+        game.Click("ContinueButton");
+        Assert.Equal((2, GameState.Playing), (gc.puzzlesPlayed, GameController.gameState));
+        Assert.All(gc.tiles, t => Assert.Equal(0, t!.gridPosition));
+    }
+
     [Fact]
     public void Continue_deals_once_per_press_and_a_press_on_it_lifts_no_tile_beneath()
     {

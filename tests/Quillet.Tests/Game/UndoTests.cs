@@ -587,35 +587,70 @@ public class UndoTests
         Assert.True(steps > 50, $"only {steps} keys undid or redid a move");
     }
 
-    [Fact]
-    public void A_daily_starts_a_history_of_its_own_and_a_new_game_over_it_has_nothing_below()
-    {
-        var (game, _) = Played();
-        using var _ = game;
-        var gc = game.controller;
-        game.Click("MenuButton");
-        game.Click("DailyButton");
-        game.Click("DailyTodayButton");
-        Assert.NotNull(gc.dailyInPlay);
-        var dealt = Snapshot(game);
-        Assert.False(Available(game, "UndoButton"));
-        Do(game, 'u');
-        Assert.Equal(dealt, Snapshot(game));
-        var t = AtPlace(gc, 0);
-        game.DragTile(t, game.SlotPoint(0, true, t.size));
-        Do(game, 'u');
-        Do(game, 'u');
-        Assert.Equal(dealt, Snapshot(game));
-        Assert.NotNull(gc.dailyInPlay);
+    private static string DailyStored(TestGame game) => SavedGameStore.Read(game.dataDir).Text(GameController.DailyInPlayKey);
 
-        game.Click("MenuButton");
-        game.Click("NewGameButton");
-        game.Click("NewGameYesButton");
-        Assert.Null(gc.dailyInPlay);
-        var fresh = Snapshot(game);
-        Assert.False(Available(game, "UndoButton"));
-        Do(game, 'u');
-        Assert.Equal(fresh, Snapshot(game));
+    [Fact]
+    public void A_daily_over_a_puzzle_in_progress_keeps_it_one_undo_away_and_each_puzzle_stays_what_it_was()
+    {
+        var dir = Directory.CreateTempSubdirectory("quillet-undo-").FullName;
+        try
+        {
+            string old, daily, dailyMoved, fresh;
+            DateOnly today;
+            var (game, boards) = Played(dir);
+            using (game)
+            {
+                var gc = game.controller;
+                today = game.today;
+                old = boards[^1];
+                game.Click("MenuButton");
+                game.Click("DailyButton");
+                game.Click("DailyTodayButton");
+                Assert.Equal(today, gc.dailyInPlay);
+                daily = Snapshot(game);
+                Assert.NotEqual(old.Split(" | ")[3], daily.Split(" | ")[3]);
+                Assert.Equal((true, false), (Available(game, "UndoButton"), Available(game, "RedoButton")));
+
+                // The puzzle it replaced, tiles where they were, as an ordinary puzzle: its win would count no daily.
+                Do(game, 'u');
+                Assert.Equal(old, Snapshot(game));
+                Assert.Null(gc.dailyInPlay);
+                Assert.Equal("", DailyStored(game));
+                Assert.False(Available(game, "UndoButton"));
+                Do(game, 'y');
+                Assert.Equal(daily, Snapshot(game));
+                Assert.True(gc.IsDailyOnBoard(today));
+                Assert.Equal("2026-12-23 day", DailyStored(game));
+
+                // A new game over the daily keeps the daily below it, still the daily of its day.
+                var t = AtPlace(gc, 0);
+                game.DragTile(t, game.SlotPoint(0, true, t.size));
+                dailyMoved = Snapshot(game);
+                game.Click("MenuButton");
+                game.Click("NewGameButton");
+                game.Click("NewGameYesButton");
+                Assert.Null(gc.dailyInPlay);
+                fresh = Snapshot(game);
+                Do(game, 'u');
+                Assert.Equal(dailyMoved, Snapshot(game));
+                Assert.True(gc.IsDailyOnBoard(today));
+                Assert.Equal(3, gc.puzzlesPlayed);
+            }
+            // Saved as it stands: the daily, with the new game ahead of it.
+            using var again = TestGame.Start(seed: 99, dataDir: dir);
+            again.Click("StartButton");
+            Assert.Equal(dailyMoved, Snapshot(again));
+            Assert.Equal(today, again.controller.dailyInPlay);
+            Do(again, 'y');
+            Assert.Equal(fresh, Snapshot(again));
+            Assert.Null(again.controller.dailyInPlay);
+            Do(again, 'u');
+            Assert.True(again.controller.IsDailyOnBoard(today));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]
