@@ -246,5 +246,12 @@ public class OptionsTests
         Assert.Contains(gc.hint.text, rows[..4]);
         game.Advance(0.5f);
         Assert.True(game.IsDrawn("Hint") && gc.hint.displayAlpha > 0.3f);
+
+        // Undo back to the puzzle the deal replaced: the new puzzle's hint goes as well.
+        game.Key(Key.Z, KeyMods.Ctrl);
+        Assert.NotEqual(rows[0], new string(Enumerable.Range(0, 5).Select(c => gc.grid[0, c]).ToArray()));
+        Assert.Equal("", gc.hint.text);
+        game.Advance(0.5f);
+        Assert.False(game.IsDrawn("Hint") && gc.hint.displayAlpha > 0);
     }
 }

@@ -1,0 +1,101 @@
+using Quillet.Tests.Support;
+using Xunit.Abstractions;
+using static Quillet.Tests.Support.CanvasPoints;
+
+namespace Quillet.Tests.EndToEnd;
+
+/// <summary>DAILY over a puzzle half played in the published game's window, and one undo that brings that puzzle back.</summary>
+public sealed class DailyUndoWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), Daily = (540, 570), Today = (540, 520);
+    private static readonly (float w, float h) Entry = (560, 110), TodaySize = (560, 120);
+    // At half scale the UNDO button lies at x 35..115, y 90..122.
+    private static readonly (int x, int y) UndoButton = (75, 106);
+    private readonly string home = Directory.CreateTempSubdirectory("quillet-daily-undo-").FullName;
+
+    public void Dispose() => Directory.Delete(home, recursive: true);
+
+    [Fact]
+    public void One_undo_after_DAILY_brings_back_the_puzzle_it_replaced_with_its_tiles_where_they_were()
+    {
+        using var x = new XServer();
+        var data = Path.Combine(home, "data");
+        using var run = GameRun.Start(x, home, data, seed: 5, extraArgs: new[] { "--ad-interval", "3600" });
+        var screens = new Screens(x, run.window, output);
+        var pointer = new CanvasPointer(x, run.window);
+        screens.WaitFor("daily-undo-intro", s => s.ShowsButton(Play, (520, 150)));
+        pointer.Click(Play);
+        var deal = DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(10))[0];
+        output.WriteLine("dealt: " + deal);
+        screens.WaitFor("daily-undo-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt));
+
+        // Two tiles of the square into their slots: rows A and C, the rest at their waiting places.
+        var plan = deal.Plan();
+        var placed = new[] { plan[0], plan[5] };
+        int mark = run.log.Count;
+        foreach (var p in placed)
+            pointer.PlaceTile(p.place, p.slot, p.size);
+        var played = WaitForGrids(run, mark, placed.Length)[^1].rows;
+        var before = WaitForStore(data, s => s.Text("Saved gameGrid").ToUpperInvariant() == string.Concat(played));
+        output.WriteLine($"before DAILY: {string.Join(' ', played)}, posAndRow {before.Text("posAndRow")}");
+
+        pointer.Click(Menu);
+        screens.WaitFor("daily-undo-options", s => s.ShowsVeil() && s.ShowsButton(Daily, Entry), seconds: 5);
+        pointer.Click(Daily);
+        // Off today's button, which lies under the DAILY entry and shades while the pointer is over it.
+        x.MoveTo(run.window, 10, 10);
+        screens.WaitFor("daily-undo-daily-screen", s => s.ShowsButton(Today, TodaySize), seconds: 5);
+        var day = DateOnly.FromDateTime(DateTime.Now);
+        mark = run.log.Count;
+        pointer.Click(Today);
+        run.WaitForLine(l => l == $"Daily puzzle of {day:yyyy-MM-dd} dealt on its day", TimeSpan.FromSeconds(10), mark);
+        var daily = DealtPuzzle.WaitFor(run, 2, TimeSpan.FromSeconds(10))[1];
+        output.WriteLine("daily dealt: " + daily);
+        Assert.NotEqual(deal.rows, daily.rows);
+        screens.WaitFor("daily-undo-daily-board", s => !s.ShowsVeil() && Enumerable.Range(0, 10).All(s.ShowsTileAt), seconds: 5);
+        WaitForStore(data, s => s.Text("Saved grid").ToUpperInvariant() == string.Concat(daily.rows));
+
+        mark = run.log.Count;
+        x.Click(run.window, UndoButton.x, UndoButton.y);
+        run.WaitForLine(l => l == "Undo", TimeSpan.FromSeconds(5), mark);
+        Assert.Equal(played, WaitForGrids(run, mark, 1)[0].rows);
+        var back = WaitForStore(data, s => s.Text("Saved grid").ToUpperInvariant() == string.Concat(deal.rows));
+        Assert.Equal(before.Text("posAndRow"), back.Text("posAndRow"));
+        Assert.Equal(before.Text("Saved gameGrid"), back.Text("Saved gameGrid"));
+        Assert.Equal("", back.Text("dailyInPlay"));
+
+        // On the screen: the two tiles in their slots, the other eight at their waiting places.
+        var slotted = placed.SelectMany(p => Enumerable.Range(p.slot % 2 == 1 ? 0 : 5 - p.size, p.size).Select(c => ((p.slot - 1) / 2, c))).ToHashSet();
+        var waiting = Enumerable.Range(0, 10).Except(placed.Select(p => p.place)).ToArray();
+        screens.WaitFor("daily-undo-undone", s => waiting.All(s.ShowsTileAt) && placed.All(p => !s.ShowsTileAt(p.place))
+            && Enumerable.Range(0, 25).All(i => s.ShowsTileOver(i / 5, i % 5) == slotted.Contains((i / 5, i % 5))), seconds: 5);
+        Assert.DoesNotContain(run.log, l => l.text.StartsWith("Error in "));
+        Assert.False(run.hasExited);
+    }
+
+    private SavedGameStore WaitForStore(string data, Func<SavedGameStore, bool> holds)
+    {
+        var until = DateTime.UtcNow.AddSeconds(5);
+        SavedGameStore store;
+        while (!holds(store = SavedGameStore.Read(data)))
+        {
+            Assert.True(DateTime.UtcNow < until, $"the store never held what was awaited: posAndRow \"{store.Text("posAndRow")}\", " +
+                $"Saved grid \"{store.Text("Saved grid")}\", undoSteps \"{store.Text("undoSteps")}\"");
+            Thread.Sleep(50);
+        }
+        Assert.Empty(store.Problems());
+        return store;
+    }
+
+    private static List<(long at, string[] rows)> WaitForGrids(GameRun run, int fromIndex, int count)
+    {
+        var until = DateTime.UtcNow.AddSeconds(5);
+        List<(long at, string[] rows)> grids;
+        while ((grids = run.GridsSince(fromIndex)).Count < count)
+        {
+            Assert.True(DateTime.UtcNow < until, $"{grids.Count} of {count} grids logged; the log:\n{run.logText}");
+            Thread.Sleep(20);
+        }
+        return grids;
+    }
+}
