@@ -63,7 +63,6 @@ public sealed partial class GameController
     {
         // Hiding the label stops every fade routine on it; the next hint shows it afresh.
         hint.screenObject.SetActive(false);
-        hint.CrossFadeAlpha(0, 0);
         hint.text = "";
     }
 
