@@ -1,5 +1,4 @@
 using CsCheck;
-using Quillet.Game;
 using Quillet.Platform;
 using Quillet.Tests.Support;
 using static Quillet.Tests.Board.PointerPropertyTests;
@@ -52,9 +51,7 @@ public class MixedInputPropertyTests
     // With nothing in hand and a game in progress, the store holds the board as it is.
     private static void CheckSaved(TestGame game)
     {
-        var gc = game.controller;
-        if (gc.touchScript.holdsTile || game.engine.prefs.GetInt("InProgress") != 1)
-            return;
-        Assert.Equal(GameController.GridText(gc.gameGrid, upperCase: false).Replace("\n", ""), game.engine.prefs.GetString("Saved gameGrid"));
+        var problems = BoardAgreement.Save(game.controller, game.engine.prefs);
+        Assert.True(problems.Count == 0, string.Join("; ", problems));
     }
 }

@@ -58,32 +58,7 @@ public class PointerPropertyTests
 
     internal static void CheckInvariants(GameController gc)
     {
-        var touch = gc.touchScript;
-        var inHand = touch.touchedObjectIndex >= 0 ? touch.tile[touch.touchedObjectIndex] : null;
-        var expected = new char[5, 5];
-        for (int i = 0; i < 25; i++)
-            expected[i / 5, i % 5] = '-';
-        var taken = new HashSet<int>();
-        foreach (var t in touch.tile)
-        {
-            var at = t.screenObject.canvasPosition;
-            if (t.gridPosition > 0)
-            {
-                Assert.NotSame(inHand, t);
-                Assert.True(taken.Add(t.gridPosition), $"two tiles in slot {t.gridPosition}");
-                Assert.Same(t, gc.SlotReference(t.gridPosition));
-                Assert.Equal((t.gridPosition - 1) / 2, t.row);
-                int first = t.gridPosition % 2 == 1 ? 0 : 5 - t.size;
-                for (int k = 0; k < t.size; k++)
-                {
-                    Assert.Equal('-', expected[t.row, first + k]);
-                    expected[t.row, first + k] = t.letter[k]!.text[0];
-                }
-                Assert.True(Vector2.Distance(touch.AnchorOf(t.gridPosition, t.size).canvasPosition, at) < 0.01f, $"{t.screenObject.name} is off its slot");
-            }
-            else if (t != inHand)
-                Assert.True(Vector2.Distance(gc.startPositions[t.startPosition].canvasPosition, at) < 0.01f, $"{t.screenObject.name} is off its waiting place");
-        }
-        Assert.Equal(expected, gc.gameGrid);
+        var problems = BoardAgreement.Board(gc);
+        Assert.True(problems.Count == 0, string.Join("; ", problems));
     }
 }
