@@ -31,7 +31,7 @@ internal sealed class Soak : IDisposable
 
     // What this run of the game has seen so far.
     private int played = -1, solved = -1;
-    private bool held, winChecked;
+    private bool held, winChecked, ordinaryInProgress;
     private double? wonAt;
     private string top = "";
     private (BoardState board, string cells)? toRestore;
@@ -140,7 +140,12 @@ internal sealed class Soak : IDisposable
                 (played, solved) = (gc.puzzlesPlayed, gc.puzzlesSolved);
             figures.deals += Math.Max(0, gc.puzzlesPlayed - played);
             if (gc.puzzlesPlayed > played)
+            {
                 seen.Add("a deal");
+                // Nothing the player had on the board is lost without a way back.
+                if (ordinaryInProgress && !gc.UndoButton.GetComponent<Button>()!.interactable)
+                    Fault(f, isError: false, "a deal replaced a puzzle in progress and no undo brings it back");
+            }
             if (gc.puzzlesSolved > solved)
             {
                 seen.Add("a win");
@@ -160,7 +165,10 @@ internal sealed class Soak : IDisposable
                     Fault(f, isError: false, problem);
                 CheckRestored(f, gc);
                 CheckSolvedSequence(f, gc);
+                CheckHint(f, gc);
             }
+            ordinaryInProgress = GameController.gameState == GameState.Playing && gc.dailyInPlay == null
+                && Array.IndexOf(gc.tiles, null) < 0 && gc.tiles.Any(t => t!.gridPosition > 0);
         }
         var now = screen.Top();
         figures.OnScreen(now, entered: now != top);
@@ -213,6 +221,23 @@ internal sealed class Soak : IDisposable
         }
     }
 
+    // A hint on the board is a word of the square on the board.
+    private void CheckHint(long f, GameController gc)
+    {
+        var hint = gc.hint;
+        if (!gc.GameCanvas.enabled || !hint.screenObject.activeInHierarchy || hint.text == "" || hint.displayAlpha <= 0)
+            return;
+        for (int r = 0; r < 5; r++)
+        {
+            bool same = true;
+            for (int c = 0; c < 5; c++)
+                same &= char.ToUpperInvariant(gc.grid[r, c]) == hint.text[Math.Min(c, hint.text.Length - 1)];
+            if (same && hint.text.Length == 5)
+                return;
+        }
+        Fault(f, isError: false, $"the hint shows \"{hint.text}\", no word of the square on the board");
+    }
+
     private void ReadLog(long f)
     {
         foreach (var line in game.log)
@@ -263,7 +288,7 @@ internal sealed class Soak : IDisposable
         game.engine.rethrowErrors = false;
         game.today = today;
         screen = new OnScreen(game.engine);
-        (played, solved, held, wonAt, winChecked, top, faulted) = (-1, -1, false, null, false, "", false);
+        (played, solved, held, wonAt, winChecked, top, faulted, ordinaryInProgress) = (-1, -1, false, null, false, "", false, false);
         player.Drop();
     }
 
