@@ -15,7 +15,7 @@ public sealed partial class GameController
     }
 
     private bool RulesMayOpen() =>
-        !MobileAds.showing && !RateAppCanvas.activeSelf && !SocialMediaCanvas.activeSelf
+        !MobileAds.showing && !RateAppCanvas.activeSelf && !SocialMediaCanvas.activeSelf && !DailyCanvas.activeSelf
         && guiState is GuiState.Game or GuiState.Options;
 
     private void ShowRules()

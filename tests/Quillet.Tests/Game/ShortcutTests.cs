@@ -58,6 +58,8 @@ public class ShortcutTests
         { "board", ["MenuButton", "StatsButton"], GuiState.Stats, null },
         { "board", ["MenuButton", "NewGameButton"], GuiState.NewGame, null },
         { "board", ["MenuButton", "SocialButton"], GuiState.Options, null },
+        // Under the daily screen the rules would stay open when a day is played from it, over the board.
+        { "board", ["MenuButton", "DailyButton"], GuiState.Options, null },
         { "board", ["advert"], GuiState.Game, null },
     };
 
