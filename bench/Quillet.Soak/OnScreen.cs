@@ -20,6 +20,9 @@ internal sealed class OnScreen(Engine engine)
     public static readonly string[] All =
         new[] { "loading", "title", "board", "solved sequence", "CONTINUE" }.Concat(Panels.Select(p => p.shown)).ToArray();
 
+    /// <summary>True for a panel over a screen, false for the screens themselves.</summary>
+    public static bool IsPanel(string name) => Array.Exists(Panels, p => p.shown == name);
+
     public string Top()
     {
         var gc = GameController.control;

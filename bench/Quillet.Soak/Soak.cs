@@ -35,6 +35,10 @@ internal sealed class Soak : IDisposable
     private double? wonAt;
     private string top = "";
     private (BoardState board, string cells)? toRestore;
+    // Each panel open: the screen it was opened over and the button the keyboard opened it with (null for another way).
+    private readonly Dictionary<string, (string over, ScreenObject? opener)> opened = new();
+    // A panel closed with the keys whose opener had not the focus back in that frame: it may come in the next.
+    private (ScreenObject opener, string panel)? focusDue;
 
     public Figures figures { get; } = new();
 
@@ -75,6 +79,7 @@ internal sealed class Soak : IDisposable
                 }
             }
             Apply(move);
+            var focusBefore = game.engine.focus.focused;
             try
             {
                 game.Step();
@@ -85,7 +90,7 @@ internal sealed class Soak : IDisposable
             }
             figures.frames = f;
             figures.gameSeconds += game.engine.time.deltaTime;
-            Check(f, move);
+            Check(f, move, focusBefore);
             if (faulted)
                 Restart(quit: false, fresh: true);
             else if (game.engine.quitting)
@@ -129,7 +134,7 @@ internal sealed class Soak : IDisposable
             backend.backReleasedNextFrame = true;
     }
 
-    private void Check(long f, Move move)
+    private void Check(long f, Move move, ScreenObject? focusBefore)
     {
         ReadLog(f);
         var gc = GameController.control;
@@ -172,6 +177,7 @@ internal sealed class Soak : IDisposable
         }
         var now = screen.Top();
         figures.OnScreen(now, entered: now != top);
+        CheckFocus(f, move, focusBefore, now);
         if (now != top)
             seen.Add("the " + now);
         top = now;
@@ -219,6 +225,28 @@ internal sealed class Soak : IDisposable
             winChecked = true;
             Fault(f, isError: false, $"CONTINUE has not shown {ContinueDue} s after the win");
         }
+    }
+
+    // A panel the keyboard opened from a button and closed gives that button the focus back.
+    private void CheckFocus(long f, Move move, ScreenObject? focusBefore, string now)
+    {
+        var focused = game.engine.focus.focused;
+        if (focusDue is { } due)
+        {
+            focusDue = null;
+            if (move.key == null && move.down == null && !move.back && focused != due.opener)
+                Fault(f, isError: false, $"closing the {due.panel} left the focus on {focused?.name ?? "nothing"}, not on {due.opener.name} that opened it");
+        }
+        if (now == top)
+            return;
+        bool byKeys = move.key is { key: Key.Enter or Key.Space } || move.back;
+        if (opened.Remove(top, out var was) && was.over == now && was.opener != null && byKeys && focused != was.opener)
+            focusDue = (was.opener, top);
+        // Back on a screen, every panel is closed; a panel the top again is one that was open beneath.
+        if (!OnScreen.IsPanel(now))
+            opened.Clear();
+        else if (!opened.ContainsKey(now))
+            opened[now] = (top, move.key is { key: Key.Enter or Key.Space } ? focusBefore : null);
     }
 
     // A hint on the board is a word of the square on the board.
@@ -288,7 +316,8 @@ internal sealed class Soak : IDisposable
         game.engine.rethrowErrors = false;
         game.today = today;
         screen = new OnScreen(game.engine);
-        (played, solved, held, wonAt, winChecked, top, faulted, ordinaryInProgress) = (-1, -1, false, null, false, "", false, false);
+        (played, solved, held, wonAt, winChecked, top, faulted, ordinaryInProgress, focusDue) = (-1, -1, false, null, false, "", false, false, null);
+        opened.Clear();
         player.Drop();
     }
 
