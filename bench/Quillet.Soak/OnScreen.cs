@@ -20,6 +20,34 @@ internal sealed class OnScreen(Engine engine)
     public static readonly string[] All =
         new[] { "loading", "title", "board", "solved sequence", "CONTINUE" }.Concat(Panels.Select(p => p.shown)).ToArray();
 
+    // The panels of the menu, which only the options and what they open show.
+    private static readonly string[] MenuPanels = { "NewGameCanvas", "DailyCanvas", "SocialMediaCanvas", "RulesCanvas", "AboutCanvas", "StatsCanvas", "OptionsCanvas" };
+
+    /// <summary>What disagrees between the screen state and the screens and panels shown; null when they agree.</summary>
+    public string? Disagreement(GameController gc)
+    {
+        var state = GameController.guiState;
+        bool Shown(string layer) => layers![Array.FindIndex(Panels, p => p.layer == layer)] is { activeInHierarchy: true };
+        var menu = MenuPanels.Where(Shown).ToList();
+        string? wrong = state switch
+        {
+            GuiState.Intro or GuiState.Quit when gc.GameCanvas.enabled || !gc.IntroCanvas.activeInHierarchy => "the board, not the title, is shown",
+            GuiState.Intro when Shown("QuitIntroCanvas") => "the quit question is shown",
+            GuiState.Quit when !Shown("QuitIntroCanvas") => "the quit question is not shown",
+            GuiState.Intro or GuiState.Quit or GuiState.Game when menu.Count > 0 => string.Join(", ", menu) + " shown",
+            GuiState.Game or GuiState.Options or GuiState.Rules or GuiState.About or GuiState.Stats or GuiState.NewGame
+                when !gc.GameCanvas.enabled || gc.IntroCanvas.activeInHierarchy => "the title, not the board, is shown",
+            GuiState.Options when !Shown("OptionsCanvas") || menu.Intersect(new[] { "NewGameCanvas", "RulesCanvas", "AboutCanvas", "StatsCanvas" }).Any()
+                => string.Join(", ", menu) + " shown",
+            GuiState.Rules when !Shown("RulesCanvas") => "the rules are not shown",
+            GuiState.About when !Shown("AboutCanvas") => "the about panel is not shown",
+            GuiState.Stats when !Shown("StatsCanvas") => "the statistics are not shown",
+            GuiState.NewGame when !Shown("NewGameCanvas") => "the new-game question is not shown",
+            _ => null,
+        };
+        return wrong == null ? null : $"the screen state is {state} but {wrong}";
+    }
+
     /// <summary>True for a panel over a screen, false for the screens themselves.</summary>
     public static bool IsPanel(string name) => Array.Exists(Panels, p => p.shown == name);
 

@@ -13,8 +13,8 @@ namespace Quillet.Soak;
 /// </summary>
 internal sealed class Soak : IDisposable
 {
-    // The solved sequence shows CONTINUE 2.75 s after the win; a little more for the frame it falls in.
-    private const double ContinueDue = 3.0;
+    // The solved sequence shows CONTINUE 2.75 s after the win, in six steps; each may fall up to a frame late.
+    private const double SequenceSeconds = 2.75, SequenceSteps = 6;
 
     private readonly int seed, inputsShown;
     private readonly Random rng;
@@ -33,6 +33,7 @@ internal sealed class Soak : IDisposable
     private int played = -1, solved = -1;
     private bool held, winChecked, ordinaryInProgress;
     private double? wonAt;
+    private float longestFrameSinceWin;
     private string top = "";
     private (BoardState board, string cells)? toRestore;
     // Each panel open: the screen it was opened over and the button the keyboard opened it with (null for another way).
@@ -155,7 +156,7 @@ internal sealed class Soak : IDisposable
             {
                 seen.Add("a win");
                 figures.wins += gc.puzzlesSolved - solved;
-                (wonAt, winChecked) = (game.engine.time.time, false);
+                (wonAt, winChecked, longestFrameSinceWin) = (game.engine.time.time, false, 0);
             }
             (played, solved) = (gc.puzzlesPlayed, gc.puzzlesSolved);
             if (held && !gc.touchScript.holdsTile)
@@ -176,6 +177,8 @@ internal sealed class Soak : IDisposable
                 && Array.IndexOf(gc.tiles, null) < 0 && gc.tiles.Any(t => t!.gridPosition > 0);
         }
         var now = screen.Top();
+        if (gc is { started: true } && screen.Disagreement(gc) is { } wrong)
+            Fault(f, isError: false, wrong);
         figures.OnScreen(now, entered: now != top);
         CheckFocus(f, move, focusBefore, now);
         if (now != top)
@@ -214,16 +217,18 @@ internal sealed class Soak : IDisposable
         }
         if (winChecked || wonAt is not { } won)
             return;
+        longestFrameSinceWin = Math.Max(longestFrameSinceWin, game.engine.time.deltaTime);
+        double due = SequenceSeconds + SequenceSteps * longestFrameSinceWin + 0.01;
         if (gc.ContinueButton.activeSelf)
         {
             winChecked = true;
             if (lit)
                 Fault(f, isError: false, "a word marker is still lit when CONTINUE shows");
         }
-        else if (game.engine.time.time - won > ContinueDue)
+        else if (game.engine.time.time - won > due)
         {
             winChecked = true;
-            Fault(f, isError: false, $"CONTINUE has not shown {ContinueDue} s after the win");
+            Fault(f, isError: false, $"CONTINUE has not shown {due:0.00} s after the win");
         }
     }
 
