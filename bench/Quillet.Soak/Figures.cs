@@ -8,7 +8,7 @@ internal sealed partial class Figures
 {
     public long frames;
     public double gameSeconds;
-    public int deals, wins, drops, undos, redos, keys, clicks, quits, restarts, freshStarts, restoresChecked, midnights;
+    public int deals, wins, drops, undos, redos, keys, clicks, quits, restarts, freshStarts, restoresChecked, midnights, links;
     public TimeSpan wall;
     private readonly Dictionary<string, (int visits, long frames)> screens = new();
     private readonly Dictionary<string, int> violations = new(), errors = new();
@@ -64,6 +64,7 @@ internal sealed partial class Figures
         o.WriteLine($"  restarts unasked       {F(restarts)}, on a fresh store after a fault {F(freshStarts)}");
         o.WriteLine($"  saved games restored   {F(restoresChecked)} checked after a restart");
         o.WriteLine($"  midnights              {F(midnights)}");
+        o.WriteLine($"  links asked for        {F(links)} (recorded by the headless host, none opened)");
         o.WriteLine($"  invariant violations   {F(violationCount)}");
         foreach (var (kind, n) in violations.OrderByDescending(p => p.Value))
             o.WriteLine($"    {F(n),5} x {kind}");

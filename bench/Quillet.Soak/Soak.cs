@@ -101,6 +101,17 @@ internal sealed class Soak : IDisposable
             }
         }
         figures.wall = wall.Elapsed;
+        CountLinks();
+    }
+
+    // The headless host records the links the game asks the desktop to open, and opens none.
+    private void CountLinks()
+    {
+        if (game.engine.os is RecordingOs os)
+        {
+            figures.links += os.opened.Count;
+            os.opened.Clear();
+        }
     }
 
     private void Apply(Move move)
@@ -340,6 +351,7 @@ internal sealed class Soak : IDisposable
             : null;
         var today = game.today;
         var size = game.backend.screenSize;
+        CountLinks();
         game.Dispose();
         if (fresh)
         {
