@@ -48,6 +48,13 @@ internal sealed class OnScreen(Engine engine)
         return wrong == null ? null : $"the screen state is {state} but {wrong}";
     }
 
+    /// <summary>True while the panel of that name (as <see cref="Top"/> gives it) is shown, on top or beneath another.</summary>
+    public bool Shows(string panel)
+    {
+        int i = Array.FindIndex(Panels, p => p.shown == panel);
+        return i >= 0 && layers?[i] is { activeInHierarchy: true };
+    }
+
     /// <summary>True for a panel over a screen, false for the screens themselves.</summary>
     public static bool IsPanel(string name) => Array.Exists(Panels, p => p.shown == name);
 

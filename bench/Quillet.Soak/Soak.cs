@@ -256,12 +256,12 @@ internal sealed class Soak : IDisposable
         if (now == top)
             return;
         bool byKeys = move.key is { key: Key.Enter or Key.Space } || move.back;
-        if (opened.Remove(top, out var was) && was.over == now && was.opener != null && byKeys && focused != was.opener)
+        if (!screen.Shows(top) && opened.TryGetValue(top, out var was) && was.over == now && was.opener != null && byKeys && focused != was.opener)
             focusDue = (was.opener, top);
-        // Back on a screen, every panel is closed; a panel the top again is one that was open beneath.
-        if (!OnScreen.IsPanel(now))
-            opened.Clear();
-        else if (!opened.ContainsKey(now))
+        foreach (var panel in opened.Keys.Where(p => !screen.Shows(p)).ToList())
+            opened.Remove(panel);
+        // A panel on top again was open beneath the one that closed.
+        if (OnScreen.IsPanel(now) && !opened.ContainsKey(now))
             opened[now] = (top, move.key is { key: Key.Enter or Key.Space } ? focusBefore : null);
     }
 
