@@ -35,4 +35,7 @@ public interface IBackend : IDisposable
     /// but must come back within <paramref name="wakeAfter"/> seconds, when a timed wait falls due.
     /// </summary>
     void SetAnimating(bool animating, double wakeAfter);
+
+    /// <summary>Puts the text on the system clipboard.</summary>
+    void SetClipboardText(string text);
 }

@@ -5,8 +5,11 @@ namespace Quillet.Platform;
 /// <summary>What the game asks of the system outside its window: to open a link, and which apps are installed.</summary>
 public interface IOsServices
 {
-    /// <summary>Hands the link to whatever the system opens such links with, and returns at once; a link nothing opens is dropped.</summary>
-    void Open(string url);
+    /// <summary>
+    /// Hands the link to whatever the system opens such links with, and returns at once. The task ends when the
+    /// opener has: with null when it took the link, or with why it could not open it. It may end on another thread.
+    /// </summary>
+    Task<string?> Open(string url);
 
     /// <summary>Package names of the installed apps.</summary>
     IReadOnlyList<string> InstalledPackages();
@@ -18,14 +21,20 @@ public interface IOsServices
 /// <summary>The current engine's system services.</summary>
 public static class OS
 {
-    /// <summary>Opens the link with the system's handler for its scheme; the game does not wait for it.</summary>
-    public static void OpenUrl(string url) => Engine.current.os.Open(url);
+    /// <summary>
+    /// Opens the link with the system's handler for its scheme; the game does not wait for it. The task ends with
+    /// null once the handler has taken the link, or with why nothing opened it; the game's thread looks at it when it is done.
+    /// </summary>
+    public static Task<string?> OpenUrl(string url) => Engine.current.os.Open(url);
 
     /// <summary>
     /// Package names of the installed apps, asked afresh on every call. On the Linux desktop the list is
     /// empty: the names are those of Android apps, and a Linux desktop has none.
     /// </summary>
     public static IReadOnlyList<string> GetInstalledPackages() => Engine.current.os.InstalledPackages();
+
+    /// <summary>Puts the text on the desktop's clipboard, for the player to paste elsewhere.</summary>
+    public static void CopyToClipboard(string text) => Engine.current.backend.SetClipboardText(text);
 }
 
 internal static class OsServices

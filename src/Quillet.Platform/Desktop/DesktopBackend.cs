@@ -430,6 +430,10 @@ public sealed unsafe class DesktopBackend : IBackend
     }
 
     /// <inheritdoc/>
+    /// <remarks>The window owns the selection: a paste elsewhere asks it for the text, which it answers as it polls events.</remarks>
+    public void SetClipboardText(string text) => Raylib.SetClipboardText(text);
+
+    /// <inheritdoc/>
     public void Dispose()
     {
         pointer?.Dispose();

@@ -15,7 +15,7 @@ public sealed class XdgOpen : IOsServices
     private readonly string? searchPath;
 
     /// <summary>
-    /// An opener that logs through <paramref name="log"/> when xdg-open cannot be started. It looks for xdg-open
+    /// An opener that logs through <paramref name="log"/> what it finds of the desktop's look. It looks for xdg-open
     /// in <paramref name="searchPath"/> (directories joined by ':'), or in PATH as it is at each call when that is null.
     /// </summary>
     public XdgOpen(Action<string> log, string? searchPath = null)
@@ -33,21 +33,16 @@ public sealed class XdgOpen : IOsServices
 
     /// <summary>
     /// Starts xdg-open on the link, passed whole as its only argument and never through a shell, and returns
-    /// without waiting. A link xdg-open cannot open ends in its exit code, which nobody reads: it fails quietly.
+    /// without waiting. The task ends when xdg-open does: null when it exits 0, otherwise why it failed (its
+    /// exit code, or that it could not be started at all). The link itself is named nowhere in the answer.
     /// </summary>
-    public void Open(string url)
+    public Task<string?> Open(string url)
     {
+        // The argument list is made of C strings: the link would arrive cut short, as another link.
         if (url.Contains('\0'))
-        {
-            // The argument list is made of C strings: the link would arrive cut short, as another link.
-            log($"Link not opened: the {SchemeOf(url)} link holds a NUL character");
-            return;
-        }
+            return Task.FromResult<string?>("the link holds a NUL character");
         if (ProgramPath.Find(Program, searchPath ?? Environment.GetEnvironmentVariable("PATH")) is not { } program)
-        {
-            log($"Link not opened: {Program} is not on PATH (a {SchemeOf(url)} link)");
-            return;
-        }
+            return Task.FromResult<string?>($"{Program} is not on PATH");
         // Redirected, so that neither xdg-open nor a browser it starts writes into the game's console
         // or waits on its input.
         var info = new ProcessStartInfo(program)
@@ -67,31 +62,22 @@ public sealed class XdgOpen : IOsServices
         }
         catch (Win32Exception e)
         {
-            log($"Link not opened: {Program} could not be started ({e.Message}) for a {SchemeOf(url)} link");
-            return;
+            return Task.FromResult<string?>($"{Program} could not be started ({e.Message})");
         }
         process.StandardInput.Close();
+        // Its exit answers for the link; a handler it started in its place may run on long after that.
+        var answer = process.WaitForExitAsync().ContinueWith(
+            _ => process.ExitCode == 0 ? null : (string?)$"{Program} exited with {process.ExitCode}", TaskScheduler.Default);
         // A browser it starts may keep the pipes long after xdg-open is gone: keep reading them until they
         // close, so its writes neither block nor fail, and only then let the process go.
         var output = process.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
         var errors = process.StandardError.BaseStream.CopyToAsync(Stream.Null);
-        _ = Task.WhenAll(process.WaitForExitAsync(), output, errors)
+        _ = Task.WhenAll(answer, output, errors)
             .ContinueWith(done =>
             {
                 _ = done.Exception; // a pipe that broke has nothing left to read
                 process.Dispose();
             }, TaskScheduler.Default);
-    }
-
-    /// <summary>The link's scheme, for a log line that need not show the whole link; "unknown" when it has none.</summary>
-    internal static string SchemeOf(string url)
-    {
-        int colon = url.IndexOf(':');
-        if (colon <= 0 || !char.IsAsciiLetter(url[0]))
-            return "unknown";
-        for (int i = 1; i < colon; i++)
-            if (!(char.IsAsciiLetterOrDigit(url[i]) || url[i] is '+' or '-' or '.'))
-                return "unknown";
-        return url[..colon] + ":";
+        return answer;
     }
 }

@@ -106,6 +106,12 @@ public sealed class HeadlessBackend : IBackend
         wakeAfter = wakeAfterSeconds;
     }
 
+    /// <summary>What the game last put on the clipboard; null until it puts something there.</summary>
+    public string? clipboard { get; private set; }
+
+    /// <inheritdoc/>
+    public void SetClipboardText(string text) => clipboard = text;
+
     /// <inheritdoc/>
     public void Dispose() { }
 }

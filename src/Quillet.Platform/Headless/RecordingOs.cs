@@ -1,6 +1,9 @@
 namespace Quillet.Platform;
 
-/// <summary>System services for the headless backend: links are kept, not opened, and the installed apps are what the test says.</summary>
+/// <summary>
+/// System services for the headless backend: links are kept, not opened; what the opener answers for each link
+/// and the installed apps are what the test says.
+/// </summary>
 public sealed class RecordingOs : IOsServices
 {
     /// <summary>Every link asked to be opened, in order.</summary>
@@ -18,8 +21,15 @@ public sealed class RecordingOs : IOsServices
     /// <summary>How many times the installed apps were asked for.</summary>
     public int packageQueries { get; private set; }
 
+    /// <summary>The opener's answer for a link: by default at once, and taken (null).</summary>
+    public Func<string, Task<string?>> answer = static _ => Task.FromResult<string?>(null);
+
     /// <inheritdoc/>
-    public void Open(string url) => opened.Add(url);
+    public Task<string?> Open(string url)
+    {
+        opened.Add(url);
+        return answer(url);
+    }
 
     /// <inheritdoc/>
     public IReadOnlyList<string> InstalledPackages()

@@ -2,7 +2,10 @@ using Quillet.Platform;
 
 namespace Quillet.Outreach;
 
-/// <summary>Takes the player to the game's Facebook page: in the Facebook app when it is installed, on the web otherwise.</summary>
+/// <summary>
+/// Takes the player to the game's Facebook page: in the Facebook app when it is installed, on the web otherwise,
+/// and on the web too when the app's link does not open.
+/// </summary>
 public sealed class FacebookLike : Component
 {
     public string facebookAddress = OutreachLinks.FacebookAddress;
@@ -12,9 +15,9 @@ public sealed class FacebookLike : Component
     public void LikeOnFaceBook()
     {
         if (checkPackageAppIsPresent("com.facebook.katana"))
-            OS.OpenUrl("fb://page/" + facebookPageId);
+            LinkOpener.main.Open("fb://page/" + facebookPageId, webAddress: facebookAddress);
         else
-            OS.OpenUrl(facebookAddress);
+            LinkOpener.main.Open(facebookAddress);
     }
 
     // Asked afresh each time: the app may have been installed or removed since the last click.

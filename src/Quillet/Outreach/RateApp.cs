@@ -16,7 +16,7 @@ public sealed class RateApp : Component
     public void RateThisApp()
     {
         MarkRated();
-        OS.OpenUrl(OutreachLinks.StoreLink);
+        LinkOpener.main.Open(OutreachLinks.StoreLink);
     }
 
     private static void MarkRated()

@@ -12,7 +12,7 @@ public sealed class SendEmail : Component
 
     /// <summary>Opens the mail link; the address goes in as it is, the subject and body escaped.</summary>
     public void Send_Email() =>
-        OS.OpenUrl("mailto:" + email + "?subject=" + MyEscapeURL(subject) + "&body=" + MyEscapeURL(body));
+        LinkOpener.main.Open("mailto:" + email + "?subject=" + MyEscapeURL(subject) + "&body=" + MyEscapeURL(body));
 
     /// <summary>Percent-escapes the text's UTF-8 bytes with lower-case hex; a space becomes %20, as mail programs read it.</summary>
     internal static string MyEscapeURL(string text)

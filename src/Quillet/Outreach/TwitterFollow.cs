@@ -8,5 +8,5 @@ public sealed class TwitterFollow : Component
     public string twitterAddress = "twitter:///user?screen_name=" + OutreachLinks.TwitterAccount;
 
     /// <summary>Opens the account.</summary>
-    public void FollowOnTwitter() => OS.OpenUrl(twitterAddress);
+    public void FollowOnTwitter() => LinkOpener.main.Open(twitterAddress);
 }

@@ -22,6 +22,7 @@ internal static class GameScene
         var ads = camera.AddComponent<AdController>();
         if (adInterval is { } seconds)
             ads.secondsToWaitForAdMin = seconds;
+        camera.AddComponent<LinkOpener>().notice = LinkNoticeScreen.Build();
 
         var gc = new ScreenObject("GameController").AddComponent<GameController>();
         gc.clickSoundClip = SoundClips.Click();

@@ -112,7 +112,7 @@ public class ColorThemeTests
     {
         public readonly TaskCompletionSource<bool?> answer = new();
         public int asked;
-        public void Open(string url) { }
+        public Task<string?> Open(string url) => Task.FromResult<string?>(null);
         public IReadOnlyList<string> InstalledPackages() => [];
         public Task<bool?> PrefersDarkColors()
         {

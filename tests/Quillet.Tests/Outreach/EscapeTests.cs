@@ -45,7 +45,7 @@ public class EscapeTests
     [InlineData("quillet@example.com", "", "", "mailto:quillet@example.com?subject=&body=")]
     public void The_mail_link_keeps_the_address_as_it_is_and_escapes_subject_and_body(string email, string subject, string body, string link)
     {
-        using var host = new SceneHost();
+        using var host = OpenerScene.Start();
         var mail = new ScreenObject("MailButton").AddComponent<SendEmail>();
         mail.email = email;
         mail.subject = subject;
@@ -59,7 +59,7 @@ public class EscapeTests
     [Fact]
     public void By_default_the_mail_goes_to_the_games_mailbox_with_the_default_subject_and_body()
     {
-        using var host = new SceneHost();
+        using var host = OpenerScene.Start();
         new ScreenObject("MailButton").AddComponent<SendEmail>().Send_Email();
         Assert.Equal(new[] { "mailto:quillet@example.com?subject=My%20Subject&body=My%20Body%0d%0aFull%20of%20non-escaped%20chars" },
             ((RecordingOs)host.engine.os).opened);

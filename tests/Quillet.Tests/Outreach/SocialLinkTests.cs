@@ -24,7 +24,7 @@ public class SocialLinkTests
     [MemberData(nameof(FacebookTable))]
     public void Facebook_opens_the_apps_page_link_only_when_its_package_is_installed_by_that_exact_name(string[] installed, string opened)
     {
-        using var host = new SceneHost();
+        using var host = OpenerScene.Start();
         var os = (RecordingOs)host.engine.os;
         os.installedPackages = installed.ToList();
 
@@ -37,7 +37,7 @@ public class SocialLinkTests
     [Fact]
     public void Each_click_asks_for_the_installed_packages_again()
     {
-        using var host = new SceneHost();
+        using var host = OpenerScene.Start();
         var os = (RecordingOs)host.engine.os;
         var like = new ScreenObject("FacebookButton").AddComponent<FacebookLike>();
         like.facebookAddress = "https://www.example.org/page";
@@ -56,7 +56,7 @@ public class SocialLinkTests
     [Fact]
     public void Twitter_opens_the_accounts_link_unchanged()
     {
-        using var host = new SceneHost();
+        using var host = OpenerScene.Start();
         var os = (RecordingOs)host.engine.os;
         var follow = new ScreenObject("TwitterButton").AddComponent<TwitterFollow>();
         Assert.Equal("twitter:///user?screen_name=quillet_example", follow.twitterAddress);
