@@ -16,7 +16,7 @@ public sealed class LinkOpener : Component
     public const string NoticeText = "Nothing on this computer opens this link.\nIts address is on the clipboard.";
 
     // The opener's answer is looked for this often, from the game's own thread; a failing one answers within a second or so.
-    private const float PollSeconds = 0.1f;
+    private const float PollSeconds = 0.25f;
     // An opener still running by then has handed the link on: a browser it started in its place may run for hours.
     private const float WatchSeconds = 10;
 
