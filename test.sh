@@ -11,6 +11,7 @@ needs=(
   "xdotool xdotool"
   "import imagemagick"
   "xprop x11-utils"
+  "xclip xclip"
   "rsvg-convert librsvg2-bin"
   "- libgl1-mesa-dri"
   "- libasound2"

@@ -7,15 +7,17 @@ namespace Quillet.Scenes;
 /// <summary>The notice that a link did not open: a dark box with light letters (light with dark ones on a dark desktop), low over everything.</summary>
 internal static class LinkNoticeScreen
 {
-    private static readonly Spot At = new(new(540, 1830), new(1024, 1076));
-    private static readonly Spot Size = new(new(980, 140), new(1100, 124));
-    private static readonly Spot TextSize = new(new(920, 120), new(1040, 108));
+    // Under everything but the waiting places' last row on the tall canvas; on the wide one in the strip under
+    // the board and PLAY, where its letters are set smaller to fit.
+    private static readonly Spot At = new(new(540, 1830), new(1024, 1103));
+    private static readonly Spot Size = new(new(980, 140), new(1000, 86));
+    private static readonly Spot TextSize = new(new(920, 120), new(960, 80));
 
     public static LinkNotice Build()
     {
         var layer = Widgets.Layer("LinkNoticeCanvas", 95, out _);
         var box = Widgets.Box("LinkNotice", layer, At, Size, Palette.Ink, radius: 28);
-        var text = Widgets.Text("LinkNoticeText", box, Vector2.Zero, TextSize, "", 40, Palette.Background, wrap: true);
+        var text = Widgets.Text("LinkNoticeText", box, Vector2.Zero, TextSize, "", 44, Palette.Background, wrap: true);
         var notice = layer.AddComponent<LinkNotice>();
         notice.box = box;
         notice.text = text;

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Runtime.Versioning;
+using Quillet.Platform;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
 using static Quillet.Tests.Support.CanvasPoints;
@@ -11,7 +13,9 @@ public sealed class OutreachTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), NewGame = (540, 440), Yes = (740, 1070);
     private static readonly (float x, float y) Social = (540, 1480), Follow = (540, 920), Close = (540, 1410);
-    private static readonly (float w, float h) Entry = (560, 110), Back = (400, 130);
+    private static readonly (float x, float y) RateYes = (740, 1090), NoticeEdge = (540, 1768), NoticeMiddle = (540, 1830);
+    private static readonly (float w, float h) Entry = (560, 110), Back = (400, 130), Answer = (320, 130);
+    private const string StoreLink = "market://details?id=com.BrackwynStudios.QuilletFREE";
     private readonly string home = Directory.CreateTempSubdirectory("quillet-outreach-").FullName;
 
     public void Dispose() => Directory.Delete(home, recursive: true);
@@ -80,6 +84,50 @@ public sealed class OutreachTests(ITestOutputHelper output) : IDisposable
             Thread.Sleep(50);
         Thread.Sleep(100);
         Assert.Equal(new[] { "1", "twitter:///user?screen_name=quillet_example" }, File.ReadAllLines(record));
+        Assert.False(run.hasExited);
+    }
+
+    // The notice's box along its top edge, clear of its letters, and light letters in its middle.
+    private static bool ShowsNotice(Screenshot s) =>
+        s.CountNear(NoticeEdge, (600, 8), CanvasPixels.Ink, 8) >= 0.9 * 300 * 4 && s.Shows(NoticeMiddle, (800, 90), CanvasPixels.Background, 30);
+
+    [Fact]
+    public void Rate_with_an_opener_that_fails_shows_the_notice_for_a_few_seconds_and_leaves_the_store_link_on_the_clipboard()
+    {
+        // A stand-in opener first on PATH that finds nothing to open the link with, as xdg-open says with 4.
+        var bin = Directory.CreateDirectory(Path.Combine(home, "bin")).FullName;
+        var opener = Path.Combine(bin, "xdg-open");
+        File.WriteAllText(opener, "#!/bin/sh\nexit 4\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var data = Path.Combine(home, "data");
+        // The fifth start asks for a rating.
+        using (var prefs = PrefsStore.Open(data, _ => { }))
+        {
+            prefs.SetInt("TimesStarted", 4);
+            prefs.Commit();
+        }
+
+        using var x = new XServer();
+        var path = bin + ":" + Environment.GetEnvironmentVariable("PATH");
+        using var run = GameRun.Start(x, home, data, seed: 8, extraEnv: new() { ["PATH"] = path });
+        var screens = new Screens(x, run.window, output);
+        var pointer = new CanvasPointer(x, run.window);
+        screens.WaitFor("notice-rate-prompt", s => s.ShowsButton(RateYes, Answer));
+        Assert.False(ShowsNotice(x.Capture(run.window)));
+        pointer.Click(RateYes);
+
+        int line = run.WaitForLine(l => l.StartsWith("Link not opened:"), TimeSpan.FromSeconds(5));
+        Assert.Equal("Link not opened: xdg-open exited with 4 for the market: link; its address is on the clipboard", run.log[line].text);
+        var shown = Stopwatch.StartNew();
+        screens.WaitFor("notice-shown", ShowsNotice, seconds: 3);
+        Assert.Equal(StoreLink, x.Tool("xclip", "-o", "-selection", "clipboard"));
+
+        // It goes by itself; the window keeps the address for a paste after that.
+        screens.WaitFor("notice-gone", s => !ShowsNotice(s) && s.ShowsButton(Play, (520, 150)), seconds: 8);
+        Assert.InRange(shown.Elapsed.TotalSeconds, 3.5, 6);
+        Assert.Equal(StoreLink, x.Tool("xclip", "-o", "-selection", "clipboard"));
+        Assert.Single(run.log, l => l.text.StartsWith("Link"));
+        Assert.DoesNotContain("Error in", run.logText);
         Assert.False(run.hasExited);
     }
 }
