@@ -21,10 +21,10 @@ if (options.version)
     Console.WriteLine($"quillet {typeof(CommandLine).Assembly.GetName().Version?.ToString(3)}");
     return 0;
 }
-if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-    && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+// Asked before the store or the log is opened: a game that cannot show its window leaves nothing behind.
+if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noWindow)
 {
-    Console.Error.WriteLine("quillet: no display: DISPLAY is not set (start the game from a graphical session)");
+    Console.Error.WriteLine($"quillet: {noWindow}");
     return 1;
 }
 

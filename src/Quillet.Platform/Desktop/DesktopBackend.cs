@@ -56,10 +56,9 @@ public sealed unsafe class DesktopBackend : IBackend
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(TargetFps);
-        if (kept is { } place)
-            Restore(place with { width = width, height = height });
-        else if (options.size == null)
-            FitToDesktopScale();
+        if (kept == null && options.size == null)
+            (width, height) = FitToDesktopScale((width, height));
+        PlaceOnScreen((width, height), kept);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // A size asked for is a window: only an unasked start goes back to full screen.
         if (options.fullscreen || (options.size == null && kept is { fullscreen: true }))
@@ -73,22 +72,19 @@ public sealed unsafe class DesktopBackend : IBackend
     private static (int width, int height) BaseSize => (540, 960);
 
     // A first window as big on a dense screen as on an ordinary one: the canvas then draws at the screen's own pixels.
-    private void FitToDesktopScale()
+    private (int width, int height) FitToDesktopScale((int width, int height) size)
     {
         var (scale, source) = DisplayScale.From(Environment.GetEnvironmentVariable, Raylib.GetWindowScaleDPI().X, log);
         if (scale <= 1)
-            return;
-        var size = DisplayScale.DefaultSize(BaseSize, scale, Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()),
+            return size;
+        size = DisplayScale.DefaultSize(BaseSize, scale, Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()),
             (WindowPlacement.MinWidth, WindowPlacement.MinHeight));
         log(FormattableString.Invariant($"Display: scale {scale:0.##} from {source}; the window opens at {size.width}x{size.height}"));
-        Raylib.SetWindowSize(size.width, size.height);
-        // Centred again at its new size, as raylib centres a new window.
-        var at = Raylib.GetMonitorPosition(Raylib.GetCurrentMonitor());
-        Raylib.SetWindowPosition((int)at.X + (Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor()) - size.width) / 2,
-            (int)at.Y + (Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()) - size.height) / 2);
+        return size;
     }
 
-    private void Restore(WindowPlacement place)
+    // Wholly on a screen: at the kept place where the window fits there, else moved in, centred or shrunk.
+    private void PlaceOnScreen((int width, int height) size, WindowPlacement? kept)
     {
         var screens = new List<Rect>();
         for (int i = 0; i < Raylib.GetMonitorCount(); i++)
@@ -96,10 +92,15 @@ public sealed unsafe class DesktopBackend : IBackend
             var at = Raylib.GetMonitorPosition(i);
             screens.Add(new Rect(at.X, at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
         }
-        if (place.ShowsOn(screens))
-            Raylib.SetWindowPosition(place.x, place.y);
-        else
-            log($"Window: the kept place {place.x},{place.y} is on no screen now; the window opens where the desktop puts it");
+        // Without a kept place, where raylib put the window only says which screen to centre it on.
+        var now = Raylib.GetWindowPosition();
+        var wanted = new WindowPlacement(size.width, size.height, kept?.x ?? (int)now.X, kept?.y ?? (int)now.Y, false);
+        var place = WindowFit.Fit(wanted, kept != null, screens, out var change);
+        if (change != null)
+            log(change);
+        if ((place.width, place.height) != size)
+            Raylib.SetWindowSize(place.width, place.height);
+        Raylib.SetWindowPosition(place.x, place.y);
     }
 
     private bool fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

@@ -13,9 +13,6 @@ public readonly record struct WindowPlacement(int width, int height, int x, int 
     public const int MinWidth = 360, MinHeight = 640;
     private const int MaxSide = 16384;
 
-    // Enough of the window's top edge to take hold of it: a place showing less is not restored.
-    private const int GripWidth = 64, GripHeight = 32;
-
     /// <summary>The file's text.</summary>
     public string Format() => FormattableString.Invariant($"width={width} height={height} x={x} y={y} fullscreen={(fullscreen ? 1 : 0)}");
 
@@ -47,19 +44,6 @@ public readonly record struct WindowPlacement(int width, int height, int x, int 
     {
         problem = why;
         return null;
-    }
-
-    /// <summary>True when enough of the window's top edge lies on one of the screens to take hold of it there.</summary>
-    public bool ShowsOn(IReadOnlyList<Rect> screens)
-    {
-        foreach (var s in screens)
-        {
-            float left = Math.Max(x, s.x), right = Math.Min(x + width, s.x + s.width);
-            bool topOnIt = y >= s.y && y + GripHeight <= s.y + s.height;
-            if (topOnIt && right - left >= Math.Min(GripWidth, width))
-                return true;
-        }
-        return false;
     }
 
     /// <summary>The placement kept in <paramref name="path"/>; null, with one log line, when it is missing or unreadable.</summary>

@@ -6,7 +6,7 @@ namespace Quillet.Platform.Desktop;
 /// <summary>The few libX11 calls our own X connections make, and the two things both of them need: the game's window and a way to wake it.</summary>
 internal static unsafe class Xlib
 {
-    private const string Library = "libX11.so.6";
+    public const string Library = "libX11.so.6";
     private const int ClientMessage = 33, XaCardinal = 6;
 
     /// <summary>Bytes of an XEvent, the union every event is read into.</summary>

@@ -44,4 +44,25 @@ public class CommandLineTests
         Assert.Equal(1, exit);
         Assert.Equal("quillet: no display: DISPLAY is not set (start the game from a graphical session)\n", stderr);
     }
+
+    [Fact]
+    public void A_display_that_does_not_answer_is_named_in_one_line_with_exit_1_and_the_store_is_not_touched()
+    {
+        // A display number with no server behind it: no socket and no lock file for it.
+        int number = Enumerable.Range(99, 100).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+        var data = Directory.CreateTempSubdirectory("quillet-nodisplay-").FullName;
+        try
+        {
+            var (exit, stdout, stderr) = Processes.Run(Processes.GameBinary, ["--data-dir", data, "--seed", "1"],
+                new Dictionary<string, string?> { ["DISPLAY"] = $":{number}", ["WAYLAND_DISPLAY"] = null });
+            Assert.Equal(1, exit);
+            Assert.Matches($"^quillet: cannot open the window: no X server answers on display :{number}[^\n]*\n$", stderr);
+            Assert.Empty(stdout);
+            Assert.Empty(Directory.EnumerateFileSystemEntries(data));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
 }

@@ -62,6 +62,57 @@ public sealed class KeptWindowTests(ITestOutputHelper output) : IDisposable
         }
     }
 
+    // Every edge of the window on the screen the server reports.
+    private void AssertWhollyOnTheScreen(XServer x, (int x, int y, int w, int h) g)
+    {
+        var screen = x.ScreenSize();
+        output.WriteLine($"the screen: {screen}");
+        Assert.True(g.x >= 0 && g.y >= 0 && g.x + g.w <= screen.w && g.y + g.h <= screen.h, $"the window {g} reaches off the {screen} screen");
+    }
+
+    [Fact]
+    public void A_size_asked_for_after_a_run_that_closed_elsewhere_is_moved_in_wholly_onto_the_screen()
+    {
+        using var x = new XServer("1920x1200x24");
+        using (var run = GameRun.Start(x, home, data, seed: 4))
+        {
+            WaitForGeometry(x, run.window, g => (g.w, g.h) == (540, 960), "the default size");
+            x.Tool("xdotool", "windowmove", run.window, "1000", "200");
+            WaitForGeometry(x, run.window, g => g == (1000, 200, 540, 960), "moved");
+            QuitWithCtrlQ(x, run);
+        }
+        using (var run = GameRun.Start(x, home, data, seed: 4, size: "1600x900"))
+        {
+            var g = WaitForGeometry(x, run.window, g => (g.w, g.h) == (1600, 900), "the size asked for");
+            AssertWhollyOnTheScreen(x, g);
+            // Moved in no further than it must: the kept height still fits.
+            Assert.Equal((320, 200), (g.x, g.y));
+            var line = Assert.Single(run.log, l => l.text.StartsWith("Window: ")).text;
+            Assert.Contains("it opens as 1600x900 at 320,200", line);
+            QuitWithCtrlQ(x, run);
+        }
+    }
+
+    [Theory]
+    [InlineData("width=1080 height=1920 x=100 y=0 fullscreen=0", null, 100, 0, 675, 1200)] // a kept size taller than the screen
+    [InlineData("width=1080 height=1920 x=100 y=0 fullscreen=1", "1600x1300", 100, 0, 1476, 1200)] // a size asked for, taller too
+    [InlineData(null, "2400x1350", 0, 60, 1920, 1080)] // nothing kept: shrunk and centred
+    public void A_window_larger_than_the_screen_shrinks_to_fit_keeping_its_shape(string? kept, string? size, int wx, int wy, int ww, int wh)
+    {
+        using var x = new XServer("1920x1200x24");
+        if (kept != null)
+        {
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "window"), kept + "\n");
+        }
+        using var run = GameRun.Start(x, home, data, seed: 5, size: size);
+        var g = WaitForGeometry(x, run.window, g => g == (wx, wy, ww, wh), "shrunk to fit");
+        AssertWhollyOnTheScreen(x, g);
+        var line = Assert.Single(run.log, l => l.text.StartsWith("Window: ")).text;
+        Assert.Contains($"it opens as {ww}x{wh} at {wx},{wy}", line);
+        QuitWithCtrlQ(x, run);
+    }
+
     [Fact]
     public void Full_screen_comes_back_after_a_restart_and_F11_then_returns_to_the_window_it_left()
     {
@@ -92,10 +143,10 @@ public sealed class KeptWindowTests(ITestOutputHelper output) : IDisposable
         var kept = Path.Combine(data, "window");
         using var x = new XServer();
         File.WriteAllText(kept, "width=600 height=900 x=200 y=30 fullscreen=1\n");
-        using (var run = GameRun.Start(x, home, data, seed: 3, size: "700x1000"))
+        using (var run = GameRun.Start(x, home, data, seed: 3, size: "700x990"))
         {
             // A size asked for is a window, at the kept place.
-            WaitForGeometry(x, run.window, g => g == (200, 30, 700, 1000), "the size asked for");
+            WaitForGeometry(x, run.window, g => g == (200, 30, 700, 990), "the size asked for");
             QuitWithCtrlQ(x, run);
         }
         File.WriteAllText(kept, "width=600 height=900 x=200 y=30 fullscreen=0\n");

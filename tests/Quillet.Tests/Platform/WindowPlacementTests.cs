@@ -1,4 +1,3 @@
-using Quillet.Platform;
 using Quillet.Platform.Desktop;
 
 namespace Quillet.Tests.Platform;
@@ -35,32 +34,6 @@ public sealed class WindowPlacementTests
     {
         Assert.Null(WindowPlacement.Parse(text, out var problem));
         Assert.Contains(reason, problem);
-    }
-
-    private static readonly Rect[] OneScreen = [new(0, 0, 1920, 1080)];
-    // A second screen to the left of the first, lower down.
-    private static readonly Rect[] TwoScreens = [new(0, 0, 1920, 1080), new(-1280, 200, 1280, 1024)];
-
-    [Theory]
-    [InlineData(100, 100, true, true)]
-    [InlineData(0, 0, true, true)]
-    [InlineData(1920 - 64, 500, true, true)] // only the top edge's last 64 pixels on the screen: enough to grab
-    [InlineData(1920 - 63, 500, false, false)]
-    [InlineData(-600 + 64, 500, true, true)] // hanging off the left, its right end still on the first screen
-    [InlineData(1920, 100, false, false)]
-    [InlineData(100, -1, false, false)] // its top above every screen
-    [InlineData(100, 1080 - 32, true, true)]
-    [InlineData(100, 1080 - 31, false, false)]
-    [InlineData(5000, 30, false, false)]
-    [InlineData(-1000, 300, false, true)] // on the second screen only
-    [InlineData(-1000, 100, false, false)] // beside the first screen, above the second
-    [InlineData(-1000, 1224 - 32, false, true)]
-    public void A_kept_place_is_used_only_if_the_window_can_be_taken_hold_of_on_a_screen(int x, int y, bool onOne, bool onTwo)
-    {
-        var place = new WindowPlacement(600, 900, x, y, false);
-        Assert.Equal(onOne, place.ShowsOn(OneScreen));
-        Assert.Equal(onTwo, place.ShowsOn(TwoScreens));
-        Assert.False(place.ShowsOn([]));
     }
 
     [Fact]

@@ -121,6 +121,13 @@ internal sealed partial class XServer : IDisposable
         return (int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value), int.Parse(m.Groups[3].Value), int.Parse(m.Groups[4].Value));
     }
 
+    /// <summary>The screen's size, as the server reports it.</summary>
+    public (int w, int h) ScreenSize()
+    {
+        var sides = Tool("xdotool", "getdisplaygeometry").Split(' ', StringSplitOptions.TrimEntries);
+        return (int.Parse(sides[0]), int.Parse(sides[1]));
+    }
+
     public void Key(string key)
     {
         Tool("xdotool", "keydown", key);
