@@ -80,6 +80,7 @@ public sealed unsafe class DesktopBackend : IBackend
         size = DisplayScale.DefaultSize(BaseSize, scale, Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()),
             (WindowPlacement.MinWidth, WindowPlacement.MinHeight));
         log(FormattableString.Invariant($"Display: scale {scale:0.##} from {source}; the window opens at {size.width}x{size.height}"));
+        Raylib.SetWindowSize(size.width, size.height);
         return size;
     }
 
