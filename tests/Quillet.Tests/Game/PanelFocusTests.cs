@@ -4,7 +4,10 @@ using Quillet.Tests.Support;
 
 namespace Quillet.Tests.Game;
 
-/// <summary>Every screen's buttons are reached with Tab and pressed with Enter or Space; the focus never goes beneath a panel.</summary>
+/// <summary>
+/// Every screen's buttons are reached with Tab and pressed with Enter or Space; the focus never goes beneath a panel,
+/// comes back to the button that opened one when it closes, and no key pressed meanwhile is lost.
+/// </summary>
 public class PanelFocusTests
 {
     public static TheoryData<string, string[], string[]> Screens => new()
@@ -93,5 +96,168 @@ public class PanelFocusTests
         game.Key(Key.Enter);
         Assert.Equal((GuiState.Game, played + 1), (GameController.guiState, gc.puzzlesPlayed));
         Assert.False(gc.OptionsCanvas.activeSelf);
+    }
+
+    // The panel each opening button opens, and how to tell it is open again.
+    private static readonly Dictionary<string, Func<TestGame, bool>> Opens = new()
+    {
+        ["StartButton"] = _ => GameController.guiState == GuiState.Game,
+        ["MenuButton"] = g => g.controller.OptionsCanvas.activeSelf,
+        ["NewGameButton"] = g => g.Find("NewGameCanvas").activeSelf,
+        ["DailyButton"] = g => g.controller.DailyCanvas.activeSelf,
+        ["RulesButton"] = g => g.controller.RulesCanvas.activeSelf,
+        ["AboutButton"] = g => g.controller.AboutCanvas.activeSelf,
+        ["StatsButton"] = g => g.controller.StatsCanvas.activeSelf,
+        ["SocialButton"] = g => g.controller.SocialMediaCanvas.activeSelf,
+    };
+
+    public static TheoryData<string, string, string, string> Closings => new()
+    {
+        // where from, what opens the panel (a button reached with Tab and pressed with Enter, or F1, the back key,
+        // the rate prompt or an advert coming up while MENU or PLAY has the focus), what closes it (Escape, or a button
+        // reached with Tab and pressed with Enter), where the focus is then
+        { "board", "MenuButton", "Escape", "MenuButton" },
+        { "board", "MenuButton", "OptionsCanvasBackButton", "MenuButton" },
+        { "options", "RulesButton", "Escape", "RulesButton" },
+        { "options", "RulesButton", "RulesCanvasBackButton", "RulesButton" },
+        { "options", "AboutButton", "Escape", "AboutButton" },
+        { "options", "AboutButton", "AboutCanvasBackButton", "AboutButton" },
+        { "options", "StatsButton", "Escape", "StatsButton" },
+        { "options", "StatsButton", "StatsCanvasBackButton", "StatsButton" },
+        { "options", "NewGameButton", "NewGameNoButton", "NewGameButton" },
+        { "options", "DailyButton", "DailyBackButton", "DailyButton" },
+        { "options", "SocialButton", "SocialMediaBackButton", "SocialButton" },
+        // Escape on the daily screen or FOLLOW AND SHARE closes the options under it too: back to MENU.
+        { "options", "DailyButton", "Escape", "MenuButton" },
+        { "options", "SocialButton", "Escape", "MenuButton" },
+        { "board", "F1", "Escape", "MenuButton" },
+        { "intro", "back", "QuitNoButton", "StartButton" },
+        { "intro", "rate prompt", "RateAppNoButton", "StartButton" },
+        { "board", "advert", "Escape", "MenuButton" },
+        { "board", "advert", "InterstitialCloseButton", "MenuButton" },
+    };
+
+    private static void TabTo(TestGame game, string name)
+    {
+        for (int i = 0; i < 20 && game.focused != name; i++)
+            game.Key(Key.Tab);
+        Assert.Equal(name, game.focused);
+    }
+
+    // Escape tapped within a frame, as a quick key press is.
+    private static void Escape(TestGame game)
+    {
+        game.backend.PressKey(Key.Escape);
+        game.backend.backReleasedNextFrame = true;
+        game.Step();
+    }
+
+    /// <summary>The game from the intro by the keyboard alone, to the board or on to the options.</summary>
+    private static TestGame ByKeys(string screen)
+    {
+        var game = TestGame.Start();
+        // PLAY takes the focus once it has been drawn.
+        game.Step();
+        Assert.Equal("StartButton", game.focused);
+        if (screen == "intro")
+            return game;
+        game.Key(Key.Enter);
+        TabTo(game, "MenuButton");
+        if (screen == "options")
+            game.Key(Key.Enter);
+        return game;
+    }
+
+    [Theory]
+    [MemberData(nameof(Closings))]
+    public void A_panel_closed_with_Escape_or_its_button_gives_the_focus_back_to_what_opened_it(string screen, string opener, string closer, string focusAfter)
+    {
+        using var game = ByKeys(screen);
+        if (Opens.ContainsKey(opener))
+        {
+            TabTo(game, opener);
+            game.Key(Key.Enter);
+            Assert.True(Opens[opener](game), opener + " opened nothing");
+        }
+        else if (opener == "F1")
+            game.Key(Key.F1);
+        else
+            game.Do(opener);
+        // CLOSE comes on the advert after two seconds. The player looks round the panel before closing it.
+        game.Advance(2.2f);
+        game.Key(Key.Tab);
+        Assert.NotNull(game.focused);
+        Assert.NotEqual(focusAfter, game.focused);
+
+        if (closer == "Escape")
+            Escape(game);
+        else
+        {
+            TabTo(game, closer);
+            game.Key(Key.Enter);
+        }
+        game.Step();
+        Assert.Equal(focusAfter, game.focused);
+        Assert.True(game.engine.focus.shown);
+        Assert.Contains(game.backend.lastFrame, i => i.source.name == focusAfter && i.color == FocusRing.Ink);
+        // And Enter presses it: its panel is back.
+        game.Key(Key.Enter);
+        Assert.True(Opens[focusAfter](game), "Enter on " + focusAfter + " opened nothing");
+    }
+
+    [Fact]
+    public void A_panel_opened_by_a_click_gives_the_focus_back_to_the_clicked_button()
+    {
+        using var game = ByKeys("board");
+        game.engine.focus.Set(game.controller.tiles2[0].screenObject);
+        game.Click("MenuButton");
+        game.Click("AboutButton");
+        Escape(game);
+        game.Step();
+        Assert.Equal("AboutButton", game.focused);
+        Escape(game);
+        game.Step();
+        Assert.Equal("MenuButton", game.focused);
+    }
+
+    public static TheoryData<string, string[], bool, string, string> KeyRuns => new()
+    {
+        // where from (the options with NEW GAME focused, the board with MENU focused), the keys, all pressed before
+        // one frame or one a frame, the screen after, the focus after
+        { "options", new[] { "Escape", "Enter", "Tab" }, true, "options", "NewGameButton" },
+        { "options", new[] { "Escape", "Enter", "Tab" }, false, "options", "NewGameButton" },
+        { "board", new[] { "Enter", "Escape" }, true, "board", "MenuButton" },
+        { "board", new[] { "Enter", "Escape" }, false, "board", "MenuButton" },
+        { "options", new[] { "Enter", "Tab", "Enter", "Escape" }, true, "board", "MenuButton" },
+        { "options", new[] { "Enter", "Tab", "Enter", "Escape" }, false, "board", "MenuButton" },
+        { "board", new[] { "Enter", "Escape", "Escape" }, true, "intro", "StartButton" },
+        { "board", new[] { "Enter", "Escape", "Escape" }, false, "intro", "StartButton" },
+    };
+
+    private static string ScreenOf(TestGame game) => GameController.guiState switch
+    {
+        GuiState.Game => "board",
+        GuiState.Options => "options",
+        GuiState.Intro => "intro",
+        var s => s.ToString(),
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyRuns))]
+    public void Keys_pressed_together_or_in_consecutive_frames_each_take_effect_in_order(string screen, string[] keys, bool oneFrame, string after, string focusAfter)
+    {
+        using var game = ByKeys(screen);
+        if (screen == "options")
+            TabTo(game, "NewGameButton");
+        foreach (var key in keys)
+        {
+            if (key == "Escape")
+                game.backend.backReleasedNextFrame = true;
+            game.backend.PressKey(Enum.Parse<Key>(key));
+            if (!oneFrame)
+                game.Step();
+        }
+        game.Step(keys.Length + 1);
+        Assert.Equal((after, focusAfter), (ScreenOf(game), game.focused));
     }
 }

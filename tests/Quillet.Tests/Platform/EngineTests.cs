@@ -233,22 +233,32 @@ public sealed class EngineTests : IDisposable
     }
 
     [Fact]
-    public void Keys_pressed_between_frames_are_seen_in_order_for_one_frame_with_their_exact_modifiers()
+    public void Keys_pressed_between_frames_are_seen_in_order_a_frame_each_with_their_exact_modifiers()
     {
         Build(() => { });
         backend.PressKey(Key.Tab);
         backend.PressKey(Key.Z, KeyMods.Ctrl | KeyMods.Shift);
         backend.PressKey(Key.Tab, KeyMods.Shift);
+        var seen = new List<KeyPress>();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            engine.Step();
+            Assert.Single(engine.input.keysPressed);
+            seen.Add(engine.input.keysPressed[0]);
+            // The frames come one after the other: none waits for input while keys are queued.
+            Assert.True(backend.animatingWhenPresented);
+        }
+        Assert.Equal(new[] { new KeyPress(Key.Tab, KeyMods.None), new KeyPress(Key.Z, KeyMods.Ctrl | KeyMods.Shift), new KeyPress(Key.Tab, KeyMods.Shift) }, seen);
+
+        backend.PressKey(Key.Z, KeyMods.Ctrl | KeyMods.Shift);
         engine.Step();
-        Assert.Equal(new[] { new KeyPress(Key.Tab, KeyMods.None), new KeyPress(Key.Z, KeyMods.Ctrl | KeyMods.Shift), new KeyPress(Key.Tab, KeyMods.Shift) },
-            engine.input.keysPressed);
         Assert.True(engine.input.KeyPressed(Key.Z, KeyMods.Ctrl | KeyMods.Shift));
         Assert.False(engine.input.KeyPressed(Key.Z, KeyMods.Ctrl)); // Ctrl+Shift+Z is not Ctrl+Z
         Assert.False(engine.input.KeyPressed(Key.Enter));
 
         engine.Step();
         Assert.Empty(engine.input.keysPressed);
-        Assert.False(engine.input.KeyPressed(Key.Tab));
+        Assert.False(engine.input.KeyPressed(Key.Z, KeyMods.Ctrl | KeyMods.Shift));
     }
 
     [Fact]

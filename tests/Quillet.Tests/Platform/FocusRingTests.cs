@@ -78,7 +78,7 @@ public sealed class FocusRingTests : IDisposable
     }
 
     [Fact]
-    public void Enter_and_Space_press_the_focused_button_only_and_only_one_press_a_frame()
+    public void Enter_and_Space_press_the_focused_button_only_and_each_press_counts()
     {
         BuildGrid();
         Press(Key.Enter);
@@ -90,14 +90,18 @@ public sealed class FocusRingTests : IDisposable
         Assert.Equal(new[] { "R0C0", "R0C1" }, pressed);
         Press(Key.Enter, KeyMods.Shift);
         Assert.Equal(2, pressed.Count);
-        // Two presses in one frame: the first may change the screen, the second would act on what is gone.
+        // Two presses between two frames: the first may change the screen, so the second waits for the next frame,
+        // which is drawn as soon as the first is.
         host.backend.PressKey(Key.Enter);
         host.backend.PressKey(Key.Enter);
         host.Step();
         Assert.Equal(3, pressed.Count);
+        Assert.True(host.backend.animatingWhenPresented);
+        host.Step();
+        Assert.Equal(4, pressed.Count);
         buttons["R0C1"].GetComponent<Button>()!.interactable = false;
         Press(Key.Enter);
-        Assert.Equal(3, pressed.Count);
+        Assert.Equal(4, pressed.Count);
     }
 
     [Fact]
