@@ -8,7 +8,9 @@ namespace Quillet.Platform;
 /// Shift+Tab walk them in reading order, the arrow keys go to the nearest one that way, Enter and Space press the
 /// focused one. It reads the keys after every component's update, so a component that gives one of these keys a
 /// meaning of its own takes it first (<see cref="InputState.TakeKey"/>). The focus is drawn, as corner brackets,
-/// from the moment the keyboard uses it until the pointer is pressed.
+/// from the moment the keyboard uses it until the pointer is pressed. A clicked button takes the focus too, unseen.
+/// When a panel comes over the focused object, the object is set aside; when the panel goes, taking the focus with
+/// it, the focus goes back there: to the button that opened the panel, as on a desktop.
 /// </summary>
 public sealed class FocusRing
 {
@@ -18,6 +20,8 @@ public sealed class FocusRing
     private readonly List<ScreenObject> candidates = new();
     private readonly List<Vector2> centres = new();
     private List<Button> defaultsInReach = new(), defaultsBefore = new();
+    // What had the focus when a panel came over it, the latest last.
+    private readonly List<ScreenObject> setAside = new();
 
     internal FocusRing(Engine engine, DrawListBuilder drawing)
     {
@@ -57,7 +61,9 @@ public sealed class FocusRing
         var input = engine.input;
         if (input.pointerPressed)
             shown = false;
+        SetAsideCovered();
         FocusDefaultsComingIntoReach();
+        GiveBack();
         var keys = input.keysPressed;
         for (int i = 0; i < keys.Count; i++)
         {
@@ -69,17 +75,41 @@ public sealed class FocusRing
             else if (Arrows.Direction(key) != Vector2.Zero && mods == KeyMods.None)
                 Follow(key);
             else if (key is Key.Enter or Key.Space && mods == KeyMods.None && focused is { } target)
-            {
-                input.TakeKey(i);
-                shown = true;
                 Press(target);
-                // What the press did may change the screen: later keys of this frame would act on what is no longer there.
-                return;
-            }
             else
                 continue;
             input.TakeKey(i);
             shown = true;
+        }
+    }
+
+    // Covered, not gone: a panel came over it (or its layer is not drawn). What was last drawn tells; the object
+    // leaves the list when it gets the focus back or is found gone.
+    private void SetAsideCovered()
+    {
+        if (focusedObject is not { activeInHierarchy: true } obj || CanReach(obj))
+            return;
+        setAside.Remove(obj);
+        setAside.Add(obj);
+        focusedObject = null;
+    }
+
+    // The focus went with its panel (or was nowhere): back to what was set aside last, once nothing covers it.
+    private void GiveBack()
+    {
+        if (focusedObject is { activeInHierarchy: true })
+            return;
+        while (setAside.Count > 0)
+        {
+            var obj = setAside[^1];
+            if (obj.activeInHierarchy && !CanReach(obj))
+                return;
+            setAside.RemoveAt(setAside.Count - 1);
+            if (obj.activeInHierarchy)
+            {
+                focusedObject = obj;
+                return;
+            }
         }
     }
 

@@ -3,7 +3,7 @@ namespace Quillet.Platform;
 /// <summary>
 /// Calls <see cref="onClick"/> when the pointer is pressed and released over it while nothing drawn above
 /// takes the pointer. It takes the pointer itself, interactable or not. Its object's graphics darken while hovered or pressed.
-/// With the keyboard focus on it, Enter or Space clicks it (see <see cref="FocusRing"/>).
+/// With the keyboard focus on it, Enter or Space clicks it (see <see cref="FocusRing"/>); a click gives it the focus.
 /// </summary>
 public sealed class Button : Component
 {
@@ -33,7 +33,11 @@ public sealed class Button : Component
             bool click = pressed && hovered;
             pressed = false;
             if (click)
+            {
+                // First: what the click opens sets the focus aside here, and closing it brings the focus back.
+                screenObject.engine.focus.Set(screenObject);
                 onClick?.Invoke();
+            }
         }
     }
 
