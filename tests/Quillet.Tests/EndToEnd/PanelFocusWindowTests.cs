@@ -1,0 +1,56 @@
+using Quillet.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Quillet.Tests.EndToEnd;
+
+/// <summary>In the published game's window: Escape closes the options, the focus is back on MENU, and Enter opens them again.</summary>
+public sealed class PanelFocusWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private static readonly (float x, float y) Play = (540, 1280);
+    private static readonly (float x, float y) Menu = (890, 120);
+    private static readonly (float w, float h) MenuSize = (240, 100);
+    private static readonly (float x, float y) NewGame = (540, 440);
+    private static readonly (float w, float h) EntrySize = (560, 110);
+    // The focus brackets' dark arms (FocusRing.Ink), just outside what has the focus.
+    private static readonly (int r, int g, int b) BracketInk = (24, 22, 20);
+    private readonly string home = Directory.CreateTempSubdirectory("quillet-panel-focus-").FullName;
+
+    public void Dispose() => Directory.Delete(home, recursive: true);
+
+    /// <summary>True when the top-left bracket of the focus shows just outside a canvas rectangle.</summary>
+    private static bool ShowsBracketAt(Screenshot s, (float x, float y) centre, (float w, float h) size) =>
+        s.Shows((centre.x - size.w / 2 - 10, centre.y - size.h / 2 - 10), (16, 16), BracketInk, 16);
+
+    [Fact]
+    public void Escape_gives_the_focus_back_to_MENU_and_Enter_opens_the_options_again_even_when_both_come_at_once()
+    {
+        using var x = new XServer();
+        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 5);
+        var screens = new Screens(x, run.window, output);
+        screens.WaitFor("panel-focus-intro", s => s.ShowsButton(Play, (520, 150)));
+        // The pointer rests in a bare corner of the window, so the window has the keyboard; it clicks nothing.
+        x.MoveTo(run.window, 3, 3);
+        x.Key("Return");
+        screens.WaitFor("panel-focus-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt));
+        x.Key("Tab");
+        screens.WaitFor("panel-focus-menu", s => ShowsBracketAt(s, Menu, MenuSize), seconds: 5);
+        x.Key("Return");
+        x.Key("Tab");
+        screens.WaitFor("panel-focus-options", s => s.ShowsVeil() && ShowsBracketAt(s, NewGame, EntrySize), seconds: 5);
+
+        x.Key("Escape");
+        screens.WaitFor("panel-focus-back-on-menu", s => !s.ShowsVeil() && ShowsBracketAt(s, Menu, MenuSize), seconds: 5);
+        x.Key("Return");
+        screens.WaitFor("panel-focus-options-again", s => s.ShowsVeil(), seconds: 5);
+
+        // Escape and Enter typed at once, as quick fingers do: the first closes the options, the second opens them again.
+        x.Key("Tab");
+        screens.WaitFor("panel-focus-options-entry", s => s.ShowsVeil() && ShowsBracketAt(s, NewGame, EntrySize), seconds: 5);
+        int logged = run.log.Count;
+        x.Tool("xdotool", "key", "--delay", "0", "Escape", "Return");
+        run.WaitForLine(l => l == "Game", TimeSpan.FromSeconds(5), logged);
+        screens.WaitFor("panel-focus-both-keys", s => s.ShowsVeil(), seconds: 5);
+        Assert.DoesNotContain("Error in", run.logText);
+        Assert.False(run.hasExited);
+    }
+}
