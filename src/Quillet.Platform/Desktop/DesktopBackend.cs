@@ -19,6 +19,7 @@ public sealed unsafe class DesktopBackend : IBackend
     private readonly RaylibAudio sound;
     private readonly string[] oneLine = new string[1];
     private readonly List<KeyPress> keys = new();
+    private readonly List<KeyChords.Press> presses = new();
     private const float LineSpacing = 1.15f;
     private const int MinWrappedSize = 8;
     private readonly Dictionary<(string text, int width, int height, int size, bool bold), (int size, string[] lines)> wrapped = new();
@@ -151,17 +152,16 @@ public sealed unsafe class DesktopBackend : IBackend
         // A tap shorter than a frame leaves the key up again before we look; the queue still has it.
         bool escapeTapped = false;
         keys.Clear();
+        presses.Clear();
         var mods = HeldMods();
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            // A chord tapped within one frame has let go of its modifier before we look; the queue had it first.
-            mods |= ModOf((KeyboardKey)key);
             escapeTapped |= key == (int)KeyboardKey.Escape;
             if (key == (int)KeyboardKey.F11)
                 ToggleFullscreen();
-            if (KeyMap.TryGetValue((KeyboardKey)key, out var mapped))
-                keys.Add(new KeyPress(mapped, mods));
+            presses.Add(new KeyChords.Press(KeyMap.TryGetValue((KeyboardKey)key, out var mapped) ? mapped : null, ModOf((KeyboardKey)key)));
         }
+        KeyChords.Resolve(presses, mods, keys);
         // The press queue holds first presses only; held movement keys repeat.
         foreach (var (raw, mapped) in RepeatingKeys)
             if (Raylib.IsKeyPressedRepeat(raw))
