@@ -15,7 +15,7 @@ public static class KeyChords
     /// <summary>Adds to <paramref name="into"/> each key of <paramref name="presses"/> with its modifiers.</summary>
     public static void Resolve(IReadOnlyList<Press> presses, KeyMods heldNow, List<KeyPress> into)
     {
-        // Modifiers pressed at or after each point: those are not yet held there.
+        // Modifiers pressed again further on: not held yet at this point, whatever is held now.
         var pressedLater = KeyMods.None;
         for (int i = 0; i < presses.Count; i++)
             pressedLater |= presses[i].modifier;
