@@ -32,6 +32,8 @@ public sealed class DesktopWindowTests(ITestOutputHelper output) : IDisposable
         for (int row = 0; row < 5; row++)
             Assert.True(board.HasColorNear(66, 155 + row * 80, 14, 20, Accent), $"row {row} has no slot outline");
 
+        // Off PLAY's place first: the intro coming back under the pointer shows PLAY hovered, a shade darker.
+        x.MoveTo(run.window, 3, 3);
         x.Key("Escape");
         screens.WaitFor("intro-again", s => s.HasColorNear(250, 630, 40, 20, Accent, 8));
         x.Key("Escape");

@@ -44,6 +44,8 @@ public sealed partial class QuietTerminalTests(ITestOutputHelper output) : IDisp
             screens.WaitFor("quiet-board", s => s.HasColorNear(66, 155, 14, 20, Accent));
             var square = WaitForSquare(logFile, TimeSpan.FromSeconds(10));
 
+            // Off PLAY's place first: the intro coming back under the pointer shows PLAY hovered, a shade darker.
+            x.MoveTo(window, 3, 3);
             x.Key("Escape");
             screens.WaitFor("quiet-intro-again", s => s.HasColorNear(250, 630, 40, 20, Accent, 8));
             x.Key("Escape");
