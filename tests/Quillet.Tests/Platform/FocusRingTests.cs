@@ -126,6 +126,56 @@ public sealed class FocusRingTests : IDisposable
         Assert.Equal("R0C0", Press(Key.Down));
     }
 
+    // A panel: a veil over the whole canvas and one button on it.
+    private ScreenObject Panel(string name, Vector2 buttonAt)
+    {
+        var panel = new ScreenObject(name);
+        var veil = new ScreenObject(name + "Veil", panel) { localPosition = new Vector2(540, 960), size = new Vector2(1080, 1920) };
+        veil.AddComponent<Image>().raycastTarget = true;
+        AddButton(name + "Button", buttonAt, panel);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    [Fact]
+    public void Panels_over_panels_give_the_focus_back_in_turn_to_what_each_covered()
+    {
+        ScreenObject outer = null!, inner = null!;
+        BuildGrid(() =>
+        {
+            outer = Panel("Outer", new Vector2(540, 1200));
+            inner = Panel("Inner", new Vector2(540, 1500));
+        });
+        engine.focus.Set(buttons["R0C1"]);
+        outer.SetActive(true);
+        host.Step(2);
+        Assert.Null(engine.focus.focused);
+        Assert.Equal("OuterButton", Press(Key.Tab));
+        inner.SetActive(true);
+        host.Step(2);
+        Assert.Equal("InnerButton", Press(Key.Tab));
+        inner.SetActive(false);
+        host.Step(2);
+        Assert.Equal("OuterButton", engine.focus.focused?.name);
+        outer.SetActive(false);
+        host.Step(2);
+        Assert.Equal("R0C1", engine.focus.focused?.name);
+
+        // What was set aside and has gone meanwhile is passed over.
+        outer.SetActive(true);
+        host.Step(2);
+        Press(Key.Tab);
+        inner.SetActive(true);
+        host.Step(2);
+        buttons["OuterButton"].SetActive(false);
+        inner.SetActive(false);
+        host.Step(2);
+        Assert.Null(engine.focus.focused); // the outer panel still covers R0C1
+        outer.SetActive(false);
+        host.Step(2);
+        Assert.Equal("R0C1", engine.focus.focused?.name);
+    }
+
     [Fact]
     public void A_default_button_takes_the_focus_each_time_it_comes_within_reach()
     {
