@@ -250,7 +250,9 @@ internal sealed class Soak : IDisposable
         if (focusDue is { } due)
         {
             focusDue = null;
-            if (move.key == null && move.down == null && !move.back && focused != due.opener)
+            // PLAY and CONTINUE take the focus when they come into reach, a panel's opener or not.
+            bool wayOn = focused?.GetComponent<Button>() is { isDefault: true };
+            if (move.key == null && move.down == null && !move.back && focused != due.opener && !wayOn)
                 Fault(f, isError: false, $"closing the {due.panel} left the focus on {focused?.name ?? "nothing"}, not on {due.opener.name} that opened it");
         }
         if (now == top)
