@@ -112,6 +112,7 @@ public sealed partial class Engine : IDisposable
         time.Advance(backend.frameDelta, lastFrameIdle);
         pointerTarget = TargetUnderPointer();
         routines.NewFrame();
+        RunPosted();
 
         CollectComponents(onlyShown: true);
         foreach (var c in frameComponents)

@@ -38,4 +38,7 @@ public interface IBackend : IDisposable
 
     /// <summary>Puts the text on the system clipboard.</summary>
     void SetClipboardText(string text);
+
+    /// <summary>Ends a wait for input at once, or the next one if none is under way; safe from any thread. A backend that never waits needs nothing.</summary>
+    void Wake() { }
 }

@@ -14,8 +14,12 @@ public interface IOsServices
     /// <summary>Package names of the installed apps.</summary>
     IReadOnlyList<string> InstalledPackages();
 
-    /// <summary>Whether the desktop asks for dark colours (true), light ones (false) or says nothing (null); it may take a while to find out.</summary>
-    Task<bool?> PrefersDarkColors();
+    /// <summary>
+    /// Whether the desktop asks for dark colours (true), light ones (false) or says nothing (null); it may take a while
+    /// to find out. Where the desktop tells of changes, each later preference is handed to <paramref name="changed"/>,
+    /// on whatever thread heard it.
+    /// </summary>
+    Task<bool?> PrefersDarkColors(Action<bool?> changed);
 }
 
 /// <summary>The current engine's system services.</summary>

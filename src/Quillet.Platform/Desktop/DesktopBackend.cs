@@ -233,6 +233,10 @@ public sealed unsafe class DesktopBackend : IBackend
     }
 
     /// <inheritdoc/>
+    /// <remarks>Before the first frame is shown nothing waits; without X nothing can wake it.</remarks>
+    public void Wake() => waker?.WakeNow();
+
+    /// <inheritdoc/>
     public void Present(DrawList frame)
     {
         var size = screenSize;

@@ -20,6 +20,8 @@ internal sealed class IdleWaker : IDisposable
     private ulong window;
     private bool searched;
     private long wakeAt = long.MaxValue;
+    // Asked for from another thread; kept apart from the timed wake, which every frame sets afresh.
+    private bool wakeNow;
     private bool disposed;
 
     public IdleWaker(Action<string> log)
@@ -53,6 +55,16 @@ internal sealed class IdleWaker : IDisposable
         }
     }
 
+    /// <summary>Wakes the window at once, whatever timed wake is set; an empty message sent before the window waits ends its next wait.</summary>
+    public void WakeNow()
+    {
+        lock (gate)
+        {
+            wakeNow = true;
+            Monitor.PulseAll(gate);
+        }
+    }
+
     /// <summary>Forgets a wake that is no longer needed.</summary>
     public void Cancel() => WakeAfter(double.PositiveInfinity);
 
@@ -62,17 +74,20 @@ internal sealed class IdleWaker : IDisposable
         {
             lock (gate)
             {
-                while (!disposed && wakeAt == long.MaxValue)
+                while (!disposed && !wakeNow && wakeAt == long.MaxValue)
                     Monitor.Wait(gate);
                 if (disposed)
                     return;
                 long remaining = wakeAt - Stopwatch.GetTimestamp();
-                if (remaining > 0)
+                if (!wakeNow && remaining > 0)
                 {
                     Monitor.Wait(gate, TimeSpan.FromSeconds(remaining / (double)Stopwatch.Frequency));
                     continue;
                 }
-                wakeAt = long.MaxValue;
+                // A timed wake still to come stays set.
+                wakeNow = false;
+                if (remaining <= 0)
+                    wakeAt = long.MaxValue;
             }
             Send();
         }

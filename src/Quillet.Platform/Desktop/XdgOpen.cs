@@ -28,8 +28,8 @@ public sealed class XdgOpen : IOsServices
     public IReadOnlyList<string> InstalledPackages() => Array.Empty<string>();
 
     /// <inheritdoc/>
-    /// <remarks>GTK_THEME's ":dark", or GNOME's color-scheme through gsettings, looked for where xdg-open is.</remarks>
-    public Task<bool?> PrefersDarkColors() => DesktopLook.PrefersDark(Environment.GetEnvironmentVariable, searchPath, log);
+    /// <remarks>The settings portal's color-scheme, followed; without a portal GTK_THEME's ":dark", or GNOME's color-scheme through gsettings (looked for where xdg-open is).</remarks>
+    public Task<bool?> PrefersDarkColors(Action<bool?> changed) => DesktopLook.Follow(Environment.GetEnvironmentVariable, searchPath, log, changed);
 
     /// <summary>
     /// Starts xdg-open on the link, passed whole as its only argument and never through a shell, and returns

@@ -112,6 +112,13 @@ public sealed class HeadlessBackend : IBackend
     /// <inheritdoc/>
     public void SetClipboardText(string text) => clipboard = text;
 
+    /// <summary>How often it was woken from another thread.</summary>
+    public int wakes => Volatile.Read(ref wakeCount);
+    private int wakeCount;
+
+    /// <inheritdoc/>
+    public void Wake() => Interlocked.Increment(ref wakeCount);
+
     /// <inheritdoc/>
     public void Dispose() { }
 }

@@ -15,8 +15,21 @@ public sealed class RecordingOs : IOsServices
     /// <summary>The desktop's colour preference the test makes up: true for dark, false for light, null for none.</summary>
     public bool? prefersDarkColors;
 
+    private Action<bool?>? changed;
+
     /// <inheritdoc/>
-    public Task<bool?> PrefersDarkColors() => Task.FromResult(prefersDarkColors);
+    public Task<bool?> PrefersDarkColors(Action<bool?> changed)
+    {
+        this.changed = changed;
+        return Task.FromResult(prefersDarkColors);
+    }
+
+    /// <summary>The desktop switches to <paramref name="prefersDark"/>, told on the calling thread as a desktop's bus would tell it.</summary>
+    public void DesktopChanges(bool? prefersDark)
+    {
+        prefersDarkColors = prefersDark;
+        changed?.Invoke(prefersDark);
+    }
 
     /// <summary>How many times the installed apps were asked for.</summary>
     public int packageQueries { get; private set; }

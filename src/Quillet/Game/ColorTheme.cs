@@ -12,8 +12,15 @@ public static class ColorThemes
     /// <summary>The preference key of the choice.</summary>
     public const string Key = "colorTheme";
 
-    // Asked once a run, by whichever screen wants it first: asking may start a program.
+    // The first frame waits this long for the desktop's answer, so that a dark desktop never sees a light frame;
+    // an answer later than that shows when it comes.
+    private static readonly TimeSpan FirstFramePatience = TimeSpan.FromMilliseconds(400);
+
+    // Asked once a run, by whichever screen wants it first: asking may start a program. Changes after the first
+    // answer arrive on the game's thread and count up, so each screen can tell it has one to show.
     private static Task<bool?>? desktopLook;
+    private static bool? changedTo;
+    private static int changes;
 
     /// <summary>Dark when chosen, or when following a desktop that asks for it; light otherwise (a desktop that says nothing included).</summary>
     public static bool IsDark(ColorTheme choice, bool? desktopPrefersDark) => choice switch
@@ -26,20 +33,46 @@ public static class ColorThemes
     /// <summary>The stored choice; null when the stored value names none.</summary>
     public static ColorTheme? Stored() => Prefs.GetInt(Key) is var v and >= 0 and <= 2 ? (ColorTheme)v : null;
 
-    /// <summary>The desktop's preference, once asked for; the same answer for every caller of a run.</summary>
-    public static Task<bool?> DesktopLook() => desktopLook ??= Engine.current.os.PrefersDarkColors();
-
-    /// <summary>What the desktop said, once it has: true for dark, false for light, null when it said nothing or could not be asked.</summary>
-    public static bool Answered(Task<bool?> look, out bool? prefersDark)
+    /// <summary>Asks the desktop, the first time only, and waits a short while for its answer.</summary>
+    public static void AskDesktop()
     {
-        prefersDark = look.IsCompletedSuccessfully ? look.Result : null;
-        return look.IsCompleted;
+        if (desktopLook != null)
+            return;
+        var engine = Engine.current;
+        desktopLook = engine.os.PrefersDarkColors(dark => engine.Post(() =>
+        {
+            changedTo = dark;
+            changes++;
+        }));
+        // Waited on without reading it: a failed asking counts as saying nothing.
+        ((IAsyncResult)desktopLook).AsyncWaitHandle.WaitOne(FirstFramePatience);
+    }
+
+    /// <summary>
+    /// What the desktop last said: true for dark, false for light, null while unknown, unsaid or not to be asked.
+    /// The answer counts what was heard (0 nothing yet, 1 the first answer, one more for each change).
+    /// </summary>
+    public static int DesktopSays(out bool? prefersDark)
+    {
+        if (changes > 0)
+        {
+            prefersDark = changedTo;
+            return 1 + changes;
+        }
+        var look = desktopLook;
+        prefersDark = look is { IsCompletedSuccessfully: true } ? look.Result : null;
+        return look is { IsCompleted: true } ? 1 : 0;
     }
 
     /// <summary>Draws every screen in the palette the choice and the desktop make, from this frame on.</summary>
     public static void Show(ColorTheme choice, bool? desktopPrefersDark) =>
         Screen.colorMap = IsDark(choice, desktopPrefersDark) ? Palette.Dark : null;
 
-    /// <summary>Forgets the desktop's answer (tests start each run afresh).</summary>
-    internal static void Reset() => desktopLook = null;
+    /// <summary>Forgets the desktop's answers (tests start each run afresh).</summary>
+    internal static void Reset()
+    {
+        desktopLook = null;
+        changedTo = null;
+        changes = 0;
+    }
 }

@@ -11,10 +11,10 @@ public sealed partial class GameController
     public Label themeOptionsText = null!;
     public string[] themeCaptions = { "THEME - SYSTEM", "THEME - LIGHT", "THEME - DARK" };
 
-    // The desktop's answer while it is awaited: no frame waits for it.
-    private Task<bool?>? desktopLook;
+    // How many of the desktop's answers were shown: a new one is shown in the frame it arrives.
+    private int desktopAnswersShown;
 
-    /// <summary>Puts back the stored choice and awaits the desktop's; a stored value that names no choice follows the desktop.</summary>
+    /// <summary>Puts back the stored choice and asks the desktop; a stored value that names no choice follows the desktop.</summary>
     private void RestoreColorTheme()
     {
         if (ColorThemes.Stored() is not { } stored)
@@ -23,17 +23,18 @@ public sealed partial class GameController
             stored = ColorTheme.System;
         }
         colorTheme = stored;
-        desktopLook = ColorThemes.DesktopLook();
-        FollowDesktopLook();
+        ColorThemes.AskDesktop();
+        desktopAnswersShown = ColorThemes.DesktopSays(out desktopPrefersDark);
         ApplyColorTheme();
     }
 
-    // Called every frame until the desktop has answered.
+    // Called every frame: the desktop may answer late, and may change its mind while the game runs.
     private void FollowDesktopLook()
     {
-        if (desktopLook == null || !ColorThemes.Answered(desktopLook, out desktopPrefersDark))
+        int heard = ColorThemes.DesktopSays(out var prefersDark);
+        if (heard == desktopAnswersShown)
             return;
-        desktopLook = null;
+        (desktopAnswersShown, desktopPrefersDark) = (heard, prefersDark);
         ApplyColorTheme();
     }
 

@@ -114,7 +114,7 @@ public class ColorThemeTests
         public int asked;
         public Task<string?> Open(string url) => Task.FromResult<string?>(null);
         public IReadOnlyList<string> InstalledPackages() => [];
-        public Task<bool?> PrefersDarkColors()
+        public Task<bool?> PrefersDarkColors(Action<bool?> changed)
         {
             asked++;
             return answer.Task;
@@ -156,7 +156,7 @@ public class ColorThemeTests
     }
 
     [Fact]
-    public void No_frame_waits_for_the_desktop_and_its_answer_shows_when_it_comes()
+    public void The_first_frame_waits_only_a_short_while_for_the_desktop_and_a_later_answer_shows_when_it_comes()
     {
         var desktop = new SlowDesktop();
         using var game = TestGame.Start(os: desktop);
@@ -184,5 +184,58 @@ public class ColorThemeTests
         game.Step();
         Assert.Null(game.engine.colorMap);
         Assert.Null(game.controller.desktopPrefersDark);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_desktop_that_answers_soon_is_followed_from_the_loading_screens_first_frame(bool dark)
+    {
+        var desktop = new SlowDesktop();
+        // Answered from another thread while the first frame waits for it.
+        _ = Task.Delay(100).ContinueWith(_ => desktop.answer.SetResult(dark));
+        using var game = TestGame.Start(fromLoadingScreen: true, os: desktop);
+        Assert.True(game.IsDrawn("LoadingBackground"));
+        AssertDrawnIn(game, dark);
+    }
+
+    public static TheoryData<int?, bool?, bool?[], bool[]> Switches => new()
+    {
+        // stored choice, the desktop at the start, what it switches to in turn, dark after each switch
+        { null, true, [false, true, null, true], [false, true, false, true] },
+        { 0, false, [true, false], [true, false] },
+        { 1, true, [false, true], [false, false] },
+        { 2, false, [true, false], [true, true] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public async Task The_desktop_switching_while_the_game_runs_shows_in_the_next_frame_on_every_screen(int? stored, bool? desktopDark, bool?[] switches, bool[] dark)
+    {
+        var desktop = new RecordingOs { prefersDarkColors = desktopDark };
+        using var game = TestGame.Start(fromLoadingScreen: true, os: desktop, prefs: p =>
+        {
+            if (stored is { } s)
+                p.SetInt("colorTheme", s);
+        });
+        // The loading screen, the board and the options each see every switch.
+        var screens = new Action[] { () => { }, () => { game.Advance(3); game.Click("StartButton"); }, () => game.Click("MenuButton") };
+        foreach (var reach in screens)
+        {
+            reach();
+            for (int i = 0; i < switches.Length; i++)
+            {
+                int wakes = game.backend.wakes;
+                // Told on another thread, as the bus's thread tells it; the game's thread shows it.
+                var to = switches[i];
+                await Task.Run(() => desktop.DesktopChanges(to));
+                Assert.True(game.backend.wakes > wakes, "the change did not wake the window");
+                game.Step();
+                AssertDrawnIn(game, dark[i]);
+            }
+        }
+        // The player's choice stays as it was.
+        Assert.Equal(stored ?? 0, (int)game.controller.colorTheme);
+        Assert.DoesNotContain(game.log, l => l.StartsWith("Theme:"));
     }
 }

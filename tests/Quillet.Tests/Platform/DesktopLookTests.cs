@@ -39,8 +39,14 @@ public sealed class DesktopLookTests : IDisposable
         File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
-    private bool? Ask(string? gtkTheme = null) =>
-        DesktopLook.PrefersDark(v => v == "GTK_THEME" ? gtkTheme : null, bin, log.Add).Result;
+    // Without a session bus, as where no desktop runs: the one line saying so is left out of what the tests read.
+    private bool? Ask(string? gtkTheme = null)
+    {
+        var answer = DesktopLook.Follow(v => v == "GTK_THEME" ? gtkTheme : null, bin, log.Add, _ => { }).Result;
+        Assert.Single(log, l => l.StartsWith("Theme: no session bus"));
+        log.RemoveAll(l => l.StartsWith("Theme: no session bus"));
+        return answer;
+    }
 
     [Theory]
     [InlineData("echo \"'prefer-dark'\"", true)]
