@@ -13,6 +13,7 @@ needs=(
   "xprop x11-utils"
   "xclip xclip"
   "rsvg-convert librsvg2-bin"
+  "dbus-daemon dbus-daemon"
   "- libgl1-mesa-dri"
   "- libasound2"
 )

@@ -103,4 +103,45 @@ public sealed class ThemeTests(ITestOutputHelper output) : IDisposable
         x.Key("ctrl+q");
         Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(15)));
     }
+
+    [Fact]
+    public async Task With_theme_system_the_window_follows_the_desktop_portal_from_its_first_frame_and_as_it_switches()
+    {
+        var (light, dark) = (Looks["light"], Looks["dark"]);
+        using var bus = new SessionBus();
+        using var portal = await FakePortal.Serve(bus.address, scheme: 1);
+        using var x = new XServer();
+        // GTK_THEME says light: the portal, which answers, wins over it.
+        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 5,
+            extraEnv: new() { ["DBUS_SESSION_BUS_ADDRESS"] = bus.address, ["GTK_THEME"] = "Adwaita" });
+        var screens = new Screens(x, run.window, output);
+        var pointer = new CanvasPointer(x, run.window);
+        // Every capture from the window's first on, through the loading screen, until the title's PLAY shows.
+        var until = DateTime.UtcNow.AddSeconds(15);
+        int captures = 0;
+        for (var shot = x.Capture(run.window); !shot.ShowsButton((540, 1280), (520, 150), dark.accent); shot = x.Capture(run.window), captures++)
+        {
+            Assert.False(shot.Shows((540, 40), (200, 40), light.background, 6), $"capture {captures} of the start is drawn light on a dark desktop");
+            Assert.True(DateTime.UtcNow < until, "the title never showed in the dark theme");
+        }
+        output.WriteLine($"{captures} captures of the start before the title, none light");
+        screens.Take("theme-portal-start-dark");
+        Assert.True(portal.reads >= 1);
+        pointer.Click((540, 1280));
+        DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(10));
+        x.MoveTo(run.window, 5, 5);
+        screens.WaitFor("theme-portal-board-dark", s => s.Shows((540, 1870), (60, 30), dark.background, 4) && s.Shows((150, 290), (20, 60), dark.accent, 10));
+
+        foreach (var (scheme, look, name) in new[] { (2u, light, "light"), (1u, dark, "dark") })
+        {
+            var switched = System.Diagnostics.Stopwatch.StartNew();
+            portal.Change(scheme);
+            screens.WaitFor($"theme-portal-board-{name}-again", s => s.Shows((540, 1870), (60, 30), look.background, 4) && s.Shows((150, 290), (20, 60), look.accent, 10), seconds: 1);
+            output.WriteLine($"followed the switch to {name} in {switched.ElapsedMilliseconds} ms");
+            Assert.True(switched.Elapsed < TimeSpan.FromSeconds(1), $"the switch to {name} showed after {switched.ElapsedMilliseconds} ms");
+        }
+        Assert.DoesNotContain(run.log, l => l.text.Contains("Theme:"));
+        x.Key("ctrl+q");
+        Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(15)));
+    }
 }
