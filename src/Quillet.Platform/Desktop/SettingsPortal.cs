@@ -17,6 +17,13 @@ internal static class SettingsPortal
     // Kept open for the rest of the run: the change signals come through it. A later follower replaces it.
     private static DBusConnection? following;
 
+    // The unique bus name that answered the read. Any program on the bus may send a signal that looks like the
+    // portal's: only this one's are heard.
+    private sealed class Answerer
+    {
+        public volatile string? name;
+    }
+
     /// <summary>True for dark, false for light, null for no preference (or a number the portal does not define).</summary>
     public static bool? PrefersDark(uint scheme) => scheme switch
     {
@@ -33,13 +40,14 @@ internal static class SettingsPortal
     public static async Task<uint> Follow(string address, Action<uint> changed)
     {
         var connection = new DBusConnection(address);
+        var portal = new Answerer();
         try
         {
             await connection.ConnectAsync();
             // Watched before reading, so that no change falls between the answer and the watch. Signals carry the
-            // portal's unique name, not the one it is called by, so the sender is not matched.
+            // portal's unique name, not the one it is called by: the sender is checked against the read's answer.
             await connection.WatchSignalAsync(null, ObjectPath, Interface, "SettingChanged",
-                static (Message m, object? _) => ReadChange(m),
+                (Message m, object? _) => ReadChange(m, portal.name),
                 (Notification<uint?> heard) =>
                 {
                     if (heard.HasValue && heard.Value is { } scheme)
@@ -49,12 +57,12 @@ internal static class SettingsPortal
             uint first;
             try
             {
-                first = await Read(connection, "ReadOne");
+                first = await Read(connection, "ReadOne", portal);
             }
             catch (DBusErrorReplyException e) when (e.ErrorName == "org.freedesktop.DBus.Error.UnknownMethod")
             {
                 // Portals before version 2 have only Read, which wraps the value in one more variant.
-                first = await Read(connection, "Read");
+                first = await Read(connection, "Read", portal);
             }
             Interlocked.Exchange(ref following, connection)?.Dispose();
             return first;
@@ -66,22 +74,27 @@ internal static class SettingsPortal
         }
     }
 
-    private static Task<uint> Read(DBusConnection connection, string method)
+    private static Task<uint> Read(DBusConnection connection, string method, Answerer portal)
     {
         using var writer = connection.GetMessageWriter();
         writer.WriteMethodCallHeader(Service, ObjectPath, Interface, method, "ss", MessageFlags.None);
         writer.WriteString(Namespace);
         writer.WriteString(Key);
-        return connection.CallMethodAsync(writer.CreateMessage(), static (Message m, object? _) =>
+        return connection.CallMethodAsync(writer.CreateMessage(), (Message m, object? _) =>
         {
+            // Taken as the answer arrives, in order with the signals, so none of the portal's later ones is missed.
+            portal.name = m.SenderAsString;
             var value = m.GetBodyReader().ReadVariantValue();
             return Scheme(value) ?? throw new InvalidDataException($"the portal's {Key} is a {value.Type}, not a number");
         }, null);
     }
 
-    // SettingChanged (namespace, key, value) for every setting: only the colour scheme is ours.
-    private static uint? ReadChange(Message message)
+    // SettingChanged (namespace, key, value) for every setting: only the colour scheme is ours, and only from the
+    // portal. One sent before its answer is already in that answer.
+    private static uint? ReadChange(Message message, string? portal)
     {
+        if (portal == null || message.SenderAsString != portal)
+            return null;
         var reader = message.GetBodyReader();
         if (reader.ReadString() != Namespace || reader.ReadString() != Key)
             return null;

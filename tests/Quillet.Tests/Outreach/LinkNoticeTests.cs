@@ -37,6 +37,9 @@ public sealed class LinkNoticeTests : IDisposable
         }
     }
 
+    // The opener says nothing itself: the game's one line is all. (The desktop's colours are asked of it too.)
+    private static IEnumerable<string> OpenersOwn(List<string> platformLog) => platformLog.Where(l => !l.StartsWith("Theme:"));
+
     private static string NoticeText(TestGame game) => game.Find("LinkNoticeText").GetComponent<Label>()!.text;
 
     [Fact]
@@ -56,7 +59,7 @@ public sealed class LinkNoticeTests : IDisposable
         var line = Assert.Single(game.log.Skip(mark), l => l.StartsWith("Link"));
         Assert.Contains("market:", line);
         Assert.Contains("exited with 4", line);
-        Assert.Empty(platformLog);
+        Assert.Empty(OpenersOwn(platformLog));
 
         // It goes by itself, and nothing of it is left waiting.
         game.Advance(5);
@@ -70,7 +73,7 @@ public sealed class LinkNoticeTests : IDisposable
     {
         public Task<string?> Open(string url) => opener.Open(url);
         public IReadOnlyList<string> InstalledPackages() => packages;
-        public Task<bool?> PrefersDarkColors() => Task.FromResult<bool?>(null);
+        public Task<bool?> PrefersDarkColors(Action<bool?> changed) => Task.FromResult<bool?>(null);
     }
 
     private const string Web = OutreachLinks.FacebookAddress, App = "fb://page/" + OutreachLinks.FacebookPageId;
@@ -131,7 +134,7 @@ public sealed class LinkNoticeTests : IDisposable
         Assert.Equal(clipboard, game.backend.clipboard);
         Assert.Equal(clipboard != null, game.IsDrawn("LinkNoticeText"));
         Assert.Equal(logLine == null ? [] : [logLine], game.log.Skip(mark).Where(l => l.StartsWith("Link")));
-        Assert.Empty(platformLog);
+        Assert.Empty(OpenersOwn(platformLog));
     }
 
     [Fact]

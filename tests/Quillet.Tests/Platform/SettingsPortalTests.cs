@@ -67,6 +67,21 @@ public sealed class SettingsPortalTests
         Assert.False(look.changes.Reader.TryRead(out _));
     }
 
+    [Fact]
+    public async Task A_change_sent_by_another_program_on_the_bus_is_not_heard()
+    {
+        using var bus = new SessionBus();
+        using var portal = await FakePortal.Serve(bus.address, 1);
+        var look = new Heard();
+        Assert.True(await look.Follow(bus.address, null).WaitAsync(Patience));
+        // Asks for the portal's name second, so it only waits in the queue for it.
+        using var impostor = await FakePortal.Serve(bus.address, 2);
+        impostor.Change(2);
+        portal.Change(1);
+        Assert.True(await look.Next());
+        Assert.False(look.changes.Reader.TryRead(out _));
+    }
+
     [Theory]
     [InlineData(null, "no session bus")]
     [InlineData("", "no session bus")]
