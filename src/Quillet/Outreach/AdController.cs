@@ -11,8 +11,27 @@ public sealed class AdController : Component
     /// <summary>The first controller made; a later one removes itself.</summary>
     public static AdController? instance;
 
-    /// <summary>Whole seconds counted since the start or since the last advert shown.</summary>
-    public int seconds;
+    /// <summary>Whole seconds of game time since the start or since the last advert shown.</summary>
+    /// <remarks>
+    /// Read off the game clock rather than counted by a routine: a routine stepping once a second would wake
+    /// a window that has nothing to show. Setting it starts the count again from that value.
+    /// </remarks>
+    public int seconds
+    {
+        get
+        {
+            // Days of play stay far below the top; the clamp only keeps a value set near it from wrapping.
+            double counted = countedAtMark + Math.Floor(Time.time - markedAt + Slack);
+            return (int)Math.Min(counted, int.MaxValue);
+        }
+        set => (countedAtMark, markedAt) = (value, Time.time);
+    }
+
+    // The count at the last time it was set, and the game time of that moment.
+    private int countedAtMark;
+    private double markedAt;
+    // Frame times come in as floats: a second that ends on a frame must not be missed by a rounding.
+    private const double Slack = 1e-5;
     /// <summary>Seconds that must have passed before <see cref="DisplayImageAd"/> shows an advert.</summary>
     public int secondsToWaitForAdMin = 40;
     /// <summary>Seconds that must have passed before <see cref="DisplayImageAdMax"/> asks for one.</summary>
@@ -27,6 +46,7 @@ public sealed class AdController : Component
     /// <inheritdoc/>
     protected override void Awake()
     {
+        markedAt = Time.time;
         if (instance == null)
             instance = this;
         else if (instance != this)
@@ -40,18 +60,6 @@ public sealed class AdController : Component
         if (showAds)
             RequestInterstitial();
         seconds = 0;
-        StartRoutine(CountSeconds());
-    }
-
-    private IEnumerator<Wait> CountSeconds()
-    {
-        while (true)
-        {
-            yield return Wait.Seconds(1);
-            // Days of play stay far below the top; the guard only keeps a damaged value from wrapping.
-            if (seconds < int.MaxValue)
-                seconds++;
-        }
     }
 
     private void RequestInterstitial()
