@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Quillet.Platform;
 
 public sealed partial class Engine
@@ -11,6 +9,12 @@ public sealed partial class Engine
 
     internal readonly List<ScreenObject> sceneRoots = new();
     internal readonly List<ScreenObject> persistentRoots = new();
+
+    // Made with the engine: a lambda's delegate is made on its first call, which may be a preview shown mid-drag.
+    private static readonly Action<Component> Enable = static x => x.OnEnable();
+
+    // The children of every object being shown, nested calls' above their callers'; room for a deep tree from the start.
+    private readonly List<ScreenObject> shownStack = new(256);
 
     private readonly HashSet<string> loadedOnce = new(), oncePerRun = new();
 
@@ -83,7 +87,7 @@ public sealed partial class Engine
         c.awoken = true;
         Call(c, nameof(Component.Awake), static x => x.Awake());
         if (c.screenObject.activeInHierarchy)
-            Call(c, nameof(Component.OnEnable), static x => x.OnEnable());
+            Call(c, nameof(Component.OnEnable), Enable);
     }
 
     /// <summary>Finds a shown or hidden object by name in the scene and the kept objects.</summary>
@@ -117,21 +121,21 @@ public sealed partial class Engine
     {
         foreach (var c in obj.components)
             if (c.awoken)
-                Call(c, nameof(Component.OnEnable), static x => x.OnEnable());
-        // A snapshot, since an OnEnable may add or move children; from a pool, since a preview shown and hidden
-        // under a dragged tile must not leave garbage every time.
-        int count = obj.childList.Count;
-        var children = ArrayPool<ScreenObject>.Shared.Rent(count);
-        obj.childList.CopyTo(children);
+                Call(c, nameof(Component.OnEnable), Enable);
+        // A snapshot, since an OnEnable may add or move children. Kept on one stack of the engine's, each call's
+        // children above its caller's, so that a preview shown and hidden under a dragged tile makes no garbage,
+        // not even the first time (a shared array pool sets itself up on its first rent).
+        int from = shownStack.Count, count = obj.childList.Count;
+        shownStack.AddRange(obj.childList);
         try
         {
-            for (int i = 0; i < count; i++)
-                if (children[i].activeSelf)
-                    NotifyShown(children[i]);
+            for (int i = from; i < from + count; i++)
+                if (shownStack[i].activeSelf)
+                    NotifyShown(shownStack[i]);
         }
         finally
         {
-            ArrayPool<ScreenObject>.Shared.Return(children, clearArray: true);
+            shownStack.RemoveRange(from, shownStack.Count - from);
         }
     }
 

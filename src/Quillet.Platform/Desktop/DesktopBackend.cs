@@ -28,7 +28,7 @@ public sealed unsafe class DesktopBackend : IBackend
     private IdleWaker? waker;
     private readonly PointerWindow? pointer;
     private readonly List<PointerChange> pointerChanges = new();
-    private readonly List<DrawItem> shown = new();
+    private readonly List<DrawItem> shown = new(DrawList.Capacity);
     private Rect shownArea;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private double lastPoll, delta;

@@ -10,7 +10,7 @@ namespace Quillet.Platform.Desktop;
 /// </summary>
 internal sealed class FrameCache : IDisposable
 {
-    private readonly List<DrawItem> items = new();
+    private readonly List<DrawItem> items = new(DrawList.Capacity);
     private Rect area;
     private RenderTexture2D target;
 

@@ -3,8 +3,14 @@ namespace Quillet.Platform;
 /// <summary>The frame's items in drawing order, back to front, and the canvas's area on screen.</summary>
 public sealed class DrawList
 {
+    /// <summary>
+    /// Room for more items than the game's busiest frame draws (under 200): a list that holds a frame is made this
+    /// large at the start, so none grows (and makes garbage) when a frame first draws more, as a drag's preview does.
+    /// </summary>
+    public const int Capacity = 512;
+
     /// <summary>The items, back to front.</summary>
-    public readonly List<DrawItem> items = new();
+    public readonly List<DrawItem> items = new(Capacity);
 
     /// <summary>Where the canvas lies in the window; outside it are the letterbox bars.</summary>
     public Rect canvasArea { get; internal set; }

@@ -43,7 +43,7 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>Set to make the engine's loop stop as if the window were closed.</summary>
     public bool closeRequested { get; set; }
 
-    private readonly List<DrawItem> shown = new();
+    private readonly List<DrawItem> shown = new(DrawList.Capacity);
 
     /// <summary>The items the last frame drew, back to front; the same list, refilled by every frame.</summary>
     public IReadOnlyList<DrawItem> lastFrame => shown;

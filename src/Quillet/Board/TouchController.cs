@@ -112,7 +112,7 @@ public sealed partial class TouchController : Component
             var obj = tile[i].screenObject;
             // Only dealt tiles move: after a deal that found no square the tiles carry nothing to place.
             // A tile under a panel or a button never sees the press.
-            if (obj.activeInHierarchy && obj.screenRect.Contains(pointer) && Input.PointerGoesTo(obj) && Array.IndexOf(gc.tiles, tile[i]) >= 0)
+            if (obj.activeInHierarchy && obj.screenRect.Contains(pointer) && Input.PointerGoesTo(obj) && IsDealt(tile[i], gc))
                 hit = i;
         }
         if (hit < 0)
@@ -122,6 +122,15 @@ public sealed partial class TouchController : Component
         yOffset = pointer.Y - picked.position.Y;
         offsetScale = canvas.scaleFactor;
         Lift(hit, gc);
+    }
+
+    // By reference, as a loop: the generic search sets up an equality comparer on its first call, at the first press.
+    private static bool IsDealt(tile t, GameController gc)
+    {
+        foreach (var dealt in gc.tiles)
+            if (dealt == t)
+                return true;
+        return false;
     }
 
     /// <summary>Takes tile <paramref name="index"/> in hand: drawn over the others, its cells emptied if it lay in a slot.</summary>

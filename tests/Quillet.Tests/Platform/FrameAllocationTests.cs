@@ -59,4 +59,26 @@ public sealed class FrameAllocationTests
         }
         Assert.Equal(0, allocated);
     }
+
+    // The first drag of a run is what the player feels: nothing may be made for it on the way, neither at the press
+    // nor as the tile first crosses a slot and the preview comes up.
+    [Fact]
+    public void The_first_drag_of_the_run_allocates_nothing_from_its_press_on()
+    {
+        using var game = TestGame.Start(seed: 5);
+        game.Click("StartButton");
+        game.Advance(2);
+        var tile = game.controller.tiles[0]!;
+        var grab = tile.screenObject.screenRect.center;
+        var over = game.SlotPoint(2, leftSlot: true, tile.size);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Press(grab);
+        for (int i = 1; i <= 30; i++)
+            game.MoveTo(Vector2.Lerp(grab, over, i / 30f));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotNull(game.controller.touchScript.touchedObject);
+        Assert.Equal(0, allocated);
+    }
 }
