@@ -7,12 +7,17 @@ namespace Quillet.FrameTimes;
 /// The frames of a session, from the game's frame report (see the platform's FrameReport): frame time is from
 /// one frame's start to the next's, counted only after a frame that went on drawing (after an idle frame the
 /// gap is time spent waiting for the player); update is the engine's own work of a frame before it is drawn.
+/// A long frame is one of more than two display frames; the first frame of the run (the window's first) is not counted.
 /// </summary>
 internal sealed record FrameFigures(double p50Ms, double p99Ms, double maxMs, double updateP50Ms, double updateP99Ms, double updateMaxMs,
-    int timed, int frames, int gc0, int gc1, int gc2, double hwmMib)
+    int timed, int frames, int gc0, int gc1, int gc2, double hwmMib, double maxAfterFirstMs, IReadOnlyList<LongFrame> longFrames,
+    IReadOnlyList<long> starts)
 {
-    /// <summary>The figures of the frames that began between two <see cref="Stopwatch"/> moments.</summary>
-    public static FrameFigures Read(string path, long from, long to)
+    /// <summary>Longer than two frames of a 60 Hz display.</summary>
+    public const double LongMs = 1000.0 / 30;
+
+    /// <summary>The figures of the frames that began between two <see cref="Stopwatch"/> moments; <paramref name="steps"/> name where long frames came.</summary>
+    public static FrameFigures Read(string path, long from, long to, IReadOnlyList<(string step, long at)> steps)
     {
         if (!File.Exists(path))
             throw new InvalidOperationException($"the game wrote no frame report at {path}");
@@ -53,13 +58,37 @@ internal sealed record FrameFigures(double p50Ms, double p99Ms, double maxMs, do
         if (starts.Count < 2)
             throw new InvalidDataException($"{path}: {starts.Count} frames in the session");
         var intervals = new List<double>();
+        var longFrames = new List<LongFrame>();
+        double maxAfterFirst = double.NaN;
         for (int i = 1; i < starts.Count; i++)
             if (moving[i - 1])
-                intervals.Add((starts[i] - starts[i - 1]) * 1000.0 / Stopwatch.Frequency);
+            {
+                double ms = (starts[i] - starts[i - 1]) * 1000.0 / Stopwatch.Frequency;
+                intervals.Add(ms);
+                if (i == 1)
+                    continue;
+                maxAfterFirst = double.IsNaN(maxAfterFirst) ? ms : Math.Max(maxAfterFirst, ms);
+                if (ms > LongMs)
+                    longFrames.Add(new LongFrame(i - 1, (starts[i - 1] - from) * 1000.0 / Stopwatch.Frequency, ms, updates[i - 1],
+                        StepAt(steps, starts[i - 1])));
+            }
         intervals.Sort();
-        updates.Sort();
+        var sortedUpdates = updates.Order().ToList();
         return new FrameFigures(Percentile(intervals, 0.50), Percentile(intervals, 0.99), intervals.Count > 0 ? intervals[^1] : double.NaN,
-            Percentile(updates, 0.50), Percentile(updates, 0.99), updates[^1], intervals.Count, starts.Count, gcs[0], gcs[1], gcs[2], hwm);
+            Percentile(sortedUpdates, 0.50), Percentile(sortedUpdates, 0.99), sortedUpdates[^1], intervals.Count, starts.Count, gcs[0], gcs[1], gcs[2], hwm,
+            maxAfterFirst, longFrames, starts);
+    }
+
+    /// <summary>How many frames began between two <see cref="Stopwatch"/> moments.</summary>
+    public int FramesBetween(long from, long to) => starts.Count(s => s >= from && s < to);
+
+    private static string StepAt(IReadOnlyList<(string step, long at)> steps, long at)
+    {
+        string step = "launch";
+        foreach (var (name, mark) in steps)
+            if (mark <= at)
+                step = name;
+        return step;
     }
 
     /// <summary>The nearest-rank percentile of sorted values; NaN for none.</summary>
@@ -71,3 +100,6 @@ internal sealed record FrameFigures(double p50Ms, double p99Ms, double maxMs, do
             ? n
             : throw new InvalidDataException($"{path}: unexpected line \"{line}\"");
 }
+
+/// <summary>A frame longer than <see cref="FrameFigures.LongMs"/>: its index, its start from the session's, its length and update time, the step it came in.</summary>
+internal sealed record LongFrame(int index, double atMs, double ms, double updateMs, string step);

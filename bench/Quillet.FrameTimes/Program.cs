@@ -16,7 +16,10 @@ const string Usage =
       (s) a scripted session of the game (its own Xvfb, played with xdotool): the title, PLAY, twenty tile drags,
           the win and its solved sequence up to CONTINUE, MENU, RULES, ABOUT, STATISTICS and BACK; the game
           writes its frame report (QUILLET_FRAME_REPORT) as it quits: frame times while drawing, update times,
-          collections and peak memory; the harness times the board from the launch and from the PLAY click
+          collections and peak memory; the harness times the board from the launch and from the PLAY click,
+          counts the frames the game runs while the title (after its animation), the board and the options are
+          left alone for 3 s each (its idle wake-ups), and lists every frame after the first over 33 ms with
+          the step of the session it came in
     Screenshots taken to follow the session cost the X server a little while the game draws.
 
     Options:
@@ -128,6 +131,8 @@ try
     Played("frame time p50 (ms)", "F1", s => s.frames.p50Ms);
     Played("frame time p99 (ms)", "F1", s => s.frames.p99Ms);
     Played("frame time max (ms)", "F1", s => s.frames.maxMs);
+    Played("longest frame after the first (ms)", "F1", s => s.frames.maxAfterFirstMs);
+    Played("frames over 33 ms after the first", "F0", s => s.frames.longFrames.Count);
     Played("frames timed (after one drawing on)", "F0", s => s.frames.timed);
     Played("frames in the session", "F0", s => s.frames.frames);
     Played("update p50 (ms)", "F2", s => s.frames.updateP50Ms);
@@ -141,6 +146,9 @@ try
     Kit("idle CPU, program (% of a core)", "(a)", idle, "cpu_pct");
     Kit("idle CPU, Xvfb (% of a core)", "(a)", idle, "xvfb_pct");
     Kit("idle frames presented (per s)", "(a)", idle, "fps");
+    Played("idle wake-ups, title after its animation (per s)", "F1", s => s.titleWakesPerS);
+    Played("idle wake-ups, board (per s)", "F1", s => s.boardWakesPerS);
+    Played("idle wake-ups, options (per s)", "F1", s => s.optionsWakesPerS);
     Kit("drag: frames presented (per s)", "(b)", dragged, "fps");
     Kit("drag: CPU per presented frame (ms)", "(b)", dragged, "cpu_ms_per_frame", "F2");
     Kit("drag: CPU, program (% of a core)", "(b)", dragged, "cpu_pct");
@@ -149,6 +157,11 @@ try
     Kit("drag: GCs gen2", "(b)", dragged, "gc2", "F0");
     Kit("drag: managed allocation (KiB)", "(b)", dragged, "alloc_kib");
     table.Print(Console.Out);
+    foreach (var (label, runsOf) in sessions)
+        for (int r = 0; r < runsOf.Count; r++)
+            foreach (var f in runsOf[r].frames.longFrames)
+                Console.WriteLine(FormattableString.Invariant(
+                    $"long frame, {label} session {r + 1}: frame {f.index} at {f.atMs:F0} ms, {f.ms:F1} ms (update {f.updateMs:F2} ms), in \"{f.step}\""));
     Console.WriteLine($"measure.sh's printouts and CSVs: {output}/startup-idle.txt, drag.txt (.csv)");
     return 0;
 }

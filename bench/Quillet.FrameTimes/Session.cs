@@ -5,13 +5,16 @@ using static Quillet.Tests.Support.CanvasPoints;
 namespace Quillet.FrameTimes;
 
 /// <summary>What one scripted session measured: how soon the board came, and its frames.</summary>
-internal sealed record SessionFigures(double toBoardMs, double playToBoardMs, FrameFigures frames);
+internal sealed record SessionFigures(double toBoardMs, double playToBoardMs, FrameFigures frames,
+    double titleWakesPerS, double boardWakesPerS, double optionsWakesPerS);
 
 /// <summary>
 /// One scripted session of the published game in a 540 x 960 window on its own Xvfb: the title, PLAY, twenty
 /// tile drags (ten that wander, ten that put the square back), the solved sequence up to CONTINUE, then MENU,
 /// RULES, ABOUT and STATISTICS with their BACK buttons and the options' BACK; then the game is quit through its
-/// own dialog, which makes it write its frame report.
+/// own dialog, which makes it write its frame report. The title (once its animation has played), the board and
+/// the options are each left alone for a few seconds: the frames the game runs then are its idle wake-ups. Each step
+/// is marked, so a long frame can be told by the step it came in.
 /// </summary>
 internal sealed class Session : IDisposable
 {
@@ -27,6 +30,12 @@ internal sealed class Session : IDisposable
     private readonly XServer x = new();
     private GameRun? run;
     private CanvasPointer pointer = null!;
+    private readonly List<(string step, long at)> steps = new();
+    private readonly Dictionary<string, (long from, long to)> idle = new();
+
+    // Seconds each idle screen is left alone, and how long the title's animation plays before that.
+    private const double IdleSeconds = 3;
+    private const int TitlePlaysMs = 11_000;
 
     private Session(string label, string? screens)
     {
@@ -50,23 +59,34 @@ internal sealed class Session : IDisposable
         pointer = new CanvasPointer(x, run.window);
 
         WaitFor("title", s => s.ShowsButton(Play, PlaySize), 30);
+        Thread.Sleep(TitlePlaysMs);
+        Idle("title");
+        Mark("play");
         long played = pointer.Click(Play);
         var deal = DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(15))[0];
         long dealt = run.log.First(l => DealtPuzzle.LettersLine().IsMatch(l.text)).at;
         // The tiles glide to their places; look once they have had the time.
         Thread.Sleep(1000);
         WaitFor("board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt), 10);
+        Idle("board");
 
+        Mark("wander");
         Wander(deal);
+        Mark("put back");
         pointer.PutBack(deal);
         // The five words light one by one for about three seconds before CONTINUE.
         Thread.Sleep(3000);
         WaitFor("continue", s => s.ShowsButton(Continue, ContinueSize), 10);
 
+        Mark("menu");
         pointer.Click(Menu);
         WaitFor("options", s => s.ShowsButton(OptionsBack, BackSize), 5);
+        // Past the options' fades.
+        Thread.Sleep(1500);
+        Idle("options");
         foreach (var (entry, name) in new[] { (Rules, "rules"), (About, "about"), (Stats, "statistics") })
         {
+            Mark(name);
             pointer.Click(entry);
             // The panel's card covers the entry that opened it; its BACK lies over another entry of the options.
             WaitFor(name, s => s.ShowsButton(PanelBack, BackSize) && !s.ShowsButton(entry, EntrySize), 5);
@@ -74,6 +94,7 @@ internal sealed class Session : IDisposable
             Thread.Sleep(1000);
             BackTo("Options", PanelBack);
         }
+        Mark("back");
         BackTo("Game", OptionsBack);
         long ended = Stopwatch.GetTimestamp();
 
@@ -84,8 +105,20 @@ internal sealed class Session : IDisposable
         pointer.Click(QuitYes);
         if (run.WaitForExit(TimeSpan.FromSeconds(15)) is not 0)
             throw new InvalidOperationException($"{label}: the game did not end with code 0 after YES on its quit dialog; the log:\n{run.logText}");
-        var frames = FrameFigures.Read(report, launched, ended);
-        return new SessionFigures(Ms(launched, dealt), Ms(played, dealt), frames);
+        var frames = FrameFigures.Read(report, launched, ended, steps);
+        double Wakes(string screen) => frames.FramesBetween(idle[screen].from, idle[screen].to) / IdleSeconds;
+        return new SessionFigures(Ms(launched, dealt), Ms(played, dealt), frames, Wakes("title"), Wakes("board"), Wakes("options"));
+    }
+
+    private void Mark(string step) => steps.Add((step, Stopwatch.GetTimestamp()));
+
+    // Nothing touches the window for a while; the pointer rests where the last step left it.
+    private void Idle(string screen)
+    {
+        Mark($"idle on the {screen}");
+        long from = Stopwatch.GetTimestamp();
+        Thread.Sleep(TimeSpan.FromSeconds(IdleSeconds));
+        idle[screen] = (from, Stopwatch.GetTimestamp());
     }
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;

@@ -77,6 +77,14 @@ internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
             Close();
     }
 
+    /// <summary>
+    /// Seconds until an open device has been quiet long enough to close, which the next poll does; infinity while it
+    /// is closed. A window waiting for input asks to be woken then, or the device would stream silence until the player moves.
+    /// </summary>
+    public double secondsToRest => open
+        ? Math.Max(0, quietFrom + RestAfterSeconds - clock.Elapsed.TotalSeconds)
+        : double.PositiveInfinity;
+
     private bool Open()
     {
         if (open)

@@ -16,10 +16,35 @@ public sealed class FrameFiguresTests : IDisposable
     private static string Frame(double startMs, double updateMs, bool moving, int gc0 = 0, int gc1 = 0, int gc2 = 0) =>
         $"frame {At(startMs)} {(long)(updateMs * Stopwatch.Frequency / 1000)} {(moving ? 1 : 0)} {gc0} {gc1} {gc2}";
 
-    private FrameFigures Read(double fromMs, double toMs, params string[] lines)
+    private FrameFigures Read(double fromMs, double toMs, params string[] lines) => Read(fromMs, toMs, [], lines);
+
+    private FrameFigures Read(double fromMs, double toMs, (string step, long at)[] steps, params string[] lines)
     {
         File.WriteAllLines(path, [$"clock {Stopwatch.Frequency}", .. lines]);
-        return FrameFigures.Read(path, At(fromMs), At(toMs));
+        return FrameFigures.Read(path, At(fromMs), At(toMs), steps);
+    }
+
+    [Fact]
+    public void Long_frames_after_the_first_are_listed_with_the_step_they_came_in_and_idle_frames_are_counted()
+    {
+        var f = Read(0, 5000, [("wander", At(50)), ("idle", At(1000))],
+            // The window's first frame, 40 ms: not a long frame.
+            Frame(0, 30, true),
+            Frame(40, 1, true),
+            Frame(56, 20, true),
+            // 34 ms after a frame that drew on: long; then a gap after one that waited.
+            Frame(90, 1, false),
+            Frame(1500, 1, false),
+            Frame(2500, 1, true),
+            Frame(2516, 1, true),
+            "end 0 0 0 1024");
+        Assert.Equal(34, f.maxAfterFirstMs, 0.01);
+        var only = Assert.Single(f.longFrames);
+        Assert.Equal((2, "wander"), (only.index, only.step));
+        Assert.Equal(56, only.atMs, 0.01);
+        Assert.Equal(34, only.ms, 0.01);
+        Assert.Equal(20, only.updateMs, 0.01);
+        Assert.Equal(2, f.FramesBetween(At(1000), At(2510)));
     }
 
     [Fact]
