@@ -146,9 +146,9 @@ try
     Kit("idle CPU, program (% of a core)", "(a)", idle, "cpu_pct");
     Kit("idle CPU, Xvfb (% of a core)", "(a)", idle, "xvfb_pct");
     Kit("idle frames presented (per s)", "(a)", idle, "fps");
-    Played("idle wake-ups, title after its animation (per s)", "F1", s => s.titleWakesPerS);
-    Played("idle wake-ups, board (per s)", "F1", s => s.boardWakesPerS);
-    Played("idle wake-ups, options (per s)", "F1", s => s.optionsWakesPerS);
+    Played("idle wake-ups/s: title, animation over", "F1", s => s.titleWakesPerS);
+    Played("idle wake-ups/s: board", "F1", s => s.boardWakesPerS);
+    Played("idle wake-ups/s: options", "F1", s => s.optionsWakesPerS);
     Kit("drag: frames presented (per s)", "(b)", dragged, "fps");
     Kit("drag: CPU per presented frame (ms)", "(b)", dragged, "cpu_ms_per_frame", "F2");
     Kit("drag: CPU, program (% of a core)", "(b)", dragged, "cpu_pct");
