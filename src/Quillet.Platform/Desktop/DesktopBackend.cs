@@ -217,6 +217,8 @@ public sealed unsafe class DesktopBackend : IBackend
     /// <inheritdoc/>
     public void SetAnimating(bool animating, double wakeAfter)
     {
+        if (!animating)
+            sound.RestIfQuiet();
         wakeAfter = Math.Min(wakeAfter, sound.secondsToRest);
         // Without a way to be woken, a pending timed wait keeps the window drawing.
         bool wait = !animating && ((waker?.available ?? false) || double.IsPositiveInfinity(wakeAfter)) && (pointer?.MayWait() ?? true);

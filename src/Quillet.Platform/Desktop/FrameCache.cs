@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using System.Numerics;
 using Raylib_cs;
 
 namespace Quillet.Platform.Desktop;
@@ -45,13 +45,16 @@ internal sealed class FrameCache : IDisposable
     /// <summary>Copies the texture to the whole window, as it is: the pixels replace what was there.</summary>
     public void Show()
     {
-        // A framebuffer copy: no shading and no blending, and the texture's alpha (what blending left in it) plays no part.
+        // Drawn as one textured quad with blending off, so the texture's alpha (what blending left in it) plays no
+        // part. The texture shader is the one every letter is drawn with: a framebuffer blit would be a path of its
+        // own, which a driver may first set up (tens of milliseconds on a software one) at the first drag.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        Rlgl.DisableColorBlend();
         int w = target.Texture.Width, h = target.Texture.Height;
-        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColourBufferBit);
-        Rlgl.DisableFramebuffer();
+        // A render texture's rows run bottom up.
+        Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Forgets what the texture holds; it is filled again when a frame's start stays the same.</summary>
@@ -81,10 +84,4 @@ internal sealed class FrameCache : IDisposable
     }
 
     public void Dispose() => Unload();
-
-    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColourBufferBit = 0x4000;
-
-    // Raylib-cs declares rlBlitFramebuffer without its parameters; this is raylib's own signature.
-    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 }

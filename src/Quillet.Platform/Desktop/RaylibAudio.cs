@@ -60,20 +60,23 @@ internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
 
     /// <summary>
     /// Called every frame. While the player holds the pointer a sound is likely (a tile let go, a button
-    /// let go): the device is opened then, so that sound is not late. Otherwise it is closed once nothing
-    /// has played for a few seconds.
+    /// let go): the device is opened then, so that sound is not late.
     /// </summary>
     public void Follow(bool pointerDown)
     {
-        if (!started || !available)
+        if (!started || !available || !pointerDown)
             return;
-        double now = clock.Elapsed.TotalSeconds;
-        if (pointerDown)
-        {
-            quietFrom = Math.Max(quietFrom, now);
-            Open();
-        }
-        else if (open && now >= quietFrom + RestAfterSeconds)
+        quietFrom = Math.Max(quietFrom, clock.Elapsed.TotalSeconds);
+        Open();
+    }
+
+    /// <summary>
+    /// Closes the device once nothing has played for a few seconds. Closing it takes tens of milliseconds, so it is
+    /// done only in a frame in which nothing moves: no motion is held up by it.
+    /// </summary>
+    public void RestIfQuiet()
+    {
+        if (started && open && clock.Elapsed.TotalSeconds >= quietFrom + RestAfterSeconds)
             Close();
     }
 
