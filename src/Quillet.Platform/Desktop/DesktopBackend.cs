@@ -217,11 +217,12 @@ public sealed unsafe class DesktopBackend : IBackend
     /// <inheritdoc/>
     public void SetAnimating(bool animating, double wakeAfter)
     {
+        bool wakeable = waker?.available ?? false;
         if (!animating)
-            sound.RestIfQuiet();
-        wakeAfter = Math.Min(wakeAfter, sound.secondsToRest);
+            sound.RestIfQuiet(wakeable);
+        wakeAfter = Math.Min(wakeAfter, sound.SecondsToRest(wakeable));
         // Without a way to be woken, a pending timed wait keeps the window drawing.
-        bool wait = !animating && ((waker?.available ?? false) || double.IsPositiveInfinity(wakeAfter)) && (pointer?.MayWait() ?? true);
+        bool wait = !animating && (wakeable || double.IsPositiveInfinity(wakeAfter)) && (pointer?.MayWait() ?? true);
         if (wait)
             waker?.WakeAfter(wakeAfter);
         else

@@ -71,22 +71,28 @@ internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
     }
 
     /// <summary>
-    /// Closes the device once nothing has played for a few seconds. Closing it takes tens of milliseconds, so it is
-    /// done only in a frame in which nothing moves: no motion is held up by it.
+    /// Closes the device once nothing has played for a few seconds (or, in a window that cannot be woken, as soon as
+    /// nothing plays). Closing it takes tens of milliseconds, so it is done only in a frame in which nothing moves:
+    /// no motion is held up by it.
     /// </summary>
-    public void RestIfQuiet()
+    public void RestIfQuiet(bool wakeable)
     {
-        if (started && open && clock.Elapsed.TotalSeconds >= quietFrom + RestAfterSeconds)
+        if (started && open && clock.Elapsed.TotalSeconds >= RestFrom(wakeable))
             Close();
     }
 
     /// <summary>
-    /// Seconds until an open device has been quiet long enough to close, which the next poll does; infinity while it
-    /// is closed. A window waiting for input asks to be woken then, or the device would stream silence until the player moves.
+    /// Seconds until an open device has been quiet long enough to close, which <see cref="RestIfQuiet"/> does; infinity
+    /// while it is closed. A window waiting for input asks to be woken then, or the device would stream silence until
+    /// the player moves.
     /// </summary>
-    public double secondsToRest => open
-        ? Math.Max(0, quietFrom + RestAfterSeconds - clock.Elapsed.TotalSeconds)
+    public double SecondsToRest(bool wakeable) => open
+        ? Math.Max(0, RestFrom(wakeable) - clock.Elapsed.TotalSeconds)
         : double.PositiveInfinity;
+
+    // A window that cannot be woken would have to go on drawing through the quiet seconds: it closes the device as
+    // soon as nothing plays.
+    private double RestFrom(bool wakeable) => quietFrom + (wakeable ? RestAfterSeconds : 0);
 
     private bool Open()
     {

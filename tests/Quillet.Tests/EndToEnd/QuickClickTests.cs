@@ -42,8 +42,8 @@ public sealed class QuickClickTests(ITestOutputHelper output) : IDisposable
         answers.Sort();
         output.WriteLine("seconds from a quick click on BACK to its log line: " + string.Join(", ", answers.Select(a => a.ToString("F3"))));
         Assert.DoesNotContain("Error in", run.logText);
-        // The click wakes the window itself. Were it left to wait for the next timed wake (the advert's
-        // second counter wakes it once a second), half the clicks would take a few tenths of a second or more.
+        // The click wakes the window itself. Were it left to wait for the next timed wake (an idle window has
+        // none), it would not be seen at all until the pointer moved.
         Assert.True(answers[answers.Count / 2] < 0.3, $"half the clicks took {answers[answers.Count / 2]:F3} s or more to be seen");
     }
 

@@ -8,7 +8,7 @@ public sealed class FrameAllocationTests
 {
     public enum Motion { DragAcrossTheBoard, HoldStill, GlideHome, Idle }
 
-    // Two seconds of frames: long enough for the advert pacing's one-second counter to wait and step twice.
+    // Two seconds of frames: long enough for any timed wait of the board to come round.
     private const int Frames = 120;
 
     [Theory]
