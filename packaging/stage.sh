@@ -1,0 +1,61 @@
+#!/usr/bin/env bash
+# Lays a published NativeAOT build out as the folder a player installs from: the portable archive's
+# contents, from which the Debian package is made too.
+#   packaging/stage.sh PUBLISH_DIR OUT_DIR
+# OUT_DIR gets install.sh, lib/ (the program and its libraries) and share/ (desktop entry, icons, metainfo,
+# man page). Needs rsvg-convert (librsvg2-bin) for the PNG icons.
+set -euo pipefail
+packaging=$(cd "$(dirname "$0")" && pwd)
+die() { echo "stage.sh: $*" >&2; exit 1; }
+(($# == 2)) || die "usage: packaging/stage.sh PUBLISH_DIR OUT_DIR"
+publish=$1 out=$2
+for needed in quillet libraylib.so libe_sqlite3.so; do
+  [[ -f $publish/$needed ]] || die "the published build in $publish lacks $needed"
+done
+command -v rsvg-convert >/dev/null 2>&1 || die "rsvg-convert is missing (Debian package librsvg2-bin)"
+
+# The application id names the desktop entry, the metainfo and the icon; the project file holds it.
+id=$(sed -n 's:.*<ApplicationId>\(.*\)</ApplicationId>.*:\1:p' "$packaging/../src/Quillet/Quillet.csproj")
+[[ -n $id ]] || id=quillet
+
+rm -rf -- "$out"
+mkdir -p -- "$out/lib" "$out/share/applications" "$out/share/icons/hicolor/scalable/apps"
+install -m 755 -- "$packaging/install-user.sh" "$out/install.sh"
+install -m 755 -- "$publish/quillet" "$out/lib/quillet"
+for lib in "$publish"/*.so; do
+  install -m 644 -- "$lib" "$out/lib/$(basename "$lib")"
+done
+
+if [[ -f $packaging/$id.desktop ]]; then
+  install -m 644 -- "$packaging/$id.desktop" "$out/share/applications/$id.desktop"
+else
+  cat >"$out/share/applications/$id.desktop" <<ENTRY
+[Desktop Entry]
+Type=Application
+Name=Quillet
+GenericName=Word-square puzzle
+Comment=Drag the tiles back into a square whose rows read as its columns
+Exec=quillet
+TryExec=quillet
+Icon=$id
+Terminal=false
+Categories=Game;LogicGame;
+Keywords=word;square;puzzle;tiles;
+StartupWMClass=Quillet
+ENTRY
+fi
+
+install -m 644 -- "$packaging/quillet.svg" "$out/share/icons/hicolor/scalable/apps/$id.svg"
+for n in 16 32 48 64 128 256 512; do
+  mkdir -p -- "$out/share/icons/hicolor/${n}x$n/apps"
+  rsvg-convert -w "$n" -h "$n" -o "$out/share/icons/hicolor/${n}x$n/apps/$id.png" "$packaging/quillet.svg"
+done
+
+if [[ -f $packaging/$id.metainfo.xml ]]; then
+  mkdir -p -- "$out/share/metainfo"
+  install -m 644 -- "$packaging/$id.metainfo.xml" "$out/share/metainfo/$id.metainfo.xml"
+fi
+if [[ -f $packaging/quillet.6 ]]; then
+  mkdir -p -- "$out/share/man/man6"
+  install -m 644 -- "$packaging/quillet.6" "$out/share/man/man6/quillet.6"
+fi
