@@ -27,9 +27,13 @@ xdg() { local value=${!1:-}; if [[ $value == /* ]]; then echo "$value"; else ech
 data_home=$(xdg XDG_DATA_HOME .local/share)
 state_home=$(xdg XDG_STATE_HOME .local/state)
 
+# The application id names the desktop entry and the icon; the project file holds it.
+app_id=$(sed -n 's:.*<ApplicationId>\(.*\)</ApplicationId>.*:\1:p' src/Quillet/Quillet.csproj)
+[[ -n $app_id && -f packaging/$app_id.desktop ]] || die "no application id in src/Quillet/Quillet.csproj with its packaging/ID.desktop"
+
 lib_dir=$HOME/.local/lib/quillet
 launcher=$HOME/.local/bin/quillet
-desktop_file=$data_home/applications/quillet.desktop
+desktop_file=$data_home/applications/$app_id.desktop
 icon_dir=$data_home/icons/hicolor
 icon_sizes=(16 32 48 64 128 256 512)
 manifest=$lib_dir/install-manifest
@@ -139,27 +143,21 @@ put 755 "$work/launcher" "$launcher"
 say "installing the desktop entry $desktop_file"
 exec_path=$launcher
 [[ $exec_path == *[[:space:]\'\>\<\~\|\&\;\*\?\#\(\)]* ]] && exec_path="\"$exec_path\""
-cat >"$work/quillet.desktop" <<EOF
-[Desktop Entry]
-Type=Application
-Name=Quillet
-GenericName=Word-square puzzle
-Comment=Drag the tiles back into a square whose rows read as its columns
-Exec=$exec_path
-TryExec=$launcher
-Icon=quillet
-Terminal=false
-Categories=Game;LogicGame;
-Keywords=word;square;puzzle;tiles;
-StartupWMClass=Quillet
-EOF
-put 644 "$work/quillet.desktop" "$desktop_file"
+# The shared entry starts "quillet" from PATH; ~/.local/bin may not be on it, so name the launcher itself.
+while IFS= read -r line; do
+  case $line in
+    Exec=*) line="Exec=$exec_path" ;;
+    TryExec=*) line="TryExec=$launcher" ;;
+  esac
+  printf '%s\n' "$line"
+done <"packaging/$app_id.desktop" >"$work/$app_id.desktop"
+put 644 "$work/$app_id.desktop" "$desktop_file"
 
 say "installing the icons in $icon_dir"
-put 644 packaging/quillet.svg "$icon_dir/scalable/apps/quillet.svg"
+put 644 packaging/quillet.svg "$icon_dir/scalable/apps/$app_id.svg"
 for n in "${icon_sizes[@]}"; do
-  rsvg-convert -w "$n" -h "$n" -o "$work/quillet-$n.png" packaging/quillet.svg
-  put 644 "$work/quillet-$n.png" "$icon_dir/${n}x${n}/apps/quillet.png"
+  rsvg-convert -w "$n" -h "$n" -o "$work/icon-$n.png" packaging/quillet.svg
+  put 644 "$work/icon-$n.png" "$icon_dir/${n}x${n}/apps/$app_id.png"
 done
 
 say "writing the list of installed files to $manifest"
