@@ -16,7 +16,7 @@ command -v rsvg-convert >/dev/null 2>&1 || die "rsvg-convert is missing (Debian 
 
 # The application id names the desktop entry, the metainfo and the icon; the project file holds it.
 id=$(sed -n 's:.*<ApplicationId>\(.*\)</ApplicationId>.*:\1:p' "$packaging/../src/Quillet/Quillet.csproj")
-[[ -n $id ]] || id=quillet
+[[ -n $id && -f $packaging/$id.desktop ]] || die "no application id in src/Quillet/Quillet.csproj with its packaging/ID.desktop"
 
 rm -rf -- "$out"
 mkdir -p -- "$out/lib" "$out/share/applications" "$out/share/icons/hicolor/scalable/apps"
@@ -25,25 +25,7 @@ install -m 755 -- "$publish/quillet" "$out/lib/quillet"
 for lib in "$publish"/*.so; do
   install -m 644 -- "$lib" "$out/lib/$(basename "$lib")"
 done
-
-if [[ -f $packaging/$id.desktop ]]; then
-  install -m 644 -- "$packaging/$id.desktop" "$out/share/applications/$id.desktop"
-else
-  cat >"$out/share/applications/$id.desktop" <<ENTRY
-[Desktop Entry]
-Type=Application
-Name=Quillet
-GenericName=Word-square puzzle
-Comment=Drag the tiles back into a square whose rows read as its columns
-Exec=quillet
-TryExec=quillet
-Icon=$id
-Terminal=false
-Categories=Game;LogicGame;
-Keywords=word;square;puzzle;tiles;
-StartupWMClass=Quillet
-ENTRY
-fi
+install -m 644 -- "$packaging/$id.desktop" "$out/share/applications/$id.desktop"
 
 install -m 644 -- "$packaging/quillet.svg" "$out/share/icons/hicolor/scalable/apps/$id.svg"
 for n in 16 32 48 64 128 256 512; do

@@ -145,6 +145,12 @@ internal static unsafe class Xlib
         XFlush(display);
     }
 
+    /// <summary>XClassHint: the window's instance and class names, as C strings.</summary>
+    public struct ClassHint
+    {
+        public byte* name, windowClass;
+    }
+
     [DllImport(Library)] private static extern IntPtr XOpenDisplay(string? name);
     [DllImport(Library)] private static extern int XCloseDisplay(IntPtr display);
     [DllImport(Library)] private static extern IntPtr XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
@@ -157,6 +163,8 @@ internal static unsafe class Xlib
     [DllImport(Library)] private static extern int XGetWindowAttributes(IntPtr display, ulong w, byte* attributes);
     [DllImport(Library)] private static extern int XSendEvent(IntPtr display, ulong w, bool propagate, long mask, byte* ev);
     [DllImport(Library)] public static extern int XFlush(IntPtr display);
+    [DllImport(Library)] public static extern int XSync(IntPtr display, bool discard);
+    [DllImport(Library)] public static extern int XSetClassHint(IntPtr display, ulong w, ClassHint* hint);
     [DllImport(Library)] private static extern int XFree(IntPtr data);
     [DllImport(Library)] public static extern ulong XCreateWindow(IntPtr display, ulong parent, int x, int y, uint width, uint height, uint borderWidth,
         int depth, uint windowClass, IntPtr visual, ulong valueMask, IntPtr attributes);
