@@ -3,6 +3,7 @@
 # quillet-VERSION-linux-x64.tar.gz, both from one NativeAOT publish.
 #   ./release.sh                  publish (needs the .NET 10 SDK and clang or gcc), then package
 #   ./release.sh --publish DIR    package the NativeAOT build already published in DIR
+#   ./release.sh --out DIR        make the files in DIR rather than dist/
 # The version is the program's own (--version), which the project file sets.
 set -euo pipefail
 cd "$(dirname "$0")"
@@ -11,11 +12,12 @@ repo=$PWD
 say() { echo "release.sh: $*"; }
 die() { echo "release.sh: $*" >&2; exit 1; }
 
-publish=
+publish= out=dist
 while (($#)); do
   case $1 in
     --publish) (($# >= 2)) || die "--publish needs a folder"; publish=$(cd "$2" && pwd); shift 2 ;;
-    -h|--help) sed -n '2,6s/^# \{0,1\}//p' "$0"; exit 0 ;;
+    --out) (($# >= 2)) || die "--out needs a folder"; out=$2; shift 2 ;;
+    -h|--help) sed -n '2,7s/^# \{0,1\}//p' "$0"; exit 0 ;;
     *) die "unknown argument: $1 (try --help)" ;;
   esac
 done
@@ -61,10 +63,10 @@ packaging/stage.sh "$publish" "$stage"
 # The published libraries keep their symbols and every file its compilers' notes; a player needs none of them.
 strip --strip-unneeded --remove-section=.comment --remove-section=.note "$stage"/lib/*.so
 objcopy --remove-section=.comment "$stage/lib/quillet"
-mkdir -p dist
+mkdir -p -- "$out"
 
 # Portable archive: the staged folder as it is.
-archive=dist/$name-linux-x64.tar.gz
+archive=$out/$name-linux-x64.tar.gz
 tar --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$epoch" -C "$work" -cf - "$name" | gzip -9n >"$archive"
 say "made $archive"
 
@@ -93,6 +95,6 @@ sed -e "s/@VERSION@/$version/" -e "s/@INSTALLED_SIZE@/$installed_size/" packagin
 (cd "$root" && find usr -type f -print0 | sort -z | xargs -0 md5sum >DEBIAN/md5sums)
 chmod 644 "$root/DEBIAN/control" "$root/DEBIAN/md5sums"
 find "$root" -depth -newermt "@$epoch" -exec touch --no-dereference --date="@$epoch" {} +
-package=dist/quillet_${version}_amd64.deb
+package=$out/quillet_${version}_amd64.deb
 dpkg-deb --root-owner-group -Zxz --build "$root" "$package" >/dev/null
 say "made $package"
