@@ -135,9 +135,14 @@ public sealed class PackageTests(ITestOutputHelper output) : IDisposable
         Run("chown", Player, home);
         var before = Tree();
 
-        // The player's own shell: their user, their home, a PATH without dotnet, nothing else of root's.
+        // The player's own shell: their user, their home, a PATH without dotnet, nothing else of root's. With no
+        // XDG_RUNTIME_DIR, PulseAudio's client would leave a runtime link under ~/.config; keep it with the tools.
+        var pulse = Path.Combine(tools, "pulse");
+        Directory.CreateDirectory(pulse);
+        Run("chown", Player, pulse);
         var asPlayer = Path.Combine(tools, "as-player");
-        File.WriteAllText(asPlayer, $"#!/bin/sh\nexec runuser -u {Player} -- env -i \"HOME=$HOME\" \"DISPLAY=${{DISPLAY:-}}\" PATH='{path}' \"$@\"\n");
+        File.WriteAllText(asPlayer, $"#!/bin/sh\nexec runuser -u {Player} -- env -i \"HOME=$HOME\" \"DISPLAY=${{DISPLAY:-}}\" "
+            + $"PATH='{path}' PULSE_RUNTIME_PATH='{pulse}' \"$@\"\n");
         File.SetUnixFileMode(asPlayer, (UnixFileMode)0b111_101_101);
         var env = new Dictionary<string, string?> { ["HOME"] = home };
         string InstallSh(params string[] args)
