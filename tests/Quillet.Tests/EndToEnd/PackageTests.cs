@@ -245,7 +245,8 @@ public sealed class PackageTests(ITestOutputHelper output) : IDisposable
             int mark = run.log.Count;
             new CanvasPointer(x, run.window).Click(Play);
             run.WaitForLine(l => l == "Loading Saved Game", TimeSpan.FromSeconds(10), mark);
-            screens.WaitFor("upgraded-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt), seconds: 5);
+            // The placed tile is on the board again, so one waiting place of ten stays empty.
+            screens.WaitFor("upgraded-board", s => Enumerable.Range(0, 10).Count(s.ShowsTileAt) == 9, seconds: 5);
             x.Key("ctrl+q");
             Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(15)));
             Assert.DoesNotContain("Saved game not loaded", run.logText);
