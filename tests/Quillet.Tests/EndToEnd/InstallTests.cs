@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Runtime.Versioning;
 using Quillet.Tests.Support;
@@ -53,13 +52,6 @@ public sealed class InstallTests(ITestOutputHelper output) : IDisposable
         new(Directory.EnumerateFileSystemEntries(home, "*", SearchOption.AllDirectories)
             .Select(p => Path.GetRelativePath(home, p) + (Directory.Exists(p) ? "/" : "")), StringComparer.Ordinal);
 
-    private static (int width, int height) PngSize(string path)
-    {
-        var head = File.ReadAllBytes(path).AsSpan(0, 24);
-        Assert.True(head[..8].SequenceEqual(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A }), path + " is no PNG");
-        return (BinaryPrimitives.ReadInt32BigEndian(head[16..]), BinaryPrimitives.ReadInt32BigEndian(head[20..]));
-    }
-
     [Fact]
     public void Install_puts_a_native_game_with_its_launcher_entry_and_icons_under_local_which_starts_and_uninstall_takes_back_exactly_that()
     {
@@ -103,7 +95,7 @@ public sealed class InstallTests(ITestOutputHelper output) : IDisposable
         var svg = Home($".local/share/icons/hicolor/scalable/apps/{id}.svg");
         Assert.Equal(File.ReadAllText(RepositoryFiles.At("packaging/quillet.svg")), File.ReadAllText(svg));
         foreach (var n in IconSizes)
-            Assert.Equal((n, n), PngSize(Home($".local/share/icons/hicolor/{n}x{n}/apps/{id}.png")));
+            Assert.Equal((n, n), PngHeader.Size(Home($".local/share/icons/hicolor/{n}x{n}/apps/{id}.png")));
 
         var installed = manifest.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split(' ', 2)).ToList();
         var files = installed.Where(l => l[0] == "file").Select(l => l[1]).ToList();
@@ -175,9 +167,10 @@ public sealed class InstallTests(ITestOutputHelper output) : IDisposable
     {
         string[] files = [".local/share/applications/quillet.desktop", ".local/share/icons/hicolor/48x48/apps/quillet.png"];
         var dirs = new SortedSet<string>(StringComparer.Ordinal);
+        // ~/.local/share and ~/.local were there before that install too: NuGet's restore writes under them first.
         foreach (var file in files.Append(".local/lib/quillet/install-manifest"))
-            for (var dir = Path.GetDirectoryName(file); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
-                dirs.Add(Home(dir));
+            for (var dir = Path.GetDirectoryName(file); dir is not (".local" or ".local/share"); dir = Path.GetDirectoryName(dir))
+                dirs.Add(Home(dir!));
         foreach (var dir in dirs)
             Directory.CreateDirectory(dir);
         foreach (var file in files)
