@@ -72,8 +72,7 @@ say "made $archive"
 
 # Debian package: the same files where Debian keeps a game's.
 root=$work/deb
-install -d -m 755 "$root/DEBIAN" "$root/usr/games" "$root/usr/lib/quillet" "$root/usr/share/doc/quillet" \
-  "$root/usr/share/lintian/overrides"
+install -d -m 755 "$root/DEBIAN" "$root/usr/games" "$root/usr/lib/quillet" "$root/usr/share/doc/quillet"
 cp -a "$stage/lib/." "$root/usr/lib/quillet/"
 cp -a "$stage/share" "$root/usr/"
 if [[ -d $root/usr/share/man ]]; then
@@ -81,7 +80,6 @@ if [[ -d $root/usr/share/man ]]; then
 fi
 ln -s ../lib/quillet/quillet "$root/usr/games/quillet"
 install -m 644 packaging/debian/copyright "$root/usr/share/doc/quillet/copyright"
-install -m 644 packaging/debian/lintian-overrides "$root/usr/share/lintian/overrides/quillet"
 {
   echo "quillet ($version) unstable; urgency=medium"
   echo
