@@ -8,13 +8,16 @@ namespace Quillet.Platform.Desktop;
 /// </summary>
 internal static unsafe class WindowClass
 {
-    /// <summary>Sets both the instance and the class name of this process's window; without an X window of ours, says so in the log.</summary>
+    /// <summary>
+    /// Sets both the instance and the class name of this process's window, while it is not yet shown; without an X
+    /// window of ours, says so in the log.
+    /// </summary>
     public static void Set(string name, Action<string> log)
     {
         var display = Xlib.Open();
         try
         {
-            ulong window = display == IntPtr.Zero ? 0 : Xlib.FindOwnWindow(display);
+            ulong window = display == IntPtr.Zero ? 0 : Xlib.FindOwnUnmappedWindow(display);
             if (window == 0)
             {
                 log("Window: not an X window of ours; its class stays as raylib set it");

@@ -63,6 +63,30 @@ internal static unsafe class Xlib
     /// <summary>The window of this process: the one marked with its pid, found anywhere under the root; zero when none is.</summary>
     public static ulong FindOwnWindow(IntPtr display) => FindWindowOf(display, XDefaultRootWindow(display), Environment.ProcessId);
 
+    /// <summary>
+    /// The window of this process among the root's own children, the newest first; zero when none is. A window not
+    /// yet mapped is still there (no window manager has framed it), and a new one is on top: a few round trips,
+    /// where searching the whole tree asks every window on the desktop.
+    /// </summary>
+    public static ulong FindOwnUnmappedWindow(IntPtr display)
+    {
+        var pidAtom = XInternAtom(display, "_NET_WM_PID", false);
+        if (XQueryTree(display, XDefaultRootWindow(display), out _, out _, out var children, out uint count) == 0)
+            return 0;
+        try
+        {
+            for (int i = (int)count - 1; i >= 0; i--)
+                if (PidOf(display, ((ulong*)children)[i], pidAtom) == Environment.ProcessId)
+                    return ((ulong*)children)[i];
+            return 0;
+        }
+        finally
+        {
+            if (children != IntPtr.Zero)
+                XFree(children);
+        }
+    }
+
     /// <summary>The window marked with <paramref name="pid"/> at or under <paramref name="top"/>; zero when none is.</summary>
     internal static ulong FindWindowOf(IntPtr display, ulong top, int pid) =>
         FindWindowOf(display, top, XInternAtom(display, "_NET_WM_PID", false), pid);
