@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.Versioning;
+using System.Text.RegularExpressions;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
 
@@ -11,7 +12,7 @@ namespace Quillet.Tests.EndToEnd;
 /// game. release.sh makes the files; test.sh names them in QUILLET_DEB, QUILLET_DEB_PREVIOUS and QUILLET_ARCHIVE.
 /// </summary>
 [SupportedOSPlatform("linux")]
-public sealed class PackageTests(ITestOutputHelper output) : IDisposable
+public sealed partial class PackageTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly (int r, int g, int b) Accent = (0xB5, 0x65, 0x1D);
     private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), Daily = (540, 570), Today = (540, 520);
@@ -107,10 +108,12 @@ public sealed class PackageTests(ITestOutputHelper output) : IDisposable
         Assert.Equal((0, $"quillet {VersionOf(deb)}\n"), (version.exit, version.stdout));
         using (var x = new XServer())
         {
+            // The dynamic linker names on standard error each library it maps and what asked for it.
             using var run = GameRun.Start(x, home, Path.Combine(home, ".local/share/quillet"), seed: 3,
-                extraEnv: new() { ["PATH"] = path, ["DOTNET_ROOT"] = null }, binary: "/usr/games/quillet");
+                extraEnv: new() { ["PATH"] = path, ["DOTNET_ROOT"] = null, ["LD_DEBUG"] = "files" }, binary: "/usr/games/quillet");
             QuitFromTheTitle(x, run, "package");
             Assert.Contains("timesStarted = 1", run.logText);
+            AssertDependsCover(deb, run.log.Select(l => l.text).ToList());
         }
 
         Apt("remove", "-y", "quillet");
@@ -177,6 +180,42 @@ public sealed class PackageTests(ITestOutputHelper output) : IDisposable
         before.Add(".asoundrc");
         Assert.Equal(before, after);
     }
+
+    /// <summary>
+    /// Each system library the game or raylib mapped (not merely tried: a name raylib probes and finds nothing
+    /// for, or a linker script, gets no link map) is in a package the package depends on or recommends.
+    /// </summary>
+    private void AssertDependsCover(string deb, List<string> linkerLines)
+    {
+        var asked = new HashSet<string>(StringComparer.Ordinal);
+        var mapped = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var line in linkerLines)
+        {
+            if (LoadedByTheGame().Match(line) is { Success: true } load)
+                asked.Add(load.Groups[1].Value);
+            else if (LinkMap().Match(line) is { Success: true } map)
+                mapped.Add(map.Groups[1].Value);
+        }
+        var libraries = asked.Intersect(mapped).Order(StringComparer.Ordinal).ToList();
+        output.WriteLine("libraries the game and raylib loaded: " + string.Join(' ', libraries));
+        Assert.Contains("libGLX.so.0", libraries);
+        Assert.Contains("libasound.so.2", libraries);
+        var named = new HashSet<string>(new[] { "Depends", "Recommends" }
+            .SelectMany(field => Processes.Run("dpkg-deb", ["-f", deb, field]).stdout.Split(',', '|'))
+            .Select(p => p.Trim().Split(' ', ':')[0]), StringComparer.Ordinal);
+        foreach (var library in libraries)
+        {
+            var owners = Run("dpkg", "-S", "*/" + library).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                .SelectMany(l => l[..l.IndexOf(": ", StringComparison.Ordinal)].Split(", ")).Select(o => o.Split(':')[0]).ToList();
+            Assert.True(owners.Any(named.Contains), $"{library} (from {string.Join(", ", owners)}) is in no package the control file names");
+        }
+    }
+
+    [GeneratedRegex(@"^\s*\d+:\s+file=([^/\s]+) \[0\];\s+(?:dynamically loaded|needed) by /usr/(?:lib/quillet|games)/")]
+    private static partial Regex LoadedByTheGame();
+
+    [GeneratedRegex(@"^\s*\d+:\s+file=([^/\s]+) \[0\];\s+generating link map")]
+    private static partial Regex LinkMap();
 
     private static bool HoldsOnePlacedTile(SavedGameStore store) =>
         store.keysPresent == SavedGameStore.Keys.Length && store.Problems().Count == 0 && store.Int("InProgress") == 1
