@@ -17,10 +17,9 @@ needs=(
   "dbus-daemon dbus-daemon"
   "- libgl1-mesa-dri"
   "- libasound2"
-  "lintian lintian"
-  "appstreamcli appstream"
-  "desktop-file-validate desktop-file-utils"
 )
+# The package tests, which install with apt-get and so run as root only, check the release with these.
+[[ $(id -u) -eq 0 ]] && needs+=("lintian lintian" "appstreamcli appstream" "desktop-file-validate desktop-file-utils")
 missing=()
 for entry in "${needs[@]}"; do
   read -r what package <<<"$entry"
