@@ -19,7 +19,7 @@ needs=(
   "- libasound2"
 )
 # The package tests, which install with apt-get and so run as root only, check the release with these.
-[[ $(id -u) -eq 0 ]] && needs+=("lintian lintian" "appstreamcli appstream" "desktop-file-validate desktop-file-utils")
+if [[ $(id -u) -eq 0 ]]; then needs+=("lintian lintian" "appstreamcli appstream" "desktop-file-validate desktop-file-utils"); fi
 missing=()
 for entry in "${needs[@]}"; do
   read -r what package <<<"$entry"
