@@ -7,6 +7,8 @@
 # The version is the program's own (--version), which the project file sets.
 set -euo pipefail
 cd "$(dirname "$0")"
+# The package's folders and files are readable by all, whatever the umask of who builds.
+umask 022
 repo=$PWD
 
 say() { echo "release.sh: $*"; }
@@ -75,9 +77,7 @@ root=$work/deb
 install -d -m 755 "$root/DEBIAN" "$root/usr/games" "$root/usr/lib/quillet" "$root/usr/share/doc/quillet"
 cp -a "$stage/lib/." "$root/usr/lib/quillet/"
 cp -a "$stage/share" "$root/usr/"
-if [[ -d $root/usr/share/man ]]; then
-  find "$root/usr/share/man" -type f -exec gzip -9n {} +
-fi
+gzip -9n "$root/usr/share/man/man6/quillet.6"
 ln -s ../lib/quillet/quillet "$root/usr/games/quillet"
 install -m 644 packaging/debian/copyright "$root/usr/share/doc/quillet/copyright"
 {

@@ -5,6 +5,8 @@
 # OUT_DIR gets install.sh, lib/ (the program and its libraries) and share/ (desktop entry, icons, metainfo,
 # man page). Needs rsvg-convert (librsvg2-bin) for the PNG icons.
 set -euo pipefail
+# Folders the player gets are readable by all, whatever the umask of who builds.
+umask 022
 packaging=$(cd "$(dirname "$0")" && pwd)
 die() { echo "stage.sh: $*" >&2; exit 1; }
 (($# == 2)) || die "usage: packaging/stage.sh PUBLISH_DIR OUT_DIR"
@@ -33,11 +35,6 @@ for n in 16 32 48 64 128 256 512; do
   rsvg-convert -w "$n" -h "$n" -o "$out/share/icons/hicolor/${n}x$n/apps/$id.png" "$packaging/quillet.svg"
 done
 
-if [[ -f $packaging/$id.metainfo.xml ]]; then
-  mkdir -p -- "$out/share/metainfo"
-  install -m 644 -- "$packaging/$id.metainfo.xml" "$out/share/metainfo/$id.metainfo.xml"
-fi
-if [[ -f $packaging/quillet.6 ]]; then
-  mkdir -p -- "$out/share/man/man6"
-  install -m 644 -- "$packaging/quillet.6" "$out/share/man/man6/quillet.6"
-fi
+mkdir -p -- "$out/share/metainfo" "$out/share/man/man6"
+install -m 644 -- "$packaging/$id.metainfo.xml" "$out/share/metainfo/$id.metainfo.xml"
+install -m 644 -- "$packaging/quillet.6" "$out/share/man/man6/quillet.6"
