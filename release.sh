@@ -74,12 +74,14 @@ say "made $archive"
 
 # Debian package: the same files where Debian keeps a game's.
 root=$work/deb
-install -d -m 755 "$root/DEBIAN" "$root/usr/games" "$root/usr/lib/quillet" "$root/usr/share/doc/quillet"
+install -d -m 755 "$root/DEBIAN" "$root/usr/games" "$root/usr/lib/quillet" "$root/usr/share/doc/quillet" \
+  "$root/usr/share/lintian/overrides"
 cp -a "$stage/lib/." "$root/usr/lib/quillet/"
 cp -a "$stage/share" "$root/usr/"
 gzip -9n "$root/usr/share/man/man6/quillet.6"
 ln -s ../lib/quillet/quillet "$root/usr/games/quillet"
 install -m 644 packaging/debian/copyright "$root/usr/share/doc/quillet/copyright"
+install -m 644 packaging/debian/lintian-overrides "$root/usr/share/lintian/overrides/quillet"
 {
   echo "quillet ($version) unstable; urgency=medium"
   echo
