@@ -3,73 +3,24 @@
 #   ./install.sh                        build and install (again, if it is there already)
 #   ./install.sh --uninstall            remove what the install put there; saves and settings stay
 #   ./install.sh --uninstall --purge    remove those too
+# The install itself is packaging/install-user.sh, which the portable archive carries as its install.sh.
 set -euo pipefail
 cd "$(dirname "$0")"
-repo=$PWD
 
 say() { echo "install.sh: $*"; }
 die() { echo "install.sh: $*" >&2; exit 1; }
 
-mode=install purge=no
+# Uninstalling needs no build: the install script does it from its manifest.
+for arg in "$@"; do
+  [[ $arg == --uninstall ]] && exec packaging/install-user.sh "$@"
+done
 for arg in "$@"; do
   case $arg in
-    --uninstall) mode=uninstall ;;
-    --purge) purge=yes ;;
+    --purge) die "--purge goes with --uninstall" ;;
     -h|--help) sed -n '2,5s/^# \{0,1\}//p' "$0"; exit 0 ;;
     *) die "unknown argument: $arg (try --help)" ;;
   esac
 done
-[[ $purge == yes && $mode != uninstall ]] && die "--purge goes with --uninstall"
-
-[[ ${HOME:-} == /* ]] || die "HOME must be an absolute path"
-# The XDG rules ignore relative values; so does the game.
-xdg() { local value=${!1:-}; if [[ $value == /* ]]; then echo "$value"; else echo "$HOME/$2"; fi; }
-data_home=$(xdg XDG_DATA_HOME .local/share)
-state_home=$(xdg XDG_STATE_HOME .local/state)
-
-lib_dir=$HOME/.local/lib/quillet
-launcher=$HOME/.local/bin/quillet
-desktop_file=$data_home/applications/quillet.desktop
-icon_dir=$data_home/icons/hicolor
-icon_sizes=(16 32 48 64 128 256 512)
-manifest=$lib_dir/install-manifest
-
-# The manifest has a line "dir PATH" for each folder the install made and "file PATH" for each file it wrote.
-old_files=() old_dirs=()
-if [[ -f $manifest ]]; then
-  while read -r kind path; do
-    case $kind in
-      file) old_files+=("$path") ;;
-      dir) old_dirs+=("$path") ;;
-    esac
-  done <"$manifest"
-fi
-
-if [[ $mode == uninstall ]]; then
-  if [[ -f $manifest ]]; then
-    say "removing ${#old_files[@]} installed files"
-    for path in "${old_files[@]}"; do rm -f -- "$path"; done
-    rm -f -- "$manifest"
-    say "removing the folders the install made, where empty"
-    # Deepest first, so a parent is empty by the time it comes up.
-    while IFS= read -r path; do
-      [[ -n $path ]] && rmdir -- "$path" 2>/dev/null || true
-    done < <(printf '%s\n' "${old_dirs[@]}" | awk '{ print length($0) "\t" $0 }' | sort -rn | cut -f2-)
-  else
-    say "nothing to remove: no $manifest"
-  fi
-  if [[ $purge == yes ]]; then
-    say "removing saves and settings: $data_home/quillet and $state_home/quillet"
-    rm -rf -- "$data_home/quillet" "$state_home/quillet"
-  fi
-  say "Quillet is uninstalled"
-  exit 0
-fi
-
-# A desktop entry quotes its Exec path with these reserved: keep to paths that need no escaping there.
-if [[ $launcher == *[\"\`\$\\%]* || $launcher == *$'\n'* ]]; then
-  die "HOME ($HOME) holds a character a desktop entry cannot name"
-fi
 
 # command to look for, Debian package that brings it
 needs=(
@@ -100,81 +51,6 @@ say "publishing a native build (NativeAOT, linux-x64) into $work"
 # Its own artifacts folder keeps this build out of the working tree's bin/ and obj/.
 dotnet publish src/Quillet -c Release -r linux-x64 --self-contained -p:PublishAot=true \
   --artifacts-path "$work/build" -o "$work/publish" --nologo -v quiet
-program=$work/publish/quillet
-for needed in quillet libraylib.so libe_sqlite3.so; do
-  [[ -f $work/publish/$needed ]] || die "the published build lacks $needed"
-done
+packaging/stage.sh "$work/publish" "$work/stage"
+"$work/stage/install.sh" "$@"
 
-new_files=() new_dirs=()
-# Makes a folder and each missing parent, noting the ones made here.
-make_dir() {
-  local dir=$1 missing_dirs=()
-  while [[ ! -d $dir ]]; do
-    missing_dirs=("$dir" "${missing_dirs[@]}")
-    dir=$(dirname "$dir")
-  done
-  for dir in "${missing_dirs[@]}"; do
-    mkdir -- "$dir"
-    new_dirs+=("$dir")
-  done
-}
-# put MODE SOURCE TARGET
-put() {
-  make_dir "$(dirname "$3")"
-  install -m "$1" -- "$2" "$3"
-  new_files+=("$3")
-}
-
-say "installing the program and its libraries in $lib_dir"
-put 755 "$program" "$lib_dir/quillet"
-for lib in "$work"/publish/*.so; do
-  put 644 "$lib" "$lib_dir/$(basename "$lib")"
-done
-
-say "installing the launcher $launcher"
-quoted=${lib_dir//\'/\'\\\'\'}
-printf '#!/bin/sh\n# Starts Quillet, installed by its install.sh.\nexec '\''%s/quillet'\'' "$@"\n' "$quoted" >"$work/launcher"
-put 755 "$work/launcher" "$launcher"
-
-say "installing the desktop entry $desktop_file"
-exec_path=$launcher
-[[ $exec_path == *[[:space:]\'\>\<\~\|\&\;\*\?\#\(\)]* ]] && exec_path="\"$exec_path\""
-cat >"$work/quillet.desktop" <<EOF
-[Desktop Entry]
-Type=Application
-Name=Quillet
-GenericName=Word-square puzzle
-Comment=Drag the tiles back into a square whose rows read as its columns
-Exec=$exec_path
-TryExec=$launcher
-Icon=quillet
-Terminal=false
-Categories=Game;LogicGame;
-Keywords=word;square;puzzle;tiles;
-StartupWMClass=Quillet
-EOF
-put 644 "$work/quillet.desktop" "$desktop_file"
-
-say "installing the icons in $icon_dir"
-put 644 packaging/quillet.svg "$icon_dir/scalable/apps/quillet.svg"
-for n in "${icon_sizes[@]}"; do
-  rsvg-convert -w "$n" -h "$n" -o "$work/quillet-$n.png" packaging/quillet.svg
-  put 644 "$work/quillet-$n.png" "$icon_dir/${n}x${n}/apps/quillet.png"
-done
-
-say "writing the list of installed files to $manifest"
-# Files an earlier install wrote that this one did not are left over: remove them.
-for path in "${old_files[@]}"; do
-  keep=no
-  for now in "${new_files[@]}"; do [[ $path == "$now" ]] && keep=yes && break; done
-  [[ $keep == no ]] && rm -f -- "$path"
-done
-{
-  # Folders an earlier install made are still the install's own.
-  printf 'dir %s\n' "${old_dirs[@]}" "${new_dirs[@]}" | sed '/^dir $/d' | sort -u
-  printf 'file %s\n' "${new_files[@]}"
-} >"$work/manifest"
-install -m 644 -- "$work/manifest" "$manifest"
-
-if [[ ":${PATH:-}:" == *":$HOME/.local/bin:"* ]]; then start=quillet; else start=$launcher; fi
-say "done: start the game with '$start', or from the desktop's Games menu"

@@ -18,7 +18,7 @@ if (options.help)
 }
 if (options.version)
 {
-    Console.WriteLine($"quillet {typeof(CommandLine).Assembly.GetName().Version?.ToString(3)}");
+    Console.WriteLine($"quillet {GameIdentity.Version}");
     return 0;
 }
 // Asked before the store or the log is opened: a game that cannot show its window leaves nothing behind.
@@ -41,7 +41,7 @@ DesktopBackend backend;
 try
 {
     backend = new DesktopBackend(
-        new DesktopOptions("Quillet", options.window, options.fullscreen,
+        new DesktopOptions("Quillet", GameIdentity.ApplicationId, options.window, options.fullscreen,
             resources.LoadBytes("Lato-Regular.ttf")!, resources.LoadBytes("Lato-Bold.ttf")!,
             Path.Combine(paths.dataDirectory, "window")),
         log.Line);

@@ -54,6 +54,8 @@ public sealed unsafe class DesktopBackend : IBackend
         Raylib.InitWindow(width, height, options.title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the window could not be opened (is an X server or Wayland compositor reachable?)");
+        // Named before it is first shown: a window manager reads the class as it maps the window.
+        WindowClass.Set(options.windowClass, log);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(TargetFps);

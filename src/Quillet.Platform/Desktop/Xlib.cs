@@ -63,6 +63,30 @@ internal static unsafe class Xlib
     /// <summary>The window of this process: the one marked with its pid, found anywhere under the root; zero when none is.</summary>
     public static ulong FindOwnWindow(IntPtr display) => FindWindowOf(display, XDefaultRootWindow(display), Environment.ProcessId);
 
+    /// <summary>
+    /// The window of this process among the root's own children, the newest first; zero when none is. A window not
+    /// yet mapped is still there (no window manager has framed it), and a new one is on top: a few round trips,
+    /// where searching the whole tree asks every window on the desktop.
+    /// </summary>
+    public static ulong FindOwnUnmappedWindow(IntPtr display)
+    {
+        var pidAtom = XInternAtom(display, "_NET_WM_PID", false);
+        if (XQueryTree(display, XDefaultRootWindow(display), out _, out _, out var children, out uint count) == 0)
+            return 0;
+        try
+        {
+            for (int i = (int)count - 1; i >= 0; i--)
+                if (PidOf(display, ((ulong*)children)[i], pidAtom) == Environment.ProcessId)
+                    return ((ulong*)children)[i];
+            return 0;
+        }
+        finally
+        {
+            if (children != IntPtr.Zero)
+                XFree(children);
+        }
+    }
+
     /// <summary>The window marked with <paramref name="pid"/> at or under <paramref name="top"/>; zero when none is.</summary>
     internal static ulong FindWindowOf(IntPtr display, ulong top, int pid) =>
         FindWindowOf(display, top, XInternAtom(display, "_NET_WM_PID", false), pid);
@@ -145,6 +169,12 @@ internal static unsafe class Xlib
         XFlush(display);
     }
 
+    /// <summary>XClassHint: the window's instance and class names, as C strings.</summary>
+    public struct ClassHint
+    {
+        public byte* name, windowClass;
+    }
+
     [DllImport(Library)] private static extern IntPtr XOpenDisplay(string? name);
     [DllImport(Library)] private static extern int XCloseDisplay(IntPtr display);
     [DllImport(Library)] private static extern IntPtr XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
@@ -157,6 +187,8 @@ internal static unsafe class Xlib
     [DllImport(Library)] private static extern int XGetWindowAttributes(IntPtr display, ulong w, byte* attributes);
     [DllImport(Library)] private static extern int XSendEvent(IntPtr display, ulong w, bool propagate, long mask, byte* ev);
     [DllImport(Library)] public static extern int XFlush(IntPtr display);
+    [DllImport(Library)] public static extern int XSync(IntPtr display, bool discard);
+    [DllImport(Library)] public static extern int XSetClassHint(IntPtr display, ulong w, ClassHint* hint);
     [DllImport(Library)] private static extern int XFree(IntPtr data);
     [DllImport(Library)] public static extern ulong XCreateWindow(IntPtr display, ulong parent, int x, int y, uint width, uint height, uint borderWidth,
         int depth, uint windowClass, IntPtr visual, ulong valueMask, IntPtr attributes);

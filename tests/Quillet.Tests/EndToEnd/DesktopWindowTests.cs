@@ -17,6 +17,15 @@ public sealed class DesktopWindowTests(ITestOutputHelper output) : IDisposable
     public void Dispose() => Directory.Delete(home, recursive: true);
 
     [Fact]
+    public void The_window_class_is_the_application_id_which_the_desktop_entry_names()
+    {
+        using var x = new XServer();
+        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 5);
+        var wmClass = x.Tool("xprop", "-id", run.window, "WM_CLASS").Trim();
+        Assert.Equal($"WM_CLASS(STRING) = \"{GameIdentity.ApplicationId}\", \"{GameIdentity.ApplicationId}\"", wmClass);
+    }
+
+    [Fact]
     public void Play_leads_to_the_board_and_escape_then_yes_quits_with_exit_code_0()
     {
         using var x = new XServer();

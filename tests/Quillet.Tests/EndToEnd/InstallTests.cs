@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Runtime.Versioning;
 using Quillet.Tests.Support;
@@ -22,14 +21,6 @@ public sealed class InstallTests(ITestOutputHelper output) : IDisposable
         Directory.Delete(toolHome, recursive: true);
     }
 
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Quillet.slnx")))
-                return dir.FullName;
-        throw new InvalidOperationException("no Quillet.slnx above " + AppContext.BaseDirectory);
-    }
-
     /// <summary>The environment of a player with this home and no XDG variables: everything goes under ~/.local.</summary>
     private Dictionary<string, string?> PlayerEnvironment()
     {
@@ -47,7 +38,7 @@ public sealed class InstallTests(ITestOutputHelper output) : IDisposable
             ? packages
             : Path.Combine(Environment.GetEnvironmentVariable("HOME")!, ".nuget", "packages");
         var clock = Stopwatch.StartNew();
-        var (exit, stdout, stderr) = Processes.Run(Path.Combine(RepositoryRoot(), "install.sh"), args, env, timeoutMs: 20 * 60_000);
+        var (exit, stdout, stderr) = Processes.Run(RepositoryFiles.At("install.sh"), args, env, timeoutMs: 20 * 60_000);
         output.WriteLine($"./install.sh {string.Join(' ', args)}: exit {exit} after {clock.Elapsed.TotalSeconds:F1} s\n{stdout}{stderr}");
         Assert.True(exit == 0, $"install.sh {string.Join(' ', args)} failed ({exit}): {stderr}");
         Assert.All(stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => Assert.StartsWith("install.sh: ", l));
@@ -61,29 +52,17 @@ public sealed class InstallTests(ITestOutputHelper output) : IDisposable
         new(Directory.EnumerateFileSystemEntries(home, "*", SearchOption.AllDirectories)
             .Select(p => Path.GetRelativePath(home, p) + (Directory.Exists(p) ? "/" : "")), StringComparer.Ordinal);
 
-    private static (int width, int height) PngSize(string path)
-    {
-        var head = File.ReadAllBytes(path).AsSpan(0, 24);
-        Assert.True(head[..8].SequenceEqual(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A }), path + " is no PNG");
-        return (BinaryPrimitives.ReadInt32BigEndian(head[16..]), BinaryPrimitives.ReadInt32BigEndian(head[20..]));
-    }
-
-    private static Dictionary<string, string> DesktopEntry(string path)
-    {
-        var lines = File.ReadAllLines(path);
-        Assert.Equal("[Desktop Entry]", lines[0]);
-        return lines.Skip(1).Where(l => l.Contains('=')).ToDictionary(l => l[..l.IndexOf('=')], l => l[(l.IndexOf('=') + 1)..]);
-    }
-
     [Fact]
     public void Install_puts_a_native_game_with_its_launcher_entry_and_icons_under_local_which_starts_and_uninstall_takes_back_exactly_that()
     {
         // ALSA's default device is a null one, so the game opens audio as on a desktop and nothing is heard.
         File.WriteAllText(Home(".asoundrc"), "pcm.!default { type null }\n");
         var before = Tree();
+        var manifestPath = Home(".local/lib/quillet/install-manifest");
+        var older = OlderInstall(manifestPath);
 
         var first = Install();
-        var manifestPath = Home(".local/lib/quillet/install-manifest");
+        Assert.All(older, f => Assert.False(File.Exists(f), f + ", from the older install, is still there"));
         var manifest = File.ReadAllText(manifestPath);
         var second = Install();
         Assert.Equal(manifest, File.ReadAllText(manifestPath));
@@ -103,17 +82,20 @@ public sealed class InstallTests(ITestOutputHelper output) : IDisposable
         var version = Processes.Run(launcher, ["--version"], PlayerEnvironment());
         Assert.Equal((0, "quillet 0.1.0\n"), (version.exit, version.stdout));
 
-        var entry = DesktopEntry(Home(".local/share/applications/quillet.desktop"));
+        string id = GameIdentity.ApplicationId;
+        var entry = RepositoryFiles.DesktopEntry(Home($".local/share/applications/{id}.desktop"));
         Assert.Equal("Application", entry["Type"]);
         Assert.Equal("Quillet", entry["Name"]);
         Assert.Equal(launcher, entry["Exec"]);
-        Assert.Equal("quillet", entry["Icon"]);
+        Assert.Equal(launcher, entry["TryExec"]);
+        Assert.Equal(id, entry["Icon"]);
+        Assert.Equal(id, entry["StartupWMClass"]);
         Assert.Equal("Game;LogicGame;", entry["Categories"]);
 
-        var svg = Home(".local/share/icons/hicolor/scalable/apps/quillet.svg");
-        Assert.Equal(File.ReadAllText(Path.Combine(RepositoryRoot(), "packaging/quillet.svg")), File.ReadAllText(svg));
+        var svg = Home($".local/share/icons/hicolor/scalable/apps/{id}.svg");
+        Assert.Equal(File.ReadAllText(RepositoryFiles.At("packaging/quillet.svg")), File.ReadAllText(svg));
         foreach (var n in IconSizes)
-            Assert.Equal((n, n), PngSize(Home($".local/share/icons/hicolor/{n}x{n}/apps/quillet.png")));
+            Assert.Equal((n, n), PngHeader.Size(Home($".local/share/icons/hicolor/{n}x{n}/apps/{id}.png")));
 
         var installed = manifest.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split(' ', 2)).ToList();
         var files = installed.Where(l => l[0] == "file").Select(l => l[1]).ToList();
@@ -175,6 +157,26 @@ public sealed class InstallTests(ITestOutputHelper output) : IDisposable
         Assert.False(Directory.Exists(Home(".local/state/quillet")));
         Assert.Equal(before, Without(Tree()));
         output.WriteLine($"first install {first.took.TotalSeconds:F1} s, second {second.took.TotalSeconds:F1} s");
+    }
+
+    /// <summary>
+    /// What an install from before the application id left: an entry and an icon named plainly "quillet", and its
+    /// manifest with the folders it made. The files' full paths.
+    /// </summary>
+    private string[] OlderInstall(string manifestPath)
+    {
+        string[] files = [".local/share/applications/quillet.desktop", ".local/share/icons/hicolor/48x48/apps/quillet.png"];
+        var dirs = new SortedSet<string>(StringComparer.Ordinal);
+        // ~/.local/share and ~/.local were there before that install too: NuGet's restore writes under them first.
+        foreach (var file in files.Append(".local/lib/quillet/install-manifest"))
+            for (var dir = Path.GetDirectoryName(file); dir is not (".local" or ".local/share"); dir = Path.GetDirectoryName(dir))
+                dirs.Add(Home(dir!));
+        foreach (var dir in dirs)
+            Directory.CreateDirectory(dir);
+        foreach (var file in files)
+            File.WriteAllText(Home(file), "older\n");
+        File.WriteAllLines(manifestPath, dirs.Select(d => "dir " + d).Concat(files.Select(f => "file " + Home(f))));
+        return files.Select(Home).ToArray();
     }
 
     /// <summary>

@@ -93,8 +93,18 @@ public sealed class LandscapeScreensTests(ITestOutputHelper output) : IDisposabl
         Thread.Sleep(1000);
         screens.Take($"wide-{size}-hint");
 
-        foreach (var (slot, place, letters) in deal.Plan())
+        var plan = deal.Plan().ToList();
+        for (int i = 0; i < plan.Count; i++)
+        {
+            var (slot, place, letters) = plan[i];
             pointer.Drag(Grab(Landscape.WaitingPlace(place)), Grab(Landscape.Slot(slot, letters)));
+            if (i == plan.Count / 2)
+            {
+                // A game half played, once the dropped tile has settled.
+                Thread.Sleep(600);
+                screens.Take($"wide-{size}-mid-game");
+            }
+        }
         Thread.Sleep(4000);
         Screen("solved", Continue);
         // The advert comes with the next deal once its interval has run.

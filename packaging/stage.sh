@@ -1,0 +1,40 @@
+#!/usr/bin/env bash
+# Lays a published NativeAOT build out as the folder a player installs from: the portable archive's
+# contents, from which the Debian package is made too.
+#   packaging/stage.sh PUBLISH_DIR OUT_DIR
+# OUT_DIR gets install.sh, lib/ (the program and its libraries) and share/ (desktop entry, icons, metainfo,
+# man page). Needs rsvg-convert (librsvg2-bin) for the PNG icons.
+set -euo pipefail
+# Folders the player gets are readable by all, whatever the umask of who builds.
+umask 022
+packaging=$(cd "$(dirname "$0")" && pwd)
+die() { echo "stage.sh: $*" >&2; exit 1; }
+(($# == 2)) || die "usage: packaging/stage.sh PUBLISH_DIR OUT_DIR"
+publish=$1 out=$2
+for needed in quillet libraylib.so libe_sqlite3.so; do
+  [[ -f $publish/$needed ]] || die "the published build in $publish lacks $needed"
+done
+command -v rsvg-convert >/dev/null 2>&1 || die "rsvg-convert is missing (Debian package librsvg2-bin)"
+
+# The application id names the desktop entry, the metainfo and the icon; the project file holds it.
+id=$(sed -n 's:.*<ApplicationId>\(.*\)</ApplicationId>.*:\1:p' "$packaging/../src/Quillet/Quillet.csproj")
+[[ -n $id && -f $packaging/$id.desktop ]] || die "no application id in src/Quillet/Quillet.csproj with its packaging/ID.desktop"
+
+rm -rf -- "$out"
+mkdir -p -- "$out/lib" "$out/share/applications" "$out/share/icons/hicolor/scalable/apps"
+install -m 755 -- "$packaging/install-user.sh" "$out/install.sh"
+install -m 755 -- "$publish/quillet" "$out/lib/quillet"
+for lib in "$publish"/*.so; do
+  install -m 644 -- "$lib" "$out/lib/$(basename "$lib")"
+done
+install -m 644 -- "$packaging/$id.desktop" "$out/share/applications/$id.desktop"
+
+install -m 644 -- "$packaging/quillet.svg" "$out/share/icons/hicolor/scalable/apps/$id.svg"
+for n in 16 32 48 64 128 256 512; do
+  mkdir -p -- "$out/share/icons/hicolor/${n}x$n/apps"
+  rsvg-convert -w "$n" -h "$n" -o "$out/share/icons/hicolor/${n}x$n/apps/$id.png" "$packaging/quillet.svg"
+done
+
+mkdir -p -- "$out/share/metainfo" "$out/share/man/man6"
+install -m 644 -- "$packaging/$id.metainfo.xml" "$out/share/metainfo/$id.metainfo.xml"
+install -m 644 -- "$packaging/quillet.6" "$out/share/man/man6/quillet.6"

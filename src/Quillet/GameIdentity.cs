@@ -1,0 +1,17 @@
+using System.Reflection;
+
+namespace Quillet;
+
+/// <summary>The version and the application id, both set once in the project file and read here from the assembly.</summary>
+internal static class GameIdentity
+{
+    private static readonly Assembly Assembly = typeof(GameIdentity).Assembly;
+
+    public static string Version { get; } =
+        Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? throw new InvalidOperationException("the assembly carries no version");
+
+    public static string ApplicationId { get; } =
+        Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "ApplicationId")?.Value
+        ?? throw new InvalidOperationException("the assembly carries no application id");
+}

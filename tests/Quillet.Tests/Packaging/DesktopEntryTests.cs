@@ -1,0 +1,25 @@
+using Quillet.Tests.Support;
+
+namespace Quillet.Tests.Packaging;
+
+/// <summary>The desktop entry that install.sh and the packages share: named by the application id, and naming it back.</summary>
+public class DesktopEntryTests
+{
+    [Fact]
+    public void The_entry_is_named_by_the_application_id_and_names_it_as_its_icon_and_window_class()
+    {
+        var entry = RepositoryFiles.DesktopEntry(RepositoryFiles.At($"packaging/{GameIdentity.ApplicationId}.desktop"));
+        Assert.Equal(GameIdentity.ApplicationId, entry["Icon"]);
+        Assert.Equal(GameIdentity.ApplicationId, entry["StartupWMClass"]);
+        Assert.Equal(("quillet", "quillet"), (entry["Exec"], entry["TryExec"]));
+        Assert.Single(Directory.GetFiles(RepositoryFiles.At("packaging"), "*.desktop"));
+    }
+
+    [Fact]
+    public void The_id_is_reverse_dns_and_the_version_is_the_project_files()
+    {
+        Assert.Matches(@"^[a-z][a-z0-9]*(\.[a-z][a-z0-9]*)+\.[A-Za-z][A-Za-z0-9]*$", GameIdentity.ApplicationId);
+        var project = File.ReadAllText(RepositoryFiles.At("src/Quillet/Quillet.csproj"));
+        Assert.Contains($"<Version>{GameIdentity.Version}</Version>", project);
+    }
+}

@@ -1,0 +1,27 @@
+namespace Quillet.Tests.Support;
+
+/// <summary>Files of the checkout the tests run from: the packaging sources beside the code.</summary>
+internal static class RepositoryFiles
+{
+    /// <summary>The folder holding Quillet.slnx, above the test assembly.</summary>
+    public static string Root { get; } = FindRoot();
+
+    private static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Quillet.slnx")))
+                return dir.FullName;
+        throw new InvalidOperationException("no Quillet.slnx above " + AppContext.BaseDirectory);
+    }
+
+    public static string At(string relative) => Path.Combine(Root, relative);
+
+    /// <summary>The keys of a desktop entry's [Desktop Entry] group.</summary>
+    public static Dictionary<string, string> DesktopEntry(string path)
+    {
+        var lines = File.ReadAllLines(path);
+        Assert.Equal("[Desktop Entry]", lines[0]);
+        return lines.Skip(1).TakeWhile(l => !l.StartsWith('[')).Where(l => l.Contains('='))
+            .ToDictionary(l => l[..l.IndexOf('=')], l => l[(l.IndexOf('=') + 1)..]);
+    }
+}
