@@ -17,12 +17,9 @@ public sealed unsafe class DesktopBackend : IBackend
     private int lastSteady;
     private bool hidden;
     private readonly RaylibAudio sound;
-    private readonly string[] oneLine = new string[1];
     private readonly List<KeyPress> keys = new();
     private readonly List<KeyChords.Press> presses = new();
-    private const float LineSpacing = 1.15f;
-    private const int MinWrappedSize = 8;
-    private readonly Dictionary<(string text, int width, int height, int size, bool bold), (int size, string[] lines)> wrapped = new();
+    private readonly TextLayout layout;
     private const int TargetFps = 60;
     // Opened once the first frame is shown (or skipped): until then the loading screen moves and nothing waits.
     private IdleWaker? waker;
@@ -67,6 +64,7 @@ public sealed unsafe class DesktopBackend : IBackend
         if (options.fullscreen || (options.size == null && kept is { fullscreen: true }))
             ToggleFullscreen();
         fonts = new FontCache(options.regularFont, options.boldFont);
+        layout = new TextLayout(new FontMetrics(fonts));
         sound = new RaylibAudio(log);
         pointer = PointerWindow.Open(log);
         lastSize = screenSize;
@@ -381,64 +379,11 @@ public sealed unsafe class DesktopBackend : IBackend
 
     private void DrawText(in DrawItem item)
     {
-        var font = fonts.Get(item.bold, (int)MathF.Round(item.fontSize), item.text);
-        oneLine[0] = item.text;
-        // A single line's width, once measured at the size it is drawn; -1 until then.
-        float measured = -1;
-        if (!item.wrap)
-        {
-            // A line too long for its box is set smaller rather than spilling over its neighbours.
-            measured = Raylib.MeasureTextEx(font, native.Get(item.text), font.BaseSize, 0).X;
-            if (measured > item.rect.width && item.rect.width > 0)
-            {
-                font = fonts.Get(item.bold, (int)(font.BaseSize * item.rect.width / measured), item.text);
-                measured = -1;
-            }
-        }
-        var lines = oneLine;
-        if (item.wrap)
-            (font, lines) = Wrapped(item, font);
-        float size = font.BaseSize;
-        float lineHeight = size * LineSpacing;
-        float y = item.rect.y + (item.rect.height - lineHeight * lines.Length) / 2 + (lineHeight - size) / 2;
+        var block = layout.Lay(item);
+        var font = fonts.Get(item.bold, block.size, item.text);
         var color = ToColor(item.color);
-        foreach (var line in lines)
-        {
-            var text = native.Get(line);
-            float width = measured >= 0 ? measured : Raylib.MeasureTextEx(font, text, size, 0).X;
-            float x = item.alignment switch
-            {
-                TextAlign.Left => item.rect.x,
-                TextAlign.Right => item.rect.x + item.rect.width - width,
-                _ => item.rect.x + (item.rect.width - width) / 2,
-            };
-            Raylib.DrawTextEx(font, text, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0, color);
-            y += lineHeight;
-        }
-    }
-
-    // Wrapping measures every word, so the lines are kept until the text, box or size changes.
-    // Lines too many for the box's height are set smaller until they fit.
-    private (Font font, string[] lines) Wrapped(in DrawItem item, Font font)
-    {
-        var key = (item.text, (int)item.rect.width, (int)item.rect.height, font.BaseSize, item.bold);
-        if (wrapped.TryGetValue(key, out var cached))
-            return (fonts.Get(item.bold, cached.size, item.text), cached.lines);
-        if (wrapped.Count > 256)
-            wrapped.Clear();
-        var list = new List<string>();
-        while (true)
-        {
-            list.Clear();
-            float size = font.BaseSize;
-            TextWrap.Split(item.text, item.rect.width, s => Raylib.MeasureTextEx(font, s, size, 0).X, list);
-            if (list.Count * size * LineSpacing <= item.rect.height || font.BaseSize <= MinWrappedSize)
-                break;
-            font = fonts.Get(item.bold, Math.Max(MinWrappedSize, (int)(font.BaseSize * 0.9f)), item.text);
-        }
-        var lines = list.ToArray();
-        wrapped[key] = (font.BaseSize, lines);
-        return (font, lines);
+        for (int i = 0; i < block.lines.Length; i++)
+            Raylib.DrawTextEx(font, native.Get(block.lines[i]), block.LineOrigin(item, i), block.size, 0, color);
     }
 
     /// <inheritdoc/>

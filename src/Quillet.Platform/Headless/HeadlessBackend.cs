@@ -48,6 +48,9 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>The items the last frame drew, back to front; the same list, refilled by every frame.</summary>
     public IReadOnlyList<DrawItem> lastFrame => shown;
 
+    /// <summary>Sets a text item as the window would, with fixed letter widths: its size and the lines it is broken into.</summary>
+    public TextLayout textLayout { get; } = new(new FixedFontMetrics());
+
     /// <summary>Whether the engine last said anything moves.</summary>
     public bool animating { get; private set; }
 
