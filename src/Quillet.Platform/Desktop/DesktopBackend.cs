@@ -17,8 +17,7 @@ public sealed unsafe class DesktopBackend : IBackend
     private int lastSteady;
     private bool hidden;
     private readonly RaylibAudio sound;
-    private readonly List<KeyPress> keys = new();
-    private readonly List<KeyChords.Press> presses = new();
+    private readonly KeyPoll keyPoll = new();
     private readonly TextLayout layout;
     private const int TargetFps = 60;
     // Opened once the first frame is shown (or skipped): until then the loading screen moves and nothing waits.
@@ -149,23 +148,17 @@ public sealed unsafe class DesktopBackend : IBackend
         double now = clock.Elapsed.TotalSeconds;
         delta = now - lastPoll;
         lastPoll = now;
-        // A tap shorter than a frame leaves the key up again before we look; the queue still has it.
-        bool escapeTapped = false;
-        keys.Clear();
-        presses.Clear();
-        var mods = HeldMods();
+        keyPoll.Begin(HeldMods());
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            escapeTapped |= key == (int)KeyboardKey.Escape;
             if (key == (int)KeyboardKey.F11)
                 ToggleFullscreen();
-            presses.Add(new KeyChords.Press(KeyMap.TryGetValue((KeyboardKey)key, out var mapped) ? mapped : null, ModOf((KeyboardKey)key)));
+            keyPoll.Pressed(KeyMap.TryGetValue((KeyboardKey)key, out var mapped) ? mapped : null, ModOf((KeyboardKey)key));
         }
-        KeyChords.Resolve(presses, mods, keys);
         // The press queue holds first presses only; held movement keys repeat.
         foreach (var (raw, mapped) in RepeatingKeys)
             if (Raylib.IsKeyPressedRepeat(raw))
-                keys.Add(new KeyPress(mapped, mods));
+                keyPoll.Repeated(mapped);
         // Over X the pointer comes from our own window, every press and release; otherwise raylib's state at this poll.
         bool down, sideReleased;
         Vector2 at;
@@ -173,11 +166,9 @@ public sealed unsafe class DesktopBackend : IBackend
             pointer.Take(pointerChanges, out down, out at, out sideReleased);
         else
             (down, at, sideReleased) = (Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), Raylib.IsMouseButtonReleased(MouseButton.Side));
-        bool back = Raylib.IsKeyReleased(KeyboardKey.Escape)
-            || (escapeTapped && !Raylib.IsKeyDown(KeyboardKey.Escape))
-            || sideReleased;
+        bool back = keyPoll.End(Raylib.IsKeyReleased(KeyboardKey.Escape), Raylib.IsKeyDown(KeyboardKey.Escape), sideReleased);
         sound.Follow(down || pointerChanges.Count > 0);
-        return new InputSnapshot(down, at, back, keys, pointer != null ? pointerChanges : null);
+        return new InputSnapshot(down, at, back, keyPoll.keys, pointer != null ? pointerChanges : null);
     }
 
     private static readonly Dictionary<KeyboardKey, Key> KeyMap = new()
