@@ -12,9 +12,7 @@ public sealed unsafe class DesktopBackend : IBackend
     private readonly RoundedBoxes boxes = new();
     private readonly NativeText native = new();
     private readonly FrameCache cache = new();
-    // Fewer steady items than this are drawn as they are: copying the cache costs about as much.
-    private const int MinCachedItems = 8;
-    private int lastSteady;
+    private readonly ShownFrame shown = new();
     private bool hidden;
     private readonly RaylibAudio sound;
     private readonly KeyPoll keyPoll = new();
@@ -24,8 +22,6 @@ public sealed unsafe class DesktopBackend : IBackend
     private IdleWaker? waker;
     private readonly PointerWindow? pointer;
     private readonly List<PointerChange> pointerChanges = new();
-    private readonly List<DrawItem> shown = new(DrawList.Capacity);
-    private Rect shownArea;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private double lastPoll, delta;
     private (int w, int h) lastSize;
@@ -243,7 +239,7 @@ public sealed unsafe class DesktopBackend : IBackend
             cache.Forget();
             lastSize = size;
         }
-        else if ((steady = SteadyItems(frame)) == frame.items.Count && steady == shown.Count)
+        else if (shown.Unchanged(frame, steady = shown.Steady(frame)))
         {
             // A frame that only ran a timed step changed nothing on screen: keep what is shown.
             WaitInstead();
@@ -254,21 +250,15 @@ public sealed unsafe class DesktopBackend : IBackend
             hidden = false;
             log("Window: shown again; drawing goes on");
         }
-        shown.Clear();
-        shown.AddRange(frame.items);
-        shownArea = frame.canvasArea;
-
-        // Items that stayed the same over the last frames are drawn once into the cache and copied from it
-        // after that. A start that held for only one frame may be a passing state: it is drawn as it comes.
+        // Items that stayed the same over the last frames are drawn once into the cache and copied from it after that.
         int cached = cache.Covers(frame);
-        if (steady >= MinCachedItems && steady != cached && steady == lastSteady)
+        if (shown.Show(frame, steady, cached))
         {
             cache.BeginFill(frame, steady, size);
             DrawFromClear(frame, steady, size);
             cache.EndFill();
             cached = steady;
         }
-        lastSteady = steady;
 
         Raylib.BeginDrawing();
         if (cached > 0)
@@ -294,8 +284,7 @@ public sealed unsafe class DesktopBackend : IBackend
             hidden = true;
             log("Window: minimised or hidden; nothing is drawn until it shows again");
         }
-        // What the window showed may be gone when it comes back: the next frame is drawn whole.
-        shown.Clear();
+        shown.Forget();
         // A window hidden from its first frame on must still be woken for timed steps.
         waker ??= new IdleWaker(log);
         WaitInstead();
@@ -307,18 +296,6 @@ public sealed unsafe class DesktopBackend : IBackend
         if (!waitingForEvents)
             Raylib.WaitTime(1.0 / TargetFps);
         Raylib.PollInputEvents();
-    }
-
-    // How many leading items of the frame are the same as the shown frame's.
-    private int SteadyItems(DrawList frame)
-    {
-        if (frame.canvasArea != shownArea)
-            return 0;
-        int n = Math.Min(frame.items.Count, shown.Count);
-        for (int i = 0; i < n; i++)
-            if (!frame.items[i].Equals(shown[i]))
-                return i;
-        return n;
     }
 
     // The first items of the frame on a cleared surface, the window or the cache's texture.
