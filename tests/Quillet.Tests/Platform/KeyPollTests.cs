@@ -5,28 +5,28 @@ namespace Quillet.Tests.Platform;
 /// <summary>The keys a backend hears in one poll become the game's keys, and Escape or the mouse's back button the back key.</summary>
 public class KeyPollTests
 {
-    public static TheoryData<string, bool, bool, bool, bool> BackCases => new()
+    public static TheoryData<string, bool, bool, bool, bool, bool> BackCases => new()
     {
-        // case, Escape pressed in the poll, released at it, down at its end, back button released: the back key
-        { "a tap quicker than the poll", true, false, false, false },
-        { "released at the poll", false, true, false, false },
-        { "the mouse's back button", false, false, false, true },
-        { "pressed and still held", true, false, true, false },
-        { "nothing", false, false, false, false },
+        // case, Escape pressed in the poll, released at it, down at its end, back button released; the back key
+        { "a tap quicker than the poll", true, false, false, false, true },
+        { "released at the poll", false, true, false, false, true },
+        { "the mouse's back button", false, false, false, true, true },
+        { "pressed and still held", true, false, true, false, false },
+        { "nothing", false, false, false, false, false },
         // Escape held from an earlier poll goes on being held.
-        { "held from before", false, false, true, false },
+        { "held from before", false, false, true, false, false },
     };
 
     [Theory]
     [MemberData(nameof(BackCases))]
-    public void Escape_up_or_the_back_button_released_is_the_back_key(string @case, bool pressed, bool released, bool down, bool button)
+    public void Escape_up_or_the_back_button_released_is_the_back_key(string @case, bool pressed, bool released, bool down, bool button, bool back)
     {
         var poll = new KeyPoll();
         poll.Begin(KeyMods.None);
         if (pressed)
             poll.Pressed(Key.Escape);
-        bool back = poll.End(released, down, button);
-        Assert.Equal(@case is "a tap quicker than the poll" or "released at the poll" or "the mouse's back button", back);
+        _ = @case;
+        Assert.Equal(back, poll.End(released, down, button));
         Assert.Equal(pressed ? new[] { new KeyPress(Key.Escape, KeyMods.None) } : Array.Empty<KeyPress>(), poll.keys);
     }
 
