@@ -15,9 +15,6 @@ public sealed partial class GameController
     public DateOnly? dailyInPlay;
     /// <summary>The daily on the board was dealt on its own day: only then does solving it count for the streak, even after midnight.</summary>
     public bool dailyDealtOnItsDay;
-    /// <summary>Store key: what the undo history's other puzzle (the one a deal replaced, or the deal above it) is, as <see cref="DailyInPlayKey"/>.</summary>
-    public const string OtherDailyKey = "undoOtherDaily";
-    private string otherDaily = "";
 
     /// <summary>True when <paramref name="day"/>'s daily is on the board and not yet solved.</summary>
     public bool IsDailyOnBoard(DateOnly day) => dailyInPlay == day && isGameInProgress && gameState == GameState.Playing;
@@ -51,26 +48,15 @@ public sealed partial class GameController
     private string DailyInPlayText() =>
         dailyInPlay is { } day ? DailyRecord.Format(day) + " " + (dailyDealtOnItsDay ? DealtOnItsDay : DealtLater) : "";
 
-    /// <summary>The undo history's other puzzle is <paramref name="text"/> (as <see cref="DailyInPlayText"/>).</summary>
-    private void SetOtherDaily(string text)
+    /// <summary>Undo or redo went over to the history's other puzzle, which is <paramref name="text"/> (as <see cref="DailyInPlayText"/>).</summary>
+    private void TakeDailyInPlay(string text)
     {
-        otherDaily = text;
-        // A store that never held one is left without the key.
-        if (Prefs.GetString(OtherDailyKey) != text)
-            Prefs.SetString(OtherDailyKey, text);
-    }
-
-    /// <summary>Undo or redo went over to the history's other puzzle: the two trade what they are.</summary>
-    private void TradeDailyWithOther()
-    {
-        var other = otherDaily;
-        SetOtherDaily(DailyInPlayText());
-        if (other == "")
+        if (text == "")
         {
             ForgetDailyInPlay();
             return;
         }
-        Prefs.SetString(DailyInPlayKey, other);
+        Prefs.SetString(DailyInPlayKey, text);
         RestoreDailyInPlay();
     }
 

@@ -1,28 +1,24 @@
 using System.Numerics;
-using System.Text;
+using Quillet.Game.Undo;
 using Quillet.Platform;
 
 namespace Quillet.Game;
 
 public sealed partial class GameController
 {
-    // The boards of the puzzle in play, oldest first, and which one is on the board. Each drop that changes the board
-    // adds one; a drop that leaves it as it was adds none. Kept under keys of their own, saved with the game.
-    private const string StepsKey = "undoSteps", StepAtKey = "undoStepAt";
-    private const int MaxSteps = 200;
+    // Each drop that changes the board adds a step; a drop that leaves it as it was adds none. Saved with the game.
     private const float StepGlide = 0.2f;
-    private readonly List<BoardState> steps = new();
-    private int stepAt;
+    private readonly BoardHistory history = new();
     private readonly Vector2[] placesBefore = new Vector2[10];
 
     public ScreenObject UndoButton = null!;
     public ScreenObject RedoButton = null!;
 
     /// <summary>Puts the board back as it was before the last move.</summary>
-    public void Undo() => StepTo(stepAt - 1, "Undo");
+    public void Undo() => StepTo(history.at - 1, "Undo");
 
     /// <summary>Makes again the move last undone.</summary>
-    public void Redo() => StepTo(stepAt + 1, "Redo");
+    public void Redo() => StepTo(history.at + 1, "Redo");
 
     /// <summary>Ctrl+Z undoes; Ctrl+Shift+Z and Ctrl+Y redo. Each press counts, in the order pressed.</summary>
     private void AnswerUndoKeys()
@@ -45,20 +41,22 @@ public sealed partial class GameController
 
     private void StepTo(int index, string what)
     {
-        if (index < 0 || index >= steps.Count || !BoardAtRest())
+        if (!BoardAtRest())
             return;
         for (int i = 0; i < 5; i++)
         {
             placesBefore[i] = tiles2[i].screenObject.canvasPosition;
             placesBefore[5 + i] = tiles3[i].screenObject.canvasPosition;
         }
-        if (steps[index].puzzle != steps[stepAt].puzzle)
+        if (!history.StepTo(index, DailyInPlayText(), out var arriving))
+            return;
+        if (arriving != null)
         {
-            TradeDailyWithOther();
+            StoreOtherPuzzle();
+            TakeDailyInPlay(arriving);
             EndHint();
         }
-        stepAt = index;
-        PutBoard(steps[index]);
+        PutBoard(history[index]);
         for (int i = 0; i < 10; i++)
         {
             var obj = (i < 5 ? tiles2[i] : tiles3[i - 5]).screenObject;
@@ -73,40 +71,27 @@ public sealed partial class GameController
         testIfWon();
     }
 
-    /// <summary>Called by every save: a board unlike the one in the history is a new step, and the steps ahead of it go.</summary>
+    /// <summary>Called by every save: a board unlike the one in the history is a new step.</summary>
     private void RecordStep(BoardState board)
     {
-        if (steps.Count == 0 || steps[stepAt] != board)
-        {
-            if (steps.Count > 0)
-                steps.RemoveRange(stepAt + 1, steps.Count - stepAt - 1);
-            steps.Add(board);
-            if (steps.Count > MaxSteps)
-                steps.RemoveAt(0);
-            stepAt = steps.Count - 1;
-            // The other puzzle is only ever at one end of the history; once it is gone, nothing is left to trade with.
-            if (steps[0].puzzle == steps[^1].puzzle)
-                SetOtherDaily("");
-        }
+        history.Record(board);
+        StoreOtherPuzzle();
         StoreSteps();
     }
 
     /// <summary>A deal, or a saved game without a usable history, starts one with the board in play at the bottom.</summary>
     private void BeginSteps()
     {
-        SetOtherDaily("");
-        steps.Clear();
-        steps.Add(CurrentBoard());
-        stepAt = 0;
+        history.Begin(CurrentBoard());
+        StoreOtherPuzzle();
         ShowStepButtons();
     }
 
     /// <summary>Nothing to undo or redo: after a win, and while no puzzle is dealt.</summary>
     private void ForgetSteps()
     {
-        SetOtherDaily("");
-        steps.Clear();
-        stepAt = 0;
+        history.Forget();
+        StoreOtherPuzzle();
         ShowStepButtons();
     }
 
@@ -121,88 +106,51 @@ public sealed partial class GameController
     }
 
     /// <summary>The board in play and what puzzle it is, for a deal to keep below it; null when no puzzle is in progress.</summary>
-    private (BoardState board, string daily)? BoardToKeep() => steps.Count > 0 ? (steps[stepAt], DailyInPlayText()) : null;
+    private (BoardState board, string daily)? BoardToKeep() => history.current is { } board ? (board, DailyInPlayText()) : null;
 
-    /// <summary>
-    /// Puts the board a deal replaced at the bottom of the new puzzle's history, one undo away; its own earlier
-    /// moves are not kept.
-    /// </summary>
+    /// <summary>Puts the board a deal replaced at the bottom of the new puzzle's history, one undo away.</summary>
     private void KeepBelow((BoardState board, string daily)? replaced)
     {
-        if (replaced is not { } kept || steps.Count == 0)
+        if (replaced is not { } kept)
             return;
-        steps.Insert(0, kept.board);
-        stepAt = 1;
-        SetOtherDaily(kept.daily);
+        history.KeepBelow(kept.board, kept.daily);
+        StoreOtherPuzzle();
     }
 
     private void StoreSteps()
     {
-        var text = new StringBuilder(steps.Count * (BoardState.PlacesLength + 1) + BoardState.PuzzleLength);
-        for (int i = 0; i < steps.Count; i++)
-        {
-            if (i > 0)
-                text.Append(' ');
-            // A board of the same puzzle as the one before it is stored by its places alone.
-            if (i == 0 || steps[i].puzzle != steps[i - 1].puzzle)
-                text.Append(steps[i].puzzle);
-            text.Append(steps[i].places);
-        }
-        Prefs.SetString(StepsKey, text.ToString());
-        Prefs.SetInt(StepAtKey, stepAt);
+        Prefs.SetString(StoreKeys.UndoSteps, history.Text());
+        Prefs.SetInt(StoreKeys.UndoStepAt, history.at);
         ShowStepButtons();
+    }
+
+    private void StoreOtherPuzzle()
+    {
+        // A store that never held one is left without the key.
+        if (Prefs.GetString(StoreKeys.UndoOtherDaily) != history.other)
+            Prefs.SetString(StoreKeys.UndoOtherDaily, history.other);
     }
 
     /// <summary>After a saved game is put back: its history, or, when that is missing or unusable, the board alone.</summary>
     private void RestoreSteps()
     {
         // A save made before the game kept a history has none.
-        if (!Prefs.HasKey(StepsKey))
+        if (!Prefs.HasKey(StoreKeys.UndoSteps))
             BeginSteps();
-        else if (ReadSteps(CurrentBoard()) is { } damage)
+        else if (history.Read(Prefs.GetString(StoreKeys.UndoSteps), Prefs.GetInt(StoreKeys.UndoStepAt, -1),
+                     Prefs.GetString(StoreKeys.UndoOtherDaily), CurrentBoard()) is { } damage)
         {
             Log.Line("Undo history not loaded: " + damage + "; the puzzle in play is kept");
             BeginSteps();
         }
         else
-        {
-            otherDaily = Prefs.GetString(OtherDailyKey);
             ShowStepButtons();
-        }
-    }
-
-    /// <summary>Reads the stored history into <see cref="steps"/>; what makes it unusable, or null.</summary>
-    private string? ReadSteps(BoardState board)
-    {
-        steps.Clear();
-        var entries = Prefs.GetString(StepsKey).Split(' ');
-        if (entries.Length > MaxSteps)
-            return $"it holds {entries.Length} boards, more than {MaxSteps}";
-        string? puzzle = null;
-        for (int i = 0; i < entries.Length; i++)
-        {
-            var entry = entries[i];
-            if (entry.Length == BoardState.PuzzleLength + BoardState.PlacesLength)
-                puzzle = entry[..BoardState.PuzzleLength];
-            else if (entry.Length != BoardState.PlacesLength || puzzle == null)
-                return $"board {i} is {entry.Length} characters long";
-            var step = new BoardState(puzzle, entry[^BoardState.PlacesLength..]);
-            if (step.Damage() is { } damage)
-                return $"board {i} {damage}";
-            steps.Add(step);
-        }
-        stepAt = Prefs.GetInt(StepAtKey, -1);
-        if (stepAt < 0 || stepAt >= steps.Count)
-            return $"\"{StepAtKey}\" names no board of it";
-        if (steps[stepAt] != board)
-            return $"its board {stepAt} is not the one in play";
-        return null;
     }
 
     private void ShowStepButtons()
     {
-        ShowAvailable(UndoButton, stepAt > 0);
-        ShowAvailable(RedoButton, stepAt < steps.Count - 1);
+        ShowAvailable(UndoButton, history.canUndo);
+        ShowAvailable(RedoButton, history.canRedo);
     }
 
     // A button with nothing to do fades and stops reacting.
