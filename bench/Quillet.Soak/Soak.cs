@@ -184,7 +184,7 @@ internal sealed class Soak : IDisposable
                 CheckSolvedSequence(f, gc);
                 CheckHint(f, gc);
             }
-            ordinaryInProgress = GameController.gameState == GameState.Playing && gc.dailyInPlay == null
+            ordinaryInProgress = GameController.gameState == GameState.Playing && gc.daily.day == null
                 && Array.IndexOf(gc.tiles, null) < 0 && gc.tiles.Any(t => t!.gridPosition > 0);
         }
         var now = screen.Top();

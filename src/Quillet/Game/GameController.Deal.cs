@@ -11,7 +11,7 @@ public sealed partial class GameController
     /// <summary>Deals a new puzzle: a random square of the solutions file, cut into ten tiles at their waiting places.</summary>
     public void DisplayNewPuzzle()
     {
-        ForgetDailyInPlay();
+        daily.Forget();
         Deal(null);
     }
 

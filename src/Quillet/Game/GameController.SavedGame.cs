@@ -119,7 +119,7 @@ public sealed partial class GameController
         var savedGameGrid = Prefs.GetString("Saved gameGrid");
         for (int i = 0; i < 25; i++)
             gameGrid[i / 5, i % 5] = savedGameGrid[i];
-        RestoreDailyInPlay();
+        daily.Restore();
         return true;
     }
 

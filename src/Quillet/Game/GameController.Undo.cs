@@ -48,12 +48,12 @@ public sealed partial class GameController
             placesBefore[i] = tiles2[i].screenObject.canvasPosition;
             placesBefore[5 + i] = tiles3[i].screenObject.canvasPosition;
         }
-        if (!history.StepTo(index, DailyInPlayText(), out var arriving))
+        if (!history.StepTo(index, daily.text, out var arriving))
             return;
         if (arriving != null)
         {
             StoreOtherPuzzle();
-            TakeDailyInPlay(arriving);
+            daily.Take(arriving);
             EndHint();
         }
         PutBoard(history[index]);
@@ -106,7 +106,7 @@ public sealed partial class GameController
     }
 
     /// <summary>The board in play and what puzzle it is, for a deal to keep below it; null when no puzzle is in progress.</summary>
-    private (BoardState board, string daily)? BoardToKeep() => history.current is { } board ? (board, DailyInPlayText()) : null;
+    private (BoardState board, string daily)? BoardToKeep() => history.current is { } board ? (board, daily.text) : null;
 
     /// <summary>Puts the board a deal replaced at the bottom of the new puzzle's history, one undo away.</summary>
     private void KeepBelow((BoardState board, string daily)? replaced)

@@ -23,7 +23,7 @@ public sealed partial class GameController
         score.text = puzzlesSolved.ToString();
         Prefs.SetInt("puzzlesSolved", puzzlesSolved);
         Prefs.SetInt("InProgress", 0);
-        CountDailySolve();
+        daily.CountSolve();
         // A won puzzle is done with: nothing to undo, here or after a restart.
         ForgetSteps();
         StoreSteps();

@@ -90,7 +90,7 @@ public sealed partial class GameController : Component
         Quotes.GetQuoteList();
         RestoreOptionsAndStats();
         RestoreColorTheme();
-        dailyRecord = DailyRecord.Load();
+        daily.LoadRecord();
         ApplyRateRule();
         ShowStepButtons();
         Log.Line("timesStarted = " + Prefs.GetInt("TimesStarted"));

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillet.Game;
+using Quillet.Game.Daily;
 using Quillet.Platform;
 
 namespace Quillet.Scenes;

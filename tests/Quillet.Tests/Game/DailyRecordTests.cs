@@ -1,4 +1,5 @@
 using Quillet.Game;
+using Quillet.Game.Daily;
 using Quillet.Tests.Support;
 
 namespace Quillet.Tests.Game;

@@ -1,5 +1,6 @@
 using Quillet.Board;
 using Quillet.Game;
+using Quillet.Game.Daily;
 using Quillet.Outreach;
 using Quillet.Puzzle;
 using Quillet.Tests.Support;
@@ -181,7 +182,7 @@ public sealed class DailyTests : IDisposable
         Assert.Equal("Thursday 24 December 2026", Text("DailyDate"));
         game.Click("DailyDay0Button");
         Assert.Equal(board, (Square(), Fragments(), GameController.GridText(game.controller.gameGrid, false)));
-        Assert.Equal((played, (DateOnly?)FirstDay), (game.controller.puzzlesPlayed, game.controller.dailyInPlay));
+        Assert.Equal((played, (DateOnly?)FirstDay), (game.controller.puzzlesPlayed, game.controller.daily.day));
         Assert.False(game.IsDrawn("DailyTodayButton") || game.IsDrawn("OptionsCanvasBackButton"));
     }
 
@@ -194,7 +195,7 @@ public sealed class DailyTests : IDisposable
         Assert.Equal(board, (Square(), Fragments(), GameController.GridText(game.controller.gameGrid, false)));
         Run("restart");
         Assert.Equal(board, (Square(), Fragments(), GameController.GridText(game.controller.gameGrid, false)));
-        Assert.Equal("2026-12-23 day", game.engine.prefs.GetString(GameController.DailyInPlayKey));
+        Assert.Equal("2026-12-23 day", game.engine.prefs.GetString(StoreKeys.DailyInPlay));
         OpenDaily();
         Assert.Equal("RESUME", Caption("DailyTodayButton"));
     }
@@ -210,10 +211,10 @@ public sealed class DailyTests : IDisposable
     {
         Run("day 0, today, move");
         var board = (Square(), Fragments(), GameController.GridText(game.controller.gameGrid, false));
-        Restart(prefs: p => p.SetString(GameController.DailyInPlayKey, stored));
+        Restart(prefs: p => p.SetString(StoreKeys.DailyInPlay, stored));
         Assert.Equal(board, (Square(), Fragments(), GameController.GridText(game.controller.gameGrid, false)));
         Assert.Single(game.log, l => l.StartsWith("Daily in play", StringComparison.Ordinal));
-        Assert.Null(game.controller.dailyInPlay);
+        Assert.Null(game.controller.daily.day);
         Run("solve");
         OpenDaily();
         Assert.Equal(("0", "0", "0"), Counts());

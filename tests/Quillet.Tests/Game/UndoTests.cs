@@ -587,7 +587,7 @@ public class UndoTests
         Assert.True(steps > 50, $"only {steps} keys undid or redid a move");
     }
 
-    private static string DailyStored(TestGame game) => SavedGameStore.Read(game.dataDir).Text(GameController.DailyInPlayKey);
+    private static string DailyStored(TestGame game) => SavedGameStore.Read(game.dataDir).Text(StoreKeys.DailyInPlay);
 
     [Fact]
     public void A_daily_over_a_puzzle_in_progress_keeps_it_one_undo_away_and_each_puzzle_stays_what_it_was()
@@ -606,7 +606,7 @@ public class UndoTests
                 game.Click("MenuButton");
                 game.Click("DailyButton");
                 game.Click("DailyTodayButton");
-                Assert.Equal(today, gc.dailyInPlay);
+                Assert.Equal(today, gc.daily.day);
                 daily = Snapshot(game);
                 Assert.NotEqual(old.Split(" | ")[3], daily.Split(" | ")[3]);
                 Assert.Equal((true, false), (Available(game, "UndoButton"), Available(game, "RedoButton")));
@@ -614,7 +614,7 @@ public class UndoTests
                 // The puzzle it replaced, tiles where they were, as an ordinary puzzle: its win would count no daily.
                 Do(game, 'u');
                 Assert.Equal(old, Snapshot(game));
-                Assert.Null(gc.dailyInPlay);
+                Assert.Null(gc.daily.day);
                 Assert.Equal("", DailyStored(game));
                 Assert.False(Available(game, "UndoButton"));
                 Do(game, 'y');
@@ -629,7 +629,7 @@ public class UndoTests
                 game.Click("MenuButton");
                 game.Click("NewGameButton");
                 game.Click("NewGameYesButton");
-                Assert.Null(gc.dailyInPlay);
+                Assert.Null(gc.daily.day);
                 fresh = Snapshot(game);
                 Do(game, 'u');
                 Assert.Equal(dailyMoved, Snapshot(game));
@@ -640,10 +640,10 @@ public class UndoTests
             using var again = TestGame.Start(seed: 99, dataDir: dir);
             again.Click("StartButton");
             Assert.Equal(dailyMoved, Snapshot(again));
-            Assert.Equal(today, again.controller.dailyInPlay);
+            Assert.Equal(today, again.controller.daily.day);
             Do(again, 'y');
             Assert.Equal(fresh, Snapshot(again));
-            Assert.Null(again.controller.dailyInPlay);
+            Assert.Null(again.controller.daily.day);
             Do(again, 'u');
             Assert.True(again.controller.IsDailyOnBoard(today));
         }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quillet.Platform;
 
-namespace Quillet.Game;
+namespace Quillet.Game.Daily;
 
 /// <summary>
 /// The days whose daily puzzle was solved: on its own day, which is what streaks are made of, or later,

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quillet.Platform;
 
-namespace Quillet.Game;
+namespace Quillet.Game.Daily;
 
 /// <summary>
 /// The daily screen: today's puzzle, the daily statistics and the archive of earlier days, a page at a time.
@@ -55,7 +55,7 @@ public sealed class DailyPanel : Component
     private void Refresh()
     {
         var gc = GameController.control!;
-        var record = gc.dailyRecord;
+        var record = gc.daily.record;
         dateText.text = today.ToString("dddd d MMMM yyyy", CultureInfo.InvariantCulture);
         ShowDay(todayButton, today, gc);
         solvedText.text = record.daysSolved.ToString(CultureInfo.InvariantCulture);
@@ -74,7 +74,7 @@ public sealed class DailyPanel : Component
     // A solved day says so and takes no click; any other offers to play, or to go back to the board it is on.
     private void ShowDay(Button button, DateOnly day, GameController gc)
     {
-        var record = gc.dailyRecord;
+        var record = gc.daily.record;
         string caption = record.SolvedOnItsDay(day) ? "SOLVED" : record.IsSolved(day) ? "SOLVED LATER"
             : gc.IsDailyOnBoard(day) ? "RESUME" : "PLAY";
         Enable(button, !record.IsSolved(day));
