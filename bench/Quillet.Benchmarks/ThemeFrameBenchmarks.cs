@@ -31,8 +31,8 @@ public class ThemeFrameBenchmarks
         // The stored choice is the system's, and the headless desktop says nothing: light until switched.
         if (theme == "dark")
         {
-            gc.ToggleColorTheme();
-            gc.ToggleColorTheme();
+            gc.theme.Toggle();
+            gc.theme.Toggle();
         }
         for (int i = 0; i < 120; i++)
             engine.Step();

@@ -13,7 +13,7 @@ public sealed partial class GameController
             GoBack();
         AnswerShortcuts();
         AnswerUndoKeys();
-        FollowDesktopLook();
+        theme.FollowDesktop();
     }
 
     /// <summary>One step back from the current screen, as the back key does; the screens' back buttons call it too.</summary>

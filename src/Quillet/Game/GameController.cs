@@ -89,7 +89,7 @@ public sealed partial class GameController : Component
         WordGridFile.LoadPuzzlesFile();
         Quotes.GetQuoteList();
         RestoreOptionsAndStats();
-        RestoreColorTheme();
+        theme.Restore();
         daily.LoadRecord();
         ApplyRateRule();
         ShowStepButtons();

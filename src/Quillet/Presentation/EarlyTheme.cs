@@ -1,4 +1,4 @@
-using Quillet.Game;
+using Quillet.Game.Theme;
 using Quillet.Platform;
 
 namespace Quillet.Presentation;

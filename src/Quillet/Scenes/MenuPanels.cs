@@ -35,7 +35,7 @@ internal static class MenuPanels
         Entry("DailyButton", card, 1, "DAILY", () => gc.DailyCanvas.SetActive(true));
         gc.soundOptionsText = Switch("SoundButton", card, 2, gc.soundOptionsOn, gc.ToggleSoundActive);
         gc.hintsOptionsText = Switch("HintsButton", card, 3, gc.hintsOptionsOff, gc.ToggleHintsActive);
-        gc.themeOptionsText = Switch("ThemeButton", card, 4, gc.themeCaptions[0], gc.ToggleColorTheme);
+        gc.theme.caption = Switch("ThemeButton", card, 4, gc.theme.captions[0], gc.theme.Toggle);
         Entry("RulesButton", card, 5, "RULES", () => Open(gc, gc.RulesCanvas, GuiState.Rules));
         Entry("AboutButton", card, 6, "ABOUT", () => Open(gc, gc.AboutCanvas, GuiState.About));
         Entry("StatsButton", card, 7, "STATISTICS", () =>

@@ -1,4 +1,5 @@
 using Quillet.Game;
+using Quillet.Game.Theme;
 using Quillet.Platform;
 using Quillet.Scenes;
 using Quillet.Tests.Support;
@@ -55,7 +56,7 @@ public class ColorThemeTests
     public void The_stored_choice_comes_back_with_its_caption_and_every_screen_draws_in_its_palette(int? stored, bool? desktopDark, string caption, bool dark)
     {
         using var game = Started(stored, desktopDark);
-        Assert.Equal(caption, game.controller.themeOptionsText.text);
+        Assert.Equal(caption, game.controller.theme.caption.text);
         Assert.Equal(dark ? Palette.Dark : null, game.engine.colorMap);
         AssertDrawnIn(game, dark);
         game.Click("StartButton");
@@ -85,7 +86,7 @@ public class ColorThemeTests
     public void A_stored_value_that_names_no_theme_follows_the_desktop_with_one_log_line(int stored)
     {
         using var game = Started(stored, true);
-        Assert.Equal((ColorTheme.System, "THEME - SYSTEM"), (game.controller.colorTheme, game.controller.themeOptionsText.text));
+        Assert.Equal((ColorTheme.System, "THEME - SYSTEM"), (game.controller.theme.choice, game.controller.theme.caption.text));
         Assert.Equal(Palette.Dark, game.engine.colorMap);
         Assert.Single(game.log, l => l.StartsWith("Theme:"));
     }
@@ -100,7 +101,7 @@ public class ColorThemeTests
         foreach (var (theme, caption, dark) in steps)
         {
             game.Click("ThemeButton");
-            Assert.Equal((theme, caption, (int)theme), (game.controller.colorTheme, game.controller.themeOptionsText.text, game.engine.prefs.GetInt("colorTheme")));
+            Assert.Equal((theme, caption, (int)theme), (game.controller.theme.choice, game.controller.theme.caption.text, game.engine.prefs.GetInt("colorTheme")));
             var background = game.backend.lastFrame.First(i => i.source.name == "BackgroundFill").color;
             Assert.Equal(dark ? Rgba.Hex("#1D1B18") : Palette.Background, background);
             AssertDrawnIn(game, dark);
@@ -150,7 +151,7 @@ public class ColorThemeTests
         AssertDrawnIn(game, dark: true);
         game.Advance(1);
         Assert.NotNull(game.controller);
-        Assert.True(game.controller.desktopPrefersDark);
+        Assert.True(game.controller.theme.desktopPrefersDark);
         AssertDrawnIn(game, dark: true);
         Assert.Equal(1, desktop.asked);
     }
@@ -183,7 +184,7 @@ public class ColorThemeTests
         desktop.answer.SetException(new InvalidOperationException("no session bus"));
         game.Step();
         Assert.Null(game.engine.colorMap);
-        Assert.Null(game.controller.desktopPrefersDark);
+        Assert.Null(game.controller.theme.desktopPrefersDark);
     }
 
     [Theory]
@@ -235,7 +236,7 @@ public class ColorThemeTests
             }
         }
         // The player's choice stays as it was.
-        Assert.Equal(stored ?? 0, (int)game.controller.colorTheme);
+        Assert.Equal(stored ?? 0, (int)game.controller.theme.choice);
         Assert.DoesNotContain(game.log, l => l.StartsWith("Theme:"));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Quillet.Game;
+using Quillet.Game.Theme;
 using Quillet.Platform;
 using Quillet.Puzzle;
 using Quillet.Scenes;

@@ -1,7 +1,7 @@
 using Quillet.Platform;
 using Quillet.Scenes;
 
-namespace Quillet.Game;
+namespace Quillet.Game.Theme;
 
 /// <summary>The player's choice of colours, as stored under "colorTheme".</summary>
 public enum ColorTheme { System = 0, Light = 1, Dark = 2 }
