@@ -348,8 +348,8 @@ internal sealed class Soak : IDisposable
         if (quit)
             game.engine.Shutdown();
         var prefs = game.engine.prefs;
-        toRestore = !fresh && prefs.GetInt("InProgress") == 1
-            ? (BoardAgreement.Stored(prefs), prefs.GetString("Saved gameGrid"))
+        toRestore = !fresh && prefs.GetInt(StoreKeys.InProgress) == 1
+            ? (BoardAgreement.Stored(prefs), prefs.GetString(StoreKeys.SavedGameGrid))
             : null;
         var today = game.today;
         var size = game.backend.screenSize;

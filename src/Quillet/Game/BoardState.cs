@@ -3,19 +3,19 @@ namespace Quillet.Game;
 /// <summary>
 /// A whole board in the saved game's own formats: the puzzle (the square as dealt, the letters of the
 /// 2-letter then the 3-letter tiles, which tile is which, each tile's waiting place) and the places (each
-/// tile's slot and row, as "posAndRow"). Equal boards are equal records.
+/// tile's slot and row, as <see cref="StoreKeys.PosAndRow"/>). Equal boards are equal records.
 /// </summary>
 internal readonly record struct BoardState(string puzzle, string places)
 {
     public const int PuzzleLength = 80, PlacesLength = 20;
 
-    /// <summary>The square as dealt, row by row (as "Saved grid").</summary>
+    /// <summary>The square as dealt, row by row (as <see cref="StoreKeys.SavedGrid"/>).</summary>
     public ReadOnlySpan<char> grid => puzzle.AsSpan(0, 25);
 
-    /// <summary>The letters of the five 2-letter tiles, then of the five 3-letter ones (as "tileText").</summary>
+    /// <summary>The letters of the five 2-letter tiles, then of the five 3-letter ones (as <see cref="StoreKeys.TileText"/>).</summary>
     public ReadOnlySpan<char> tileText => puzzle.AsSpan(25, 25);
 
-    /// <summary>For the board's tiles in order, which one of the 2- or 3-letter tiles it is (as "savedTiles").</summary>
+    /// <summary>For the board's tiles in order, which one of the 2- or 3-letter tiles it is (as <see cref="StoreKeys.SavedTiles"/>).</summary>
     public ReadOnlySpan<char> tileOrder => puzzle.AsSpan(50, 20);
 
     /// <summary>The waiting place, one digit each, of the 2-letter tiles then the 3-letter ones.</summary>

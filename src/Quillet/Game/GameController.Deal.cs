@@ -24,7 +24,7 @@ public sealed partial class GameController
         curTile3 = 0;
         isGameInProgress = true;
         puzzlesPlayed = CountUp(puzzlesPlayed);
-        Prefs.SetInt("puzzlesPlayed", puzzlesPlayed);
+        Prefs.SetInt(StoreKeys.PuzzlesPlayed, puzzlesPlayed);
         ContinueButton.SetActive(false);
         touchScript.ResetValues();
         ClearSlotReferences();

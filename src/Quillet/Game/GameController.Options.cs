@@ -8,18 +8,18 @@ public sealed partial class GameController
     /// <summary>Puts back the settings and the statistics, as stored; a setting stored as anything but 1 is off.</summary>
     private void RestoreOptionsAndStats()
     {
-        if (Prefs.GetInt("appRated") == 1)
+        if (Prefs.GetInt(StoreKeys.AppRated) == 1)
             isAppRated = true;
-        isSoundEnabled = Prefs.GetInt("isSoundEnabled", 1) == 1;
+        isSoundEnabled = Prefs.GetInt(StoreKeys.IsSoundEnabled, 1) == 1;
         soundOptionsText.text = isSoundEnabled ? soundOptionsOn : soundOptionsOff;
-        areHintsEnabled = Prefs.GetInt("areHintsEnabled") == 1;
+        areHintsEnabled = Prefs.GetInt(StoreKeys.AreHintsEnabled) == 1;
         hintsOptionsText.text = areHintsEnabled ? hintsOptionsOn : hintsOptionsOff;
         // Hints off leaves the button as the scene has it.
         if (areHintsEnabled)
             HintButton.SetActive(true);
-        puzzlesSolved = Prefs.GetInt("puzzlesSolved");
-        puzzlesPlayed = Prefs.GetInt("puzzlesPlayed", puzzlesSolved);
-        hintsUsed = Prefs.GetInt("hintsUsed");
+        puzzlesSolved = Prefs.GetInt(StoreKeys.PuzzlesSolved);
+        puzzlesPlayed = Prefs.GetInt(StoreKeys.PuzzlesPlayed, puzzlesSolved);
+        hintsUsed = Prefs.GetInt(StoreKeys.HintsUsed);
     }
 
     /// <summary>The sound switch; a sound already playing plays on.</summary>
@@ -27,7 +27,7 @@ public sealed partial class GameController
     {
         isSoundEnabled = !isSoundEnabled;
         soundOptionsText.text = isSoundEnabled ? soundOptionsOn : soundOptionsOff;
-        Prefs.SetInt("isSoundEnabled", isSoundEnabled ? 1 : 0);
+        Prefs.SetInt(StoreKeys.IsSoundEnabled, isSoundEnabled ? 1 : 0);
     }
 
     /// <summary>The hints switch: it offers or withdraws the hint button.</summary>
@@ -35,7 +35,7 @@ public sealed partial class GameController
     {
         areHintsEnabled = !areHintsEnabled;
         hintsOptionsText.text = areHintsEnabled ? hintsOptionsOn : hintsOptionsOff;
-        Prefs.SetInt("areHintsEnabled", areHintsEnabled ? 1 : 0);
+        Prefs.SetInt(StoreKeys.AreHintsEnabled, areHintsEnabled ? 1 : 0);
         HintButton.SetActive(areHintsEnabled);
     }
 
@@ -55,7 +55,7 @@ public sealed partial class GameController
         var fader = hint.screenObject.GetComponent<FadeTextInAndOut>()!;
         fader.StartRoutine(fader.FadeIn());
         hintsUsed = CountUp(hintsUsed);
-        Prefs.SetInt("hintsUsed", hintsUsed);
+        Prefs.SetInt(StoreKeys.HintsUsed, hintsUsed);
     }
 
     /// <summary>A hint belongs to its puzzle: when another comes on the board, its fade ends and the word goes.</summary>

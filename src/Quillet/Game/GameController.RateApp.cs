@@ -16,7 +16,7 @@ public sealed partial class GameController
     /// <summary>Asks for a rating on every fifth start, until the player has answered.</summary>
     internal void ApplyRateRule()
     {
-        int n = Prefs.GetInt("TimesStarted");
+        int n = Prefs.GetInt(StoreKeys.TimesStarted);
         if (n >= 1 && n % 5 == 0 && !isAppRated)
             StartRoutine(RateAppPopup());
     }

@@ -6,9 +6,9 @@ namespace Quillet.Game;
 
 public sealed partial class GameController
 {
-    private static readonly string[] StartingPosKeys = IndexedKeys("tileStartingPos", 10);
-    private static readonly string[] Tile2XKeys = IndexedKeys("tile2ScreenPosX", 5), Tile2YKeys = IndexedKeys("tile2ScreenPosY", 5);
-    private static readonly string[] Tile3XKeys = IndexedKeys("tile3ScreenPosX", 5), Tile3YKeys = IndexedKeys("tile3ScreenPosY", 5);
+    private static readonly string[] StartingPosKeys = IndexedKeys(StoreKeys.TileStartingPos, 10);
+    private static readonly string[] Tile2XKeys = IndexedKeys(StoreKeys.Tile2ScreenPosX, 5), Tile2YKeys = IndexedKeys(StoreKeys.Tile2ScreenPosY, 5);
+    private static readonly string[] Tile3XKeys = IndexedKeys(StoreKeys.Tile3ScreenPosX, 5), Tile3YKeys = IndexedKeys(StoreKeys.Tile3ScreenPosY, 5);
 
     private static string[] IndexedKeys(string name, int count)
     {
@@ -27,12 +27,12 @@ public sealed partial class GameController
             return;
         }
         var board = CurrentBoard();
-        Prefs.SetInt("InProgress", isGameInProgress ? 1 : 0);
-        Prefs.SetString("Saved grid", board.grid.ToString());
-        Prefs.SetString("Saved gameGrid", CellText(gameGrid));
-        Prefs.SetString("tileText", board.tileText.ToString());
-        Prefs.SetString("savedTiles", board.tileOrder.ToString());
-        Prefs.SetString("posAndRow", board.places);
+        Prefs.SetInt(StoreKeys.InProgress, isGameInProgress ? 1 : 0);
+        Prefs.SetString(StoreKeys.SavedGrid, board.grid.ToString());
+        Prefs.SetString(StoreKeys.SavedGameGrid, CellText(gameGrid));
+        Prefs.SetString(StoreKeys.TileText, board.tileText.ToString());
+        Prefs.SetString(StoreKeys.SavedTiles, board.tileOrder.ToString());
+        Prefs.SetString(StoreKeys.PosAndRow, board.places);
 
         for (int i = 0; i < 5; i++)
             Prefs.SetInt(StartingPosKeys[i], tiles2[i].startPosition);
@@ -97,7 +97,7 @@ public sealed partial class GameController
     /// </summary>
     public bool LoadSavedGame()
     {
-        if (Prefs.GetInt("InProgress") != 1)
+        if (Prefs.GetInt(StoreKeys.InProgress) != 1)
         {
             Log.Line("No Saved Game Loaded");
             return false;
@@ -113,10 +113,10 @@ public sealed partial class GameController
         for (int i = 0; i < 10; i++)
             waiting[i] = (char)('0' + Prefs.GetInt(StartingPosKeys[i]));
         PutBoard(new BoardState(
-            Prefs.GetString("Saved grid")[..25] + Prefs.GetString("tileText")[..25] + Prefs.GetString("savedTiles")[..20] + new string(waiting),
-            Prefs.GetString("posAndRow")[..20]));
+            Prefs.GetString(StoreKeys.SavedGrid)[..25] + Prefs.GetString(StoreKeys.TileText)[..25] + Prefs.GetString(StoreKeys.SavedTiles)[..20] + new string(waiting),
+            Prefs.GetString(StoreKeys.PosAndRow)[..20]));
         // The player's grid as stored, as it always was; the tiles' letters give the same grid unless the store was tampered with.
-        var savedGameGrid = Prefs.GetString("Saved gameGrid");
+        var savedGameGrid = Prefs.GetString(StoreKeys.SavedGameGrid);
         for (int i = 0; i < 25; i++)
             gameGrid[i / 5, i % 5] = savedGameGrid[i];
         daily.Restore();
@@ -192,7 +192,7 @@ public sealed partial class GameController
     /// <summary>What makes the stored game unusable, or null when it is complete and well formed.</summary>
     private static string? SavedGameDamage()
     {
-        foreach (var (key, length) in new[] { ("Saved grid", 25), ("Saved gameGrid", 25), ("tileText", 25), ("savedTiles", 20), ("posAndRow", 20) })
+        foreach (var (key, length) in new[] { (StoreKeys.SavedGrid, 25), (StoreKeys.SavedGameGrid, 25), (StoreKeys.TileText, 25), (StoreKeys.SavedTiles, 20), (StoreKeys.PosAndRow, 20) })
         {
             if (!Prefs.HasKey(key))
                 return $"\"{key}\" is missing";
@@ -207,14 +207,14 @@ public sealed partial class GameController
             if (Prefs.GetInt(key) is < 0 or > 9)
                 return $"\"{key}\" names no waiting place";
 
-        var savedTiles = Prefs.GetString("savedTiles");
-        var posAndRow = Prefs.GetString("posAndRow");
+        var savedTiles = Prefs.GetString(StoreKeys.SavedTiles);
+        var posAndRow = Prefs.GetString(StoreKeys.PosAndRow);
         for (int i = 0; i < 10; i++)
         {
             if (savedTiles[2 * i] is not ('2' or '3') || savedTiles[2 * i + 1] is < '0' or > '4')
-                return $"\"savedTiles\" entry {i} names no tile";
+                return $"\"{StoreKeys.SavedTiles}\" entry {i} names no tile";
             if (BoardState.PlaceDamage(posAndRow[2 * i], posAndRow[2 * i + 1]) is { } damage)
-                return $"\"posAndRow\" entry {i} {damage}";
+                return $"\"{StoreKeys.PosAndRow}\" entry {i} {damage}";
         }
         return null;
     }

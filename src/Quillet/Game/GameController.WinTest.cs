@@ -21,8 +21,8 @@ public sealed partial class GameController
         gameState = GameState.Solved;
         puzzlesSolved = CountUp(puzzlesSolved);
         score.text = puzzlesSolved.ToString();
-        Prefs.SetInt("puzzlesSolved", puzzlesSolved);
-        Prefs.SetInt("InProgress", 0);
+        Prefs.SetInt(StoreKeys.PuzzlesSolved, puzzlesSolved);
+        Prefs.SetInt(StoreKeys.InProgress, 0);
         daily.CountSolve();
         // A won puzzle is done with: nothing to undo, here or after a restart.
         ForgetSteps();

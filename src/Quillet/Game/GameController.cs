@@ -93,7 +93,7 @@ public sealed partial class GameController : Component
         daily.LoadRecord();
         ApplyRateRule();
         ShowStepButtons();
-        Log.Line("timesStarted = " + Prefs.GetInt("TimesStarted"));
+        Log.Line("timesStarted = " + Prefs.GetInt(StoreKeys.TimesStarted));
     }
 
     // The slots and waiting places stand elsewhere on the other canvas: each tile goes with its own,
@@ -133,7 +133,7 @@ public sealed partial class GameController : Component
         guiState = GuiState.Game;
         IntroCanvas.SetActive(false);
         GameCanvas.enabled = true;
-        if (Prefs.GetInt("InProgress") != 0)
+        if (Prefs.GetInt(StoreKeys.InProgress) != 0)
         {
             isGameInProgress = true;
             if (LoadSavedGame())

@@ -1,8 +1,40 @@
 namespace Quillet.Game;
 
-/// <summary>The names of the keys the game keeps in the preference store.</summary>
+/// <summary>The names of the keys the game keeps in the preference store, every one of them.</summary>
 public static class StoreKeys
 {
+    // Settings and statistics; the start count is the loading screen's.
+    public const string IsSoundEnabled = "isSoundEnabled";
+    public const string AreHintsEnabled = "areHintsEnabled";
+    public const string PuzzlesPlayed = "puzzlesPlayed";
+    public const string PuzzlesSolved = "puzzlesSolved";
+    public const string HintsUsed = "hintsUsed";
+    public const string AppRated = "appRated";
+    public const string TimesStarted = "TimesStarted";
+
+    // The saved game.
+    public const string InProgress = "InProgress";
+    public const string SavedGrid = "Saved grid";
+    public const string SavedGameGrid = "Saved gameGrid";
+    public const string TileText = "tileText";
+    public const string SavedTiles = "savedTiles";
+    public const string PosAndRow = "posAndRow";
+
+    // The saved game's indexed keys: the name followed by the index in decimal (0 to 9 for the waiting places,
+    // 0 to 4 for the screen positions of the 2- and 3-letter tiles).
+    public const string TileStartingPos = "tileStartingPos";
+    public const string Tile2ScreenPosX = "tile2ScreenPosX", Tile2ScreenPosY = "tile2ScreenPosY";
+    public const string Tile3ScreenPosX = "tile3ScreenPosX", Tile3ScreenPosY = "tile3ScreenPosY";
+
+    /// <summary>The player's choice of colours, 0 to 2 as <see cref="Theme.ColorTheme"/>.</summary>
+    public const string ColorTheme = "colorTheme";
+
+    /// <summary>The days whose daily was solved on their day, and those solved later: dates separated by spaces.</summary>
+    public const string DailySolvedOnItsDay = "dailySolvedOnItsDay", DailySolvedLater = "dailySolvedLater";
+
+    /// <summary>The date of the daily on the board and how it was dealt ("2026-12-23 day" or "2026-12-23 later"), or empty.</summary>
+    public const string DailyInPlay = "dailyInPlay";
+
     /// <summary>The undo history's boards, as <see cref="Undo.BoardHistory.Text"/> writes them.</summary>
     public const string UndoSteps = "undoSteps";
 
@@ -11,7 +43,4 @@ public static class StoreKeys
 
     /// <summary>What the undo history's other puzzle (the one a deal replaced, or the deal above it) is, as <see cref="DailyInPlay"/>.</summary>
     public const string UndoOtherDaily = "undoOtherDaily";
-
-    /// <summary>The date of the daily on the board and how it was dealt ("2026-12-23 day" or "2026-12-23 later"), or empty.</summary>
-    public const string DailyInPlay = "dailyInPlay";
 }

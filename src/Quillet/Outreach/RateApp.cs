@@ -21,7 +21,7 @@ public sealed class RateApp : Component
 
     private static void MarkRated()
     {
-        Prefs.SetInt("appRated", 1);
+        Prefs.SetInt(StoreKeys.AppRated, 1);
         // The answer is stored either way: the next start-up reads it back.
         GameController.control?.isAppRated = true;
     }

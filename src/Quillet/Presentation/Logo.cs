@@ -1,3 +1,4 @@
+using Quillet.Game;
 using Quillet.Platform;
 
 namespace Quillet.Presentation;
@@ -24,8 +25,8 @@ public sealed class Logo : Component
 
     private IEnumerator<Wait> StartUp()
     {
-        int timesStarted = NextCount(Prefs.GetInt("TimesStarted"));
-        Prefs.SetInt("TimesStarted", timesStarted);
+        int timesStarted = NextCount(Prefs.GetInt(StoreKeys.TimesStarted));
+        Prefs.SetInt(StoreKeys.TimesStarted, timesStarted);
         Log.Line(timesStarted.ToString());
         yield return Wait.Seconds(timeToStart);
         SceneManager.LoadScene(NextScene);

@@ -98,8 +98,8 @@ public class KeyboardPlayTests
         Assert.Equal(GameState.Solved, GameController.gameState);
         Assert.Equal(1, gc.puzzlesSolved);
         Assert.Equal(10, Clacks(game));
-        Assert.Equal(0, game.engine.prefs.GetInt("InProgress"));
-        Assert.Equal(string.Concat(dealt), game.engine.prefs.GetString("Saved gameGrid"));
+        Assert.Equal(0, game.engine.prefs.GetInt(StoreKeys.InProgress));
+        Assert.Equal(string.Concat(dealt), game.engine.prefs.GetString(StoreKeys.SavedGameGrid));
 
         // The solved sequence: the win, five clicks, then CONTINUE, which takes the focus.
         game.Advance(3.5f);
@@ -128,7 +128,7 @@ public class KeyboardPlayTests
         if (fromSlot)
             PlaceByKeys(game, t, 5);
         var at = t.screenObject.position;
-        string row2 = Row(gc, 2), saved = game.engine.prefs.GetString("posAndRow");
+        string row2 = Row(gc, 2), saved = game.engine.prefs.GetString(StoreKeys.PosAndRow);
         int clacks = Clacks(game);
 
         FocusOn(game, t.screenObject);
@@ -152,7 +152,7 @@ public class KeyboardPlayTests
         // Put back as a drop there: with its sound, and saved as it was.
         Assert.Equal(clacks + 1, Clacks(game));
         if (fromSlot)
-            Assert.Equal(saved, game.engine.prefs.GetString("posAndRow"));
+            Assert.Equal(saved, game.engine.prefs.GetString(StoreKeys.PosAndRow));
         // The back key works again at once.
         game.Key(Key.Escape);
         game.PressBack();

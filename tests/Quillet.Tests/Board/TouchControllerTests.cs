@@ -40,8 +40,8 @@ public class TouchControllerTests
         Assert.Equal(GameState.Solved, GameController.gameState);
         Assert.Equal((1, "1"), (gc.puzzlesSolved, gc.score.text));
         Assert.Equal(10, Clacks(game));
-        Assert.Equal(0, game.engine.prefs.GetInt("InProgress"));
-        Assert.Equal(string.Concat(dealt), game.engine.prefs.GetString("Saved gameGrid"));
+        Assert.Equal(0, game.engine.prefs.GetInt(StoreKeys.InProgress));
+        Assert.Equal(string.Concat(dealt), game.engine.prefs.GetString(StoreKeys.SavedGameGrid));
         for (int r = 0; r < 5; r++)
         {
             Assert.Same(plan[r].left, gc.SlotReference(2 * r + 1));
@@ -66,9 +66,9 @@ public class TouchControllerTests
             game.DragTile(plan[r].left, game.SlotPoint(r, true, plan[r].left.size));
             game.DragTile(plan[r].right, game.SlotPoint(r, false, plan[r].right.size));
         }
-        Assert.NotEqual(string.Concat(dealt), game.engine.prefs.GetString("Saved gameGrid"));
+        Assert.NotEqual(string.Concat(dealt), game.engine.prefs.GetString(StoreKeys.SavedGameGrid));
         Assert.Equal(GameState.Solved, GameController.gameState);
-        Assert.Equal(1, game.engine.prefs.GetInt("puzzlesSolved"));
+        Assert.Equal(1, game.engine.prefs.GetInt(StoreKeys.PuzzlesSolved));
     }
 
     [Fact]
@@ -94,8 +94,8 @@ public class TouchControllerTests
         Assert.Same(t, gc.ALeft);
         Assert.Equal(game.Find("ALeft").position, t.screenObject.position);
         Assert.Equal(1, Clacks(game));
-        Assert.Equal(1, game.engine.prefs.GetInt("InProgress"));
-        Assert.Equal(text + "---" + new string('-', 20), game.engine.prefs.GetString("Saved gameGrid"));
+        Assert.Equal(1, game.engine.prefs.GetInt(StoreKeys.InProgress));
+        Assert.Equal(text + "---" + new string('-', 20), game.engine.prefs.GetString(StoreKeys.SavedGameGrid));
         Assert.Equal(text + "---\n-----\n-----\n-----\n-----", game.log.Last());
         Assert.False(game.Find("Marker2").activeSelf || game.Find("Marker3").activeSelf || game.Find("Marker").activeSelf);
     }
@@ -119,11 +119,11 @@ public class TouchControllerTests
         Assert.Equal("02", PosAndRowOf(game, t));
 
         // On the board, between the rows' slots: home without a sound, but saved.
-        game.engine.prefs.SetString("posAndRow", "");
+        game.engine.prefs.SetString(StoreKeys.PosAndRow, "");
         game.DragTile(t, game.Find("TopSection").screenRect.center with { X = game.Find("CellA0").screenRect.x - 100 });
         Assert.Equal(gc.startPositions[t.startPosition].position.Y, t.screenObject.position.Y);
         Assert.Equal(2, Clacks(game));
-        Assert.Equal(20, game.engine.prefs.GetString("posAndRow").Length);
+        Assert.Equal(20, game.engine.prefs.GetString(StoreKeys.PosAndRow).Length);
     }
 
     [Fact]
@@ -260,5 +260,5 @@ public class TouchControllerTests
     private static string Row(GameController gc, int r) => new(Enumerable.Range(0, 5).Select(c => gc.gameGrid[r, c]).ToArray());
 
     private static string PosAndRowOf(TestGame game, tile t) =>
-        game.engine.prefs.GetString("posAndRow").Substring(2 * Array.IndexOf(game.controller.tiles, t), 2);
+        game.engine.prefs.GetString(StoreKeys.PosAndRow).Substring(2 * Array.IndexOf(game.controller.tiles, t), 2);
 }

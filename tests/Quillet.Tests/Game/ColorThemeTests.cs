@@ -25,7 +25,7 @@ public class ColorThemeTests
         prefs: p =>
         {
             if (stored is { } s)
-                p.SetInt("colorTheme", s);
+                p.SetInt(StoreKeys.ColorTheme, s);
         },
         os: new RecordingOs { prefersDarkColors = desktopDark });
 
@@ -101,7 +101,7 @@ public class ColorThemeTests
         foreach (var (theme, caption, dark) in steps)
         {
             game.Click("ThemeButton");
-            Assert.Equal((theme, caption, (int)theme), (game.controller.theme.choice, game.controller.theme.caption.text, game.engine.prefs.GetInt("colorTheme")));
+            Assert.Equal((theme, caption, (int)theme), (game.controller.theme.choice, game.controller.theme.caption.text, game.engine.prefs.GetInt(StoreKeys.ColorTheme)));
             var background = game.backend.lastFrame.First(i => i.source.name == "BackgroundFill").color;
             Assert.Equal(dark ? Rgba.Hex("#1D1B18") : Palette.Background, background);
             AssertDrawnIn(game, dark);
@@ -133,7 +133,7 @@ public class ColorThemeTests
             prefs: p =>
             {
                 if (stored is { } s)
-                    p.SetInt("colorTheme", s);
+                    p.SetInt(StoreKeys.ColorTheme, s);
             });
         Assert.True(game.IsDrawn("LoadingBackground"));
         AssertDrawnIn(game, dark);
@@ -217,7 +217,7 @@ public class ColorThemeTests
         using var game = TestGame.Start(fromLoadingScreen: true, os: desktop, prefs: p =>
         {
             if (stored is { } s)
-                p.SetInt("colorTheme", s);
+                p.SetInt(StoreKeys.ColorTheme, s);
         });
         // The loading screen, the board and the options each see every switch.
         var screens = new Action[] { () => { }, () => { game.Advance(3); game.Click("StartButton"); }, () => game.Click("MenuButton") };

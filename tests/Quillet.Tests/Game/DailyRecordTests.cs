@@ -12,8 +12,8 @@ public class DailyRecordTests
 
     private static DailyRecord Stored(SceneHost host, string onItsDay, string later)
     {
-        host.engine.prefs.SetString(DailyRecord.OnItsDayKey, onItsDay);
-        host.engine.prefs.SetString(DailyRecord.LaterKey, later);
+        host.engine.prefs.SetString(StoreKeys.DailySolvedOnItsDay, onItsDay);
+        host.engine.prefs.SetString(StoreKeys.DailySolvedLater, later);
         return DailyRecord.Load();
     }
 
@@ -55,8 +55,8 @@ public class DailyRecordTests
         record.Add(Today.AddDays(-1), onItsOwnDay: false);
         record.Add(Today.AddDays(-1), onItsOwnDay: true);
         Assert.Equal((2, 2), (record.daysSolved, record.CurrentStreak(Today)));
-        Assert.Equal(Days(-1, 0), host.engine.prefs.GetString(DailyRecord.OnItsDayKey));
-        Assert.Equal("", host.engine.prefs.GetString(DailyRecord.LaterKey));
+        Assert.Equal(Days(-1, 0), host.engine.prefs.GetString(StoreKeys.DailySolvedOnItsDay));
+        Assert.Equal("", host.engine.prefs.GetString(StoreKeys.DailySolvedLater));
     }
 
     [Theory]

@@ -227,7 +227,7 @@ public sealed class DailyTests : IDisposable
         Run("day 0, today, solve, day 1, today, solve, day 2, today, move");
         var board = (Square(), Fragments(), GameController.GridText(game.controller.gameGrid, false));
         // Cut short: the last day lost its last digit.
-        Restart(prefs: p => p.SetString(DailyRecord.OnItsDayKey, "2026-12-23 2026-12-2"));
+        Restart(prefs: p => p.SetString(StoreKeys.DailySolvedOnItsDay, "2026-12-23 2026-12-2"));
         Assert.Equal(board, (Square(), Fragments(), GameController.GridText(game.controller.gameGrid, false)));
         Assert.Single(game.log, l => l.StartsWith("Daily record", StringComparison.Ordinal));
         Run("solve");

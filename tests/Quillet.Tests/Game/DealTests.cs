@@ -38,7 +38,7 @@ public class DealTests
         Assert.False(gc.ContinueButton.activeSelf);
         Assert.True(gc.isGameInProgress);
         Assert.Equal(1, gc.puzzlesPlayed);
-        Assert.Equal(1, game.engine.prefs.GetInt("puzzlesPlayed"));
+        Assert.Equal(1, game.engine.prefs.GetInt(StoreKeys.PuzzlesPlayed));
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public class DealTests
         Assert.Equal('-', gc.gameGrid[0, 0]);
         Assert.Equal(GameState.Playing, GameController.gameState);
         Assert.False(gc.ContinueButton.activeSelf);
-        Assert.Equal(2, game.engine.prefs.GetInt("puzzlesPlayed"));
+        Assert.Equal(2, game.engine.prefs.GetInt(StoreKeys.PuzzlesPlayed));
     }
 
     [Fact]

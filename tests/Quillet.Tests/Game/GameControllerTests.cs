@@ -10,7 +10,7 @@ public class GameControllerTests
     [Fact]
     public void Start_up_hides_the_game_screen_makes_the_sound_players_and_logs_the_start_count()
     {
-        using var game = TestGame.Start(prefs: p => p.SetInt("TimesStarted", 4));
+        using var game = TestGame.Start(prefs: p => p.SetInt(StoreKeys.TimesStarted, 4));
         var gc = game.controller;
         Assert.False(gc.GameCanvas.enabled);
         Assert.True(game.IsDrawn("StartButton"));
@@ -118,7 +118,7 @@ public class GameControllerTests
         using var game = TestGame.Start(prefs: p =>
         {
             if (stored)
-                p.SetInt("InProgress", flag);
+                p.SetInt(StoreKeys.InProgress, flag);
         });
         game.controller.puzzlesSolved = 3;
         game.Click("StartButton");
@@ -153,9 +153,9 @@ public class GameControllerTests
             Dictionary<string, object> stored;
             using (var game = TestGame.Start(dataDir: dir, prefs: p =>
             {
-                p.SetInt("TimesStarted", 4);
-                p.SetInt("puzzlesPlayed", 2);
-                p.SetString("Saved grid", "HEARTEMBERABUSERESINTREND");
+                p.SetInt(StoreKeys.TimesStarted, 4);
+                p.SetInt(StoreKeys.PuzzlesPlayed, 2);
+                p.SetString(StoreKeys.SavedGrid, "HEARTEMBERABUSERESINTREND");
             }))
             {
                 game.PressBack();

@@ -10,9 +10,9 @@ public class OptionsTests
     private static void Seed(PrefsStore p, int? sound, int? hints)
     {
         if (sound is { } s)
-            p.SetInt("isSoundEnabled", s);
+            p.SetInt(StoreKeys.IsSoundEnabled, s);
         if (hints is { } h)
-            p.SetInt("areHintsEnabled", h);
+            p.SetInt(StoreKeys.AreHintsEnabled, h);
     }
 
     [Theory]
@@ -40,7 +40,7 @@ public class OptionsTests
         game.Click("MenuButton");
         var prefs = game.engine.prefs;
         game.Click("SoundButton");
-        Assert.Equal((false, "SOUND - OFF", 0), (game.controller.isSoundEnabled, game.controller.soundOptionsText.text, prefs.GetInt("isSoundEnabled")));
+        Assert.Equal((false, "SOUND - OFF", 0), (game.controller.isSoundEnabled, game.controller.soundOptionsText.text, prefs.GetInt(StoreKeys.IsSoundEnabled)));
         Assert.True(game.IsDrawn("SoundButtonText"));
 
         game.PressBack();
@@ -51,7 +51,7 @@ public class OptionsTests
 
         game.Click("MenuButton");
         game.Click("SoundButton");
-        Assert.Equal((true, "SOUND - ON", 1), (game.controller.isSoundEnabled, game.controller.soundOptionsText.text, prefs.GetInt("isSoundEnabled")));
+        Assert.Equal((true, "SOUND - ON", 1), (game.controller.isSoundEnabled, game.controller.soundOptionsText.text, prefs.GetInt(StoreKeys.IsSoundEnabled)));
     }
 
     [Fact]
@@ -61,12 +61,12 @@ public class OptionsTests
         game.Click("StartButton");
         game.Click("MenuButton");
         game.Click("HintsButton");
-        Assert.Equal((true, "HINTS - ON", 1), (game.controller.areHintsEnabled, game.controller.hintsOptionsText.text, game.engine.prefs.GetInt("areHintsEnabled")));
+        Assert.Equal((true, "HINTS - ON", 1), (game.controller.areHintsEnabled, game.controller.hintsOptionsText.text, game.engine.prefs.GetInt(StoreKeys.AreHintsEnabled)));
         game.PressBack();
         Assert.True(game.IsDrawn("HintButton"));
         game.Click("MenuButton");
         game.Click("HintsButton");
-        Assert.Equal((false, "HINTS - OFF", 0), (game.controller.areHintsEnabled, game.controller.hintsOptionsText.text, game.engine.prefs.GetInt("areHintsEnabled")));
+        Assert.Equal((false, "HINTS - OFF", 0), (game.controller.areHintsEnabled, game.controller.hintsOptionsText.text, game.engine.prefs.GetInt(StoreKeys.AreHintsEnabled)));
         game.PressBack();
         Assert.False(game.IsDrawn("HintButton"));
     }
@@ -133,8 +133,8 @@ public class OptionsTests
                 Assert.Equal((GuiState.Game, 2), (GameController.guiState, first.controller.puzzlesPlayed));
                 Assert.False(first.IsDrawn("OptionsCanvasTitle") || first.IsDrawn("NewGameQuestion"));
                 Assert.All(first.controller.gameGrid.Cast<char>(), c => Assert.Equal('-', c));
-                dealt = first.engine.prefs.GetString("Saved grid");
-                Assert.Equal((1, new string('-', 25)), (first.engine.prefs.GetInt("InProgress"), first.engine.prefs.GetString("Saved gameGrid")));
+                dealt = first.engine.prefs.GetString(StoreKeys.SavedGrid);
+                Assert.Equal((1, new string('-', 25)), (first.engine.prefs.GetInt(StoreKeys.InProgress), first.engine.prefs.GetString(StoreKeys.SavedGameGrid)));
             }
             using var second = TestGame.Start(seed: 99, dataDir: dir);
             second.Click("StartButton");
@@ -151,7 +151,7 @@ public class OptionsTests
     [Fact]
     public void A_stored_count_without_puzzles_played_starts_from_the_solved_count()
     {
-        using var game = TestGame.Start(prefs: p => p.SetInt("puzzlesSolved", 6));
+        using var game = TestGame.Start(prefs: p => p.SetInt(StoreKeys.PuzzlesSolved, 6));
         Assert.Equal((6, 6), (game.controller.puzzlesPlayed, game.controller.puzzlesSolved));
     }
 
@@ -160,15 +160,15 @@ public class OptionsTests
     {
         using var game = TestGame.Start(prefs: p =>
         {
-            p.SetInt("puzzlesPlayed", int.MaxValue);
-            p.SetInt("puzzlesSolved", -3);
-            p.SetInt("hintsUsed", int.MinValue);
+            p.SetInt(StoreKeys.PuzzlesPlayed, int.MaxValue);
+            p.SetInt(StoreKeys.PuzzlesSolved, -3);
+            p.SetInt(StoreKeys.HintsUsed, int.MinValue);
         });
         game.Click("StartButton");
         game.Click("MenuButton");
         game.Click("StatsButton");
         Assert.Equal(new[] { "2147483647", "-3", "-2147483648" }, StatsShown(game));
-        Assert.Equal(int.MaxValue, game.engine.prefs.GetInt("puzzlesPlayed"));
+        Assert.Equal(int.MaxValue, game.engine.prefs.GetInt(StoreKeys.PuzzlesPlayed));
     }
 
     [Fact]
@@ -190,7 +190,7 @@ public class OptionsTests
     [Fact]
     public void A_hint_shows_one_of_rows_A_to_D_counts_it_and_gives_nothing_once_solved()
     {
-        using var game = TestGame.Start(prefs: p => p.SetInt("areHintsEnabled", 1));
+        using var game = TestGame.Start(prefs: p => p.SetInt(StoreKeys.AreHintsEnabled, 1));
         game.Click("StartButton");
         var gc = game.controller;
         var rows = Enumerable.Range(0, 5).Select(r => new string(Enumerable.Range(0, 5).Select(c => gc.grid[r, c]).ToArray())).ToArray();
@@ -202,7 +202,7 @@ public class OptionsTests
             Assert.Contains(gc.hint.text, rows[..4]);
             Assert.Equal(new[] { gc.hint.text }, game.log);
             Assert.True(gc.hint.screenObject.activeSelf);
-            Assert.Equal((i, i), (gc.hintsUsed, game.engine.prefs.GetInt("hintsUsed")));
+            Assert.Equal((i, i), (gc.hintsUsed, game.engine.prefs.GetInt(StoreKeys.HintsUsed)));
             seen.Add(gc.hint.text);
         }
         Assert.Equal(rows[..4].ToHashSet(), seen);
@@ -211,7 +211,7 @@ public class OptionsTests
         game.log.Clear();
         gc.showHint();
         Assert.Empty(game.log);
-        Assert.Equal(60, game.engine.prefs.GetInt("hintsUsed"));
+        Assert.Equal(60, game.engine.prefs.GetInt(StoreKeys.HintsUsed));
     }
 
     [Theory]
@@ -219,7 +219,7 @@ public class OptionsTests
     [InlineData("DailyButton", "DailyTodayButton")]
     public void A_deal_ends_a_hint_still_fading_and_the_next_hint_is_the_new_puzzles(string open, string deal)
     {
-        using var game = TestGame.Start(prefs: p => p.SetInt("areHintsEnabled", 1));
+        using var game = TestGame.Start(prefs: p => p.SetInt(StoreKeys.AreHintsEnabled, 1));
         Quillet.Outreach.AdController.instance!.RemoveAds();
         game.Click("StartButton");
         var gc = game.controller;

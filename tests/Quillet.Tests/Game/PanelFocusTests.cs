@@ -29,7 +29,7 @@ public class PanelFocusTests
 
     private static TestGame Open(string screen, string[] opening)
     {
-        var game = TestGame.Start(prefs: p => p.SetInt("areHintsEnabled", 1));
+        var game = TestGame.Start(prefs: p => p.SetInt(StoreKeys.AreHintsEnabled, 1));
         if (screen == "board")
             game.Click("StartButton");
         foreach (var step in opening)

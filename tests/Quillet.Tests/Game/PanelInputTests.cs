@@ -46,7 +46,7 @@ public class PanelInputTests
     [MemberData(nameof(Panels))]
     public void A_press_beneath_a_panel_changes_nothing(string screen, string[] opening, GuiState state, string veil)
     {
-        using var game = TestGame.Start(prefs: p => p.SetInt("areHintsEnabled", 1));
+        using var game = TestGame.Start(prefs: p => p.SetInt(StoreKeys.AreHintsEnabled, 1));
         var gc = game.controller;
         if (screen == "board")
             game.Click("StartButton");

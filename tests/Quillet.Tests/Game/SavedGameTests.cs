@@ -9,10 +9,10 @@ namespace Quillet.Tests.Game;
 
 public class SavedGameTests
 {
-    private static readonly string[] StringKeys = { "Saved grid", "Saved gameGrid", "tileText", "savedTiles", "posAndRow" };
-    private static readonly string[] IntKeys = new[] { "InProgress" }
-        .Concat(Enumerable.Range(0, 10).Select(i => "tileStartingPos" + i))
-        .Concat(new[] { "tile2ScreenPosX", "tile2ScreenPosY", "tile3ScreenPosX", "tile3ScreenPosY" }.SelectMany(k => Enumerable.Range(0, 5).Select(i => k + i)))
+    private static readonly string[] StringKeys = { StoreKeys.SavedGrid, StoreKeys.SavedGameGrid, StoreKeys.TileText, StoreKeys.SavedTiles, StoreKeys.PosAndRow };
+    private static readonly string[] IntKeys = new[] { StoreKeys.InProgress }
+        .Concat(Enumerable.Range(0, 10).Select(i => StoreKeys.TileStartingPos + i))
+        .Concat(new[] { StoreKeys.Tile2ScreenPosX, StoreKeys.Tile2ScreenPosY, StoreKeys.Tile3ScreenPosX, StoreKeys.Tile3ScreenPosY }.SelectMany(k => Enumerable.Range(0, 5).Select(i => k + i)))
         .ToArray();
 
     /// <summary>A game with three tiles in slots and one lifted back home, saved.</summary>
@@ -57,7 +57,7 @@ public class SavedGameTests
             {
                 board = Board(first.controller);
                 places = Places(first.controller);
-                Assert.Equal(1, first.engine.prefs.GetInt("InProgress"));
+                Assert.Equal(1, first.engine.prefs.GetInt(StoreKeys.InProgress));
             }
             using var second = TestGame.Start(seed: 99, dataDir: dir);
             second.log.Clear();
@@ -131,15 +131,15 @@ public class SavedGameTests
         gc.SaveGame();
 
         var prefs = game.engine.prefs;
-        Assert.Equal("0-0-0-A402" + "0-0-0-0-0-", prefs.GetString("posAndRow"));
-        Assert.Equal((123, -5), (prefs.GetInt("tile2ScreenPosX1"), prefs.GetInt("tile2ScreenPosY1")));
+        Assert.Equal("0-0-0-A402" + "0-0-0-0-0-", prefs.GetString(StoreKeys.PosAndRow));
+        Assert.Equal((123, -5), (prefs.GetInt(StoreKeys.Tile2ScreenPosX + 1), prefs.GetInt(StoreKeys.Tile2ScreenPosY + 1)));
         // The pools fill in dealing order: twos ER IN ND RT SE, threes ABU EMB HEA RES TRE.
-        Assert.Equal("30" + "31" + "20" + "32" + "21" + "22" + "33" + "23" + "24" + "34", prefs.GetString("savedTiles"));
-        Assert.Equal("ER" + "IN" + "ND" + "RT" + "SE" + "ABU" + "EMB" + "HEA" + "RES" + "TRE", prefs.GetString("tileText"));
-        Assert.Equal(new[] { 2, 4, 5, 7, 8, 0, 1, 3, 6, 9 }, Enumerable.Range(0, 10).Select(i => prefs.GetInt("tileStartingPos" + i)));
-        Assert.Equal("HEART" + "EMBER" + "ABUSE" + "RESIN" + "TREND", prefs.GetString("Saved grid"));
-        Assert.Equal(new string('-', 25), prefs.GetString("Saved gameGrid"));
-        Assert.Equal(1, prefs.GetInt("InProgress"));
+        Assert.Equal("30" + "31" + "20" + "32" + "21" + "22" + "33" + "23" + "24" + "34", prefs.GetString(StoreKeys.SavedTiles));
+        Assert.Equal("ER" + "IN" + "ND" + "RT" + "SE" + "ABU" + "EMB" + "HEA" + "RES" + "TRE", prefs.GetString(StoreKeys.TileText));
+        Assert.Equal(new[] { 2, 4, 5, 7, 8, 0, 1, 3, 6, 9 }, Enumerable.Range(0, 10).Select(i => prefs.GetInt(StoreKeys.TileStartingPos + i)));
+        Assert.Equal("HEART" + "EMBER" + "ABUSE" + "RESIN" + "TREND", prefs.GetString(StoreKeys.SavedGrid));
+        Assert.Equal(new string('-', 25), prefs.GetString(StoreKeys.SavedGameGrid));
+        Assert.Equal(1, prefs.GetInt(StoreKeys.InProgress));
     }
 
     /// <summary>Every key of a real save, as stored.</summary>
@@ -174,18 +174,18 @@ public class SavedGameTests
 
     public static TheoryData<string, Func<Dictionary<string, object>, Dictionary<string, object>>> Damage => new()
     {
-        { "\"Saved grid\" is shorter", s => { s["Saved grid"] = ((string)s["Saved grid"])[..24]; return s; } },
-        { "\"tileText\" is shorter", s => { s["tileText"] = ""; return s; } },
-        { "\"savedTiles\" entry 0 names no tile", s => { s["savedTiles"] = Patch((string)s["savedTiles"], 0, '4'); return s; } },
-        { "\"savedTiles\" entry 2 names no tile", s => { s["savedTiles"] = Patch((string)s["savedTiles"], 5, '7'); return s; } },
-        { "\"posAndRow\" entry 1 names no slot", s => { s["posAndRow"] = Patch((string)s["posAndRow"], 2, 'x'); return s; } },
-        { "\"posAndRow\" entry 9 names no row", s => { s["posAndRow"] = Patch((string)s["posAndRow"], 19, '9'); return s; } },
-        { "\"posAndRow\" entry 0 puts a tile in a slot of another row", s => { s["posAndRow"] = "13" + ((string)s["posAndRow"])[2..]; return s; } },
-        { "\"posAndRow\" is missing", s => { s.Remove("posAndRow"); return s; } },
-        { "\"tileStartingPos3\" is missing", s => { s.Remove("tileStartingPos3"); return s; } },
-        { "\"tile3ScreenPosY4\" is missing", s => { s.Remove("tile3ScreenPosY4"); return s; } },
-        { "\"tileStartingPos7\" names no waiting place", s => { s["tileStartingPos7"] = 12; return s; } },
-        { "\"Saved grid\" is missing", _ => new() { ["InProgress"] = 1 } },
+        { "\"Saved grid\" is shorter", s => { s[StoreKeys.SavedGrid] = ((string)s[StoreKeys.SavedGrid])[..24]; return s; } },
+        { "\"tileText\" is shorter", s => { s[StoreKeys.TileText] = ""; return s; } },
+        { "\"savedTiles\" entry 0 names no tile", s => { s[StoreKeys.SavedTiles] = Patch((string)s[StoreKeys.SavedTiles], 0, '4'); return s; } },
+        { "\"savedTiles\" entry 2 names no tile", s => { s[StoreKeys.SavedTiles] = Patch((string)s[StoreKeys.SavedTiles], 5, '7'); return s; } },
+        { "\"posAndRow\" entry 1 names no slot", s => { s[StoreKeys.PosAndRow] = Patch((string)s[StoreKeys.PosAndRow], 2, 'x'); return s; } },
+        { "\"posAndRow\" entry 9 names no row", s => { s[StoreKeys.PosAndRow] = Patch((string)s[StoreKeys.PosAndRow], 19, '9'); return s; } },
+        { "\"posAndRow\" entry 0 puts a tile in a slot of another row", s => { s[StoreKeys.PosAndRow] = "13" + ((string)s[StoreKeys.PosAndRow])[2..]; return s; } },
+        { "\"posAndRow\" is missing", s => { s.Remove(StoreKeys.PosAndRow); return s; } },
+        { "\"tileStartingPos3\" is missing", s => { s.Remove(StoreKeys.TileStartingPos + 3); return s; } },
+        { "\"tile3ScreenPosY4\" is missing", s => { s.Remove(StoreKeys.Tile3ScreenPosY + 4); return s; } },
+        { "\"tileStartingPos7\" names no waiting place", s => { s[StoreKeys.TileStartingPos + 7] = 12; return s; } },
+        { "\"Saved grid\" is missing", _ => new() { [StoreKeys.InProgress] = 1 } },
     };
 
     [Theory]
@@ -213,20 +213,20 @@ public class SavedGameTests
         using var game = StartWith(stored);
         game.Click("StartButton");
         Assert.Equal(0, game.controller.puzzlesPlayed);
-        Assert.Equal((string)stored["Saved gameGrid"], new string(game.controller.gameGrid.Cast<char>().ToArray()));
+        Assert.Equal((string)stored[StoreKeys.SavedGameGrid], new string(game.controller.gameGrid.Cast<char>().ToArray()));
     }
 
     [Fact]
     public void A_finished_game_is_not_restored_and_its_keys_stay()
     {
         var stored = RealSave();
-        stored["InProgress"] = 0;
+        stored[StoreKeys.InProgress] = 0;
         using var game = StartWith(stored);
         game.log.Clear();
         game.Click("StartButton");
         Assert.Equal(1, game.controller.puzzlesPlayed);
         Assert.DoesNotContain("Loading Saved Game", game.log);
-        Assert.Equal(stored["posAndRow"], game.engine.prefs.GetString("posAndRow"));
+        Assert.Equal(stored[StoreKeys.PosAndRow], game.engine.prefs.GetString(StoreKeys.PosAndRow));
     }
 
     [Fact]

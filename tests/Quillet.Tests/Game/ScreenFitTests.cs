@@ -14,7 +14,7 @@ public class ScreenFitTests
         ["loading"] = ("LoadingCanvas", () => TestGame.Start(fromLoadingScreen: true), _ => { }),
         ["intro"] = ("IntroCanvas", null, g => g.Advance(12)),
         ["quit"] = ("QuitIntroCanvas", null, g => g.PressBack()),
-        ["rate"] = ("RateAppCanvas", () => TestGame.Start(prefs: p => p.SetInt("TimesStarted", 5)), g => g.Advance(2.2f)),
+        ["rate"] = ("RateAppCanvas", () => TestGame.Start(prefs: p => p.SetInt(StoreKeys.TimesStarted, 5)), g => g.Advance(2.2f)),
         ["board"] = ("GameCanvas", null, g =>
         {
             g.Click("StartButton");

@@ -150,14 +150,14 @@ public class ShortcutTests
             var t = game.controller.tiles[0]!;
             game.Press(t.screenObject.screenRect.center);
             game.MoveTo(game.SlotPoint(0, true, t.size));
-            string before = SavedGameStore.Read(dir).Text("Saved gameGrid");
+            string before = SavedGameStore.Read(dir).Text(StoreKeys.SavedGameGrid);
 
             // Let go and quit in one frame: the drop's save is that frame's, and the quit must not lose it.
             game.backend.pointerDown = false;
             Press(game, Key.Q, KeyMods.Ctrl);
             Assert.True(game.engine.quitting);
             Assert.Equal(1, t.gridPosition);
-            var saved = SavedGameStore.Read(dir).Text("Saved gameGrid");
+            var saved = SavedGameStore.Read(dir).Text(StoreKeys.SavedGameGrid);
             Assert.NotEqual(before, saved);
             Assert.Equal(new string(game.controller.gameGrid.Cast<char>().ToArray()), saved);
         }

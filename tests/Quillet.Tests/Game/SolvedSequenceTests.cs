@@ -189,7 +189,7 @@ public class SolvedSequenceTests
         }
         AdvanceTo(game, wonAt, 4.0f);
         Assert.Equal((1, 5), (Plays(game, gc.winSoundClip), Plays(game, gc.clickSoundClip)));
-        Assert.Equal((1, 1), (gc.puzzlesSolved, game.engine.prefs.GetInt("puzzlesSolved")));
+        Assert.Equal((1, 1), (gc.puzzlesSolved, game.engine.prefs.GetInt(StoreKeys.PuzzlesSolved)));
     }
 
     /// <summary>The marker of each cell of the square, as the slot references name its tiles at this moment.</summary>

@@ -50,8 +50,8 @@ public class UndoTests
         var slots = string.Join(",", Enumerable.Range(1, 10).Select(s => gc.SlotReference(s) is { } t && t.gridPosition == s ? t.screenObject.name : ""));
         var board = $"{tiles} | {slots} | {new string(gc.gameGrid.Cast<char>().ToArray())} | {new string(gc.grid.Cast<char>().ToArray())}";
         // Until the first drop after a deal, the store keeps the game before it, if any, as finished.
-        bool saved = store.Int("InProgress") == 1;
-        var stored = !saved ? "" : $"{store.Text("posAndRow")} {store.Text("Saved gameGrid")} {store.Text("Saved grid")}";
+        bool saved = store.Int(StoreKeys.InProgress) == 1;
+        var stored = !saved ? "" : $"{store.Text(StoreKeys.PosAndRow)} {store.Text(StoreKeys.SavedGameGrid)} {store.Text(StoreKeys.SavedGrid)}";
         var now = !saved ? "" : $"{gc.CurrentBoard().places} {new string(gc.gameGrid.Cast<char>().ToArray())} {new string(gc.grid.Cast<char>().ToArray())}";
         Assert.Equal(now, stored);
         return board;
@@ -205,7 +205,7 @@ public class UndoTests
             using (game)
             {
                 var won = Snapshot(game);
-                Assert.Equal("", game.engine.prefs.GetString("undoSteps"));
+                Assert.Equal("", game.engine.prefs.GetString(StoreKeys.UndoSteps));
                 Assert.Equal((false, false), (Available(game, "UndoButton"), Available(game, "RedoButton")));
                 foreach (var op in "uyUR")
                     Do(game, op);
@@ -336,7 +336,7 @@ public class UndoTests
     private static string Patch(string s, int at, string with) => s[..at] + with + s[(at + with.Length)..];
 
     private static Func<Dictionary<string, object>, Dictionary<string, object>> Steps(Func<string, string> doctor) =>
-        s => { s["undoSteps"] = doctor((string)s["undoSteps"]); return s; };
+        s => { s[StoreKeys.UndoSteps] = doctor((string)s[StoreKeys.UndoSteps]); return s; };
 
     // The stored history: the puzzle (80 characters) and the dealt board's places, then the places of moves 1 to 4,
     // one space before each: board k's places start at 80 + 21 k.
@@ -357,10 +357,10 @@ public class UndoTests
         { "board 0 holds a letter that is not A to Z", Steps(h => Patch(h, 30, "#")) },
         { "its board 3 is not the one in play", Steps(h => Patch(h, 0, h[0] == 'x' ? "y" : "x")) },
         { "it holds 201 boards, more than 200", Steps(h => h + string.Concat(Enumerable.Repeat(" " + h[^20..], 196))) },
-        { "\"undoStepAt\" names no board of it", s => { s.Remove("undoStepAt"); return s; } },
-        { "\"undoStepAt\" names no board of it", s => { s["undoStepAt"] = 5L; return s; } },
-        { "\"undoStepAt\" names no board of it", s => { s["undoStepAt"] = -1L; return s; } },
-        { "\"undoStepAt\" names no board of it", s => { s["undoStepAt"] = "3"; return s; } },
+        { "\"undoStepAt\" names no board of it", s => { s.Remove(StoreKeys.UndoStepAt); return s; } },
+        { "\"undoStepAt\" names no board of it", s => { s[StoreKeys.UndoStepAt] = 5L; return s; } },
+        { "\"undoStepAt\" names no board of it", s => { s[StoreKeys.UndoStepAt] = -1L; return s; } },
+        { "\"undoStepAt\" names no board of it", s => { s[StoreKeys.UndoStepAt] = "3"; return s; } },
     };
 
     [Theory]
@@ -406,8 +406,8 @@ public class UndoTests
     public void A_save_from_before_the_history_was_kept_loads_with_nothing_to_undo_and_no_log_line()
     {
         var (store, boards) = SavedWithHistory();
-        store.Remove("undoSteps");
-        store.Remove("undoStepAt");
+        store.Remove(StoreKeys.UndoSteps);
+        store.Remove(StoreKeys.UndoStepAt);
         using var game = StartWith(store);
         game.log.Clear();
         game.Click("StartButton");
@@ -533,7 +533,7 @@ public class UndoTests
                 var last = plan[4].right;
                 game.DragTile(last, game.SlotPoint(4, false, last.size));
                 Assert.Equal(GameState.Solved, GameController.gameState);
-                store["undoSteps"] = (string)store["undoSteps"] + " " + game.controller.CurrentBoard().places;
+                store[StoreKeys.UndoSteps] = (string)store[StoreKeys.UndoSteps] + " " + game.controller.CurrentBoard().places;
             }
             using var again = StartWith(store, AllA());
             again.Click("StartButton");
@@ -542,7 +542,7 @@ public class UndoTests
             Assert.Equal(GameState.Solved, GameController.gameState);
             Assert.Equal(1, again.controller.puzzlesSolved);
             Assert.Contains(again.backend.recordedAudio.played, p => p.clip == again.controller.winSoundClip);
-            Assert.Equal((0, ""), (again.engine.prefs.GetInt("InProgress"), again.engine.prefs.GetString("undoSteps")));
+            Assert.Equal((0, ""), (again.engine.prefs.GetInt(StoreKeys.InProgress), again.engine.prefs.GetString(StoreKeys.UndoSteps)));
             Assert.Equal((false, false), (Available(again, "UndoButton"), Available(again, "RedoButton")));
         }
         finally
@@ -579,9 +579,9 @@ public class UndoTests
                 if (key < 3 && gc.CurrentBoard() != before)
                     steps++;
                 // At rest the save is the board on screen: no step is lost.
-                if (gc.touchScript.touchedObjectIndex < 0 && prefs.HasKey("posAndRow"))
+                if (gc.touchScript.touchedObjectIndex < 0 && prefs.HasKey(StoreKeys.PosAndRow))
                     Assert.Equal((gc.CurrentBoard().places, new string(gc.gameGrid.Cast<char>().ToArray())),
-                        (prefs.GetString("posAndRow"), prefs.GetString("Saved gameGrid")));
+                        (prefs.GetString(StoreKeys.PosAndRow), prefs.GetString(StoreKeys.SavedGameGrid)));
             }
         }, iter: 120, threads: 1); // the game's state is static
         Assert.True(steps > 50, $"only {steps} keys undid or redid a move");

@@ -15,7 +15,7 @@ public class WinTestTests
     {
         var game = TestGame.Start(resources: new MapResources(new() { [WordList.ResourceName] = Encoding.UTF8.GetBytes(dictionary) }));
         game.Click("StartButton");
-        game.engine.prefs.SetInt("InProgress", 1);
+        game.engine.prefs.SetInt(StoreKeys.InProgress, 1);
         return game;
     }
 
@@ -47,8 +47,8 @@ public class WinTestTests
         Assert.Equal(!wins, gc.isGameInProgress);
         Assert.Equal(wins ? 1 : 0, gc.puzzlesSolved);
         Assert.Equal(wins ? "1" : "0", gc.score.text);
-        Assert.Equal(wins ? 1 : 0, game.engine.prefs.GetInt("puzzlesSolved"));
-        Assert.Equal(wins ? 0 : 1, game.engine.prefs.GetInt("InProgress"));
+        Assert.Equal(wins ? 1 : 0, game.engine.prefs.GetInt(StoreKeys.PuzzlesSolved));
+        Assert.Equal(wins ? 0 : 1, game.engine.prefs.GetInt(StoreKeys.InProgress));
     }
 
     [Fact]
@@ -61,15 +61,15 @@ public class WinTestTests
         game.Step();
         gc.gameGrid[0, 0] = '-';
         gc.testIfWon();
-        game.engine.prefs.SetInt("InProgress", 1);
+        game.engine.prefs.SetInt(StoreKeys.InProgress, 1);
         gc.isGameInProgress = true;
         gc.gameGrid[0, 0] = 'H';
         gc.testIfWon();
 
         Assert.False(gc.isGameInProgress);
         Assert.Equal((1, "1"), (gc.puzzlesSolved, gc.score.text));
-        Assert.Equal(1, game.engine.prefs.GetInt("puzzlesSolved"));
-        Assert.Equal(1, game.engine.prefs.GetInt("InProgress"));
+        Assert.Equal(1, game.engine.prefs.GetInt(StoreKeys.PuzzlesSolved));
+        Assert.Equal(1, game.engine.prefs.GetInt(StoreKeys.InProgress));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.Versioning;
+using Quillet.Game;
 using Quillet.Outreach;
 using Quillet.Platform;
 using Quillet.Platform.Desktop;
@@ -46,7 +47,7 @@ public sealed class LinkNoticeTests : IDisposable
     public void Rate_with_an_opener_that_exits_4_shows_a_notice_puts_the_store_link_on_the_clipboard_and_logs_once()
     {
         var platformLog = new List<string>();
-        using var game = TestGame.Start(prefs: p => p.SetInt("TimesStarted", 5), os: Opener("exit 4", platformLog));
+        using var game = TestGame.Start(prefs: p => p.SetInt(StoreKeys.TimesStarted, 5), os: Opener("exit 4", platformLog));
         game.Advance(2.2f);
         int mark = game.log.Count;
 
@@ -123,7 +124,7 @@ public sealed class LinkNoticeTests : IDisposable
             ? new XdgOpen(platformLog.Add, searchPath: Directory.CreateDirectory(Path.Combine(bin, "empty")).FullName)
             : Opener($"printf '%s\\n' \"$1\" >> '{record}'\n{script}", platformLog);
         var os = new DesktopWithApps(opener, appInstalled ? ["com.facebook.katana"] : []);
-        using var game = TestGame.Start(prefs: p => p.SetInt("TimesStarted", 5), os: os);
+        using var game = TestGame.Start(prefs: p => p.SetInt(StoreKeys.TimesStarted, 5), os: os);
         int mark = game.log.Count;
         var links = game.Find("Main Camera").GetComponent<LinkOpener>()!;
 
@@ -233,7 +234,7 @@ public sealed class LinkNoticeTests : IDisposable
     public void The_notice_is_drawn_whole_on_the_canvas_over_everything_with_letters_that_stand_out_in_either_theme(int width, int height, int theme)
     {
         var os = new RecordingOs { answer = _ => Task.FromResult<string?>("xdg-open exited with 4") };
-        using var game = TestGame.Start(screen: (width, height), prefs: p => p.SetInt("colorTheme", theme), os: os);
+        using var game = TestGame.Start(screen: (width, height), prefs: p => p.SetInt(StoreKeys.ColorTheme, theme), os: os);
         Press(game, "TwitterButton");
         game.Advance(0.3f);
 

@@ -12,7 +12,7 @@ public class OutreachScreensTests
     [InlineData(5, true)]
     public void The_fifth_start_asks_for_a_rating_two_seconds_in(int timesStarted, bool asks)
     {
-        using var game = TestGame.Start(prefs: p => p.SetInt("TimesStarted", timesStarted));
+        using var game = TestGame.Start(prefs: p => p.SetInt(StoreKeys.TimesStarted, timesStarted));
         game.Advance(1.9f);
         Assert.False(game.IsDrawn("RateAppQuestion"));
         game.Advance(0.3f);
@@ -28,7 +28,7 @@ public class OutreachScreensTests
         var dir = Directory.CreateTempSubdirectory("quillet-rate-").FullName;
         try
         {
-            using (var game = TestGame.Start(dataDir: dir, prefs: p => p.SetInt("TimesStarted", 10)))
+            using (var game = TestGame.Start(dataDir: dir, prefs: p => p.SetInt(StoreKeys.TimesStarted, 10)))
             {
                 game.Advance(2.2f);
                 game.Click(answer);
@@ -38,7 +38,7 @@ public class OutreachScreensTests
                 game.Click("StartButton");
                 Assert.Equal(GuiState.Game, GameController.guiState);
             }
-            using var again = TestGame.Start(dataDir: dir, prefs: p => p.SetInt("TimesStarted", 15));
+            using var again = TestGame.Start(dataDir: dir, prefs: p => p.SetInt(StoreKeys.TimesStarted, 15));
             again.Advance(2.5f);
             Assert.False(again.IsDrawn("RateAppQuestion"));
         }

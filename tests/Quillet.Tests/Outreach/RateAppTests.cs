@@ -24,7 +24,7 @@ public class RateAppTests
         var gc = game.controller;
         var os = (RecordingOs)game.engine.os;
         Assert.False(gc.isAppRated);
-        Assert.False(game.engine.prefs.HasKey("appRated"));
+        Assert.False(game.engine.prefs.HasKey(StoreKeys.AppRated));
         gc.RateAppCanvas.SetActive(true);
         var answers = new ScreenObject("RateButtons").AddComponent<RateApp>();
 
@@ -33,7 +33,7 @@ public class RateAppTests
         else
             answers.DoNotRate();
 
-        Assert.Equal(1, game.engine.prefs.GetInt("appRated"));
+        Assert.Equal(1, game.engine.prefs.GetInt(StoreKeys.AppRated));
         Assert.True(gc.isAppRated);
         Assert.Equal(rate ? new[] { Store } : Array.Empty<string>(), os.opened);
         Assert.True(gc.RateAppCanvas.activeSelf);
@@ -47,7 +47,7 @@ public class RateAppTests
         var dataDir = Directory.CreateTempSubdirectory("quillet-test-").FullName;
         try
         {
-            using (var first = TestGame.Start(dataDir: dataDir, prefs: p => p.SetInt("TimesStarted", 9)))
+            using (var first = TestGame.Start(dataDir: dataDir, prefs: p => p.SetInt(StoreKeys.TimesStarted, 9)))
             {
                 var answers = new ScreenObject("RateButtons").AddComponent<RateApp>();
                 if (rate)
@@ -56,7 +56,7 @@ public class RateAppTests
                     answers.DoNotRate();
                 first.Step();
             }
-            using var again = TestGame.Start(dataDir: dataDir, prefs: p => p.SetInt("TimesStarted", 10));
+            using var again = TestGame.Start(dataDir: dataDir, prefs: p => p.SetInt(StoreKeys.TimesStarted, 10));
             Assert.True(again.controller.isAppRated);
             StepUntil(again, again.engine.time.time + 3);
             Assert.False(again.controller.RateAppCanvas.activeSelf);
@@ -87,9 +87,9 @@ public class RateAppTests
         using var game = TestGame.Start(prefs: p =>
         {
             if (timesStarted is { } n)
-                p.SetInt("TimesStarted", n);
+                p.SetInt(StoreKeys.TimesStarted, n);
             if (appRated is { } r)
-                p.SetInt("appRated", r);
+                p.SetInt(StoreKeys.AppRated, r);
         });
         var gc = game.controller;
         var start = game.engine.time.time;

@@ -11,7 +11,7 @@ public class LoadingScreenTests
         TestGame.Start(fromLoadingScreen: true, prefs: p =>
         {
             if (storedCount is { } n)
-                p.SetInt("TimesStarted", n);
+                p.SetInt(StoreKeys.TimesStarted, n);
         });
 
     [Theory]
@@ -23,7 +23,7 @@ public class LoadingScreenTests
     public void Each_launch_counts_itself_before_the_wait_and_logs_the_number(int? stored, int counted)
     {
         using var game = Launch(stored);
-        Assert.Equal(counted, game.engine.prefs.GetInt("TimesStarted"));
+        Assert.Equal(counted, game.engine.prefs.GetInt(StoreKeys.TimesStarted));
         Assert.Equal(counted.ToString(), game.log[0]);
         Assert.True(game.IsDrawn("LoadingBar"));
         Assert.Null(GameController.control);
@@ -54,7 +54,7 @@ public class LoadingScreenTests
         Assert.True(game.IsDrawn("StartButton"));
         Assert.False(game.IsDrawn("LoadingBar"));
         Assert.Contains("timesStarted = 3", game.log);
-        Assert.Equal(3, game.engine.prefs.GetInt("TimesStarted"));
+        Assert.Equal(3, game.engine.prefs.GetInt(StoreKeys.TimesStarted));
     }
 
     [Fact]

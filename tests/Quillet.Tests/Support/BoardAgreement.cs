@@ -66,7 +66,7 @@ internal static class BoardAgreement
     public static List<string> Save(GameController gc, PrefsStore prefs)
     {
         var problems = new List<string>();
-        if (gc.touchScript.holdsTile || prefs.GetInt("InProgress") != 1 || Array.IndexOf(gc.tiles, null) >= 0)
+        if (gc.touchScript.holdsTile || prefs.GetInt(StoreKeys.InProgress) != 1 || Array.IndexOf(gc.tiles, null) >= 0)
             return problems;
         var board = gc.CurrentBoard();
         var stored = Stored(prefs);
@@ -77,12 +77,12 @@ internal static class BoardAgreement
         }
         foreach (var (what, live, saved) in new[]
         {
-            ("Saved grid", board.grid.ToString(), stored.grid.ToString()),
-            ("tileText", board.tileText.ToString(), stored.tileText.ToString()),
-            ("savedTiles", board.tileOrder.ToString(), stored.tileOrder.ToString()),
+            (StoreKeys.SavedGrid, board.grid.ToString(), stored.grid.ToString()),
+            (StoreKeys.TileText, board.tileText.ToString(), stored.tileText.ToString()),
+            (StoreKeys.SavedTiles, board.tileOrder.ToString(), stored.tileOrder.ToString()),
             ("waiting places", board.waitingPlaces.ToString(), stored.waitingPlaces.ToString()),
-            ("posAndRow", board.places, stored.places),
-            ("Saved gameGrid", Cells(gc.gameGrid), prefs.GetString("Saved gameGrid")),
+            (StoreKeys.PosAndRow, board.places, stored.places),
+            (StoreKeys.SavedGameGrid, Cells(gc.gameGrid), prefs.GetString(StoreKeys.SavedGameGrid)),
         })
             if (live != saved)
                 problems.Add($"stored {what} \"{saved}\" but the board has \"{live}\"");
@@ -94,9 +94,9 @@ internal static class BoardAgreement
     {
         var waiting = new char[10];
         for (int i = 0; i < 10; i++)
-            waiting[i] = (char)('0' + prefs.GetInt("tileStartingPos" + i));
-        return new BoardState(prefs.GetString("Saved grid") + prefs.GetString("tileText") + prefs.GetString("savedTiles") + new string(waiting),
-            prefs.GetString("posAndRow"));
+            waiting[i] = (char)('0' + prefs.GetInt(StoreKeys.TileStartingPos + i));
+        return new BoardState(prefs.GetString(StoreKeys.SavedGrid) + prefs.GetString(StoreKeys.TileText) + prefs.GetString(StoreKeys.SavedTiles) + new string(waiting),
+            prefs.GetString(StoreKeys.PosAndRow));
     }
 
     /// <summary>The 25 cells of a grid, row by row.</summary>

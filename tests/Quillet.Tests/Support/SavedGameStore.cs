@@ -1,13 +1,14 @@
 using Microsoft.Data.Sqlite;
+using Quillet.Game;
 
 namespace Quillet.Tests.Support;
 
 /// <summary>The saved-game keys of a game's preference store, read from outside the game.</summary>
 internal sealed class SavedGameStore
 {
-    public static readonly string[] Keys = new[] { "InProgress", "Saved grid", "Saved gameGrid", "tileText", "savedTiles", "posAndRow" }
-        .Concat(Enumerable.Range(0, 10).Select(i => "tileStartingPos" + i))
-        .Concat(new[] { "tile2ScreenPosX", "tile2ScreenPosY", "tile3ScreenPosX", "tile3ScreenPosY" }
+    public static readonly string[] Keys = new[] { StoreKeys.InProgress, StoreKeys.SavedGrid, StoreKeys.SavedGameGrid, StoreKeys.TileText, StoreKeys.SavedTiles, StoreKeys.PosAndRow }
+        .Concat(Enumerable.Range(0, 10).Select(i => StoreKeys.TileStartingPos + i))
+        .Concat(new[] { StoreKeys.Tile2ScreenPosX, StoreKeys.Tile2ScreenPosY, StoreKeys.Tile3ScreenPosX, StoreKeys.Tile3ScreenPosY }
             .SelectMany(name => Enumerable.Range(0, 5).Select(i => name + i)))
         .ToArray();
 
@@ -72,9 +73,9 @@ internal sealed class SavedGameStore
     /// <summary>The ten entries of "tiles", decoded; call only on a save that <see cref="Problems"/> passes.</summary>
     public SavedTile[] Tiles()
     {
-        var text = Text("tileText");
-        var order = Text("savedTiles");
-        var pos = Text("posAndRow");
+        var text = Text(StoreKeys.TileText);
+        var order = Text(StoreKeys.SavedTiles);
+        var pos = Text(StoreKeys.PosAndRow);
         var tiles = new SavedTile[10];
         for (int i = 0; i < 10; i++)
         {
@@ -82,7 +83,7 @@ internal sealed class SavedGameStore
             string letters = size == 2 ? text.Substring(2 * index, 2) : text.Substring(10 + 3 * index, 3);
             int slot = pos[2 * i] == 'A' ? 10 : pos[2 * i] - '0';
             int row = pos[2 * i + 1] == '-' ? -1 : pos[2 * i + 1] - '0';
-            tiles[i] = new(size, index, letters, slot, row, Int("tileStartingPos" + (size == 2 ? index : 5 + index)));
+            tiles[i] = new(size, index, letters, slot, row, Int(StoreKeys.TileStartingPos + (size == 2 ? index : 5 + index)));
         }
         return tiles;
     }
@@ -102,16 +103,16 @@ internal sealed class SavedGameStore
             problems.Add($"only {present} of the {Keys.Length} saved-game keys: missing {string.Join(", ", Keys.Where(k => !Has(k)))}");
             return problems;
         }
-        foreach (var (key, length) in new[] { ("Saved grid", 25), ("Saved gameGrid", 25), ("tileText", 25), ("savedTiles", 20), ("posAndRow", 20) })
+        foreach (var (key, length) in new[] { (StoreKeys.SavedGrid, 25), (StoreKeys.SavedGameGrid, 25), (StoreKeys.TileText, 25), (StoreKeys.SavedTiles, 20), (StoreKeys.PosAndRow, 20) })
             if (Text(key).Length != length)
                 problems.Add($"\"{key}\" is \"{Text(key)}\", not {length} characters");
-        if (Int("InProgress") is not (0 or 1))
-            problems.Add($"\"InProgress\" is {Int("InProgress")}");
+        if (Int(StoreKeys.InProgress) is not (0 or 1))
+            problems.Add($"\"InProgress\" is {Int(StoreKeys.InProgress)}");
         if (problems.Count > 0)
             return problems;
 
-        var order = Text("savedTiles");
-        var pos = Text("posAndRow");
+        var order = Text(StoreKeys.SavedTiles);
+        var pos = Text(StoreKeys.PosAndRow);
         for (int i = 0; i < 10; i++)
         {
             if (order[2 * i] is not ('2' or '3') || order[2 * i + 1] is < '0' or > '4')
@@ -121,13 +122,13 @@ internal sealed class SavedGameStore
         }
         if (order.Chunk(2).Select(c => new string(c)).Distinct().Count() != 10)
             problems.Add($"\"savedTiles\" \"{order}\" names a tile twice");
-        var homes = Enumerable.Range(0, 10).Select(i => Int("tileStartingPos" + i)).ToArray();
+        var homes = Enumerable.Range(0, 10).Select(i => Int(StoreKeys.TileStartingPos + i)).ToArray();
         if (!homes.Order().SequenceEqual(Enumerable.Range(0, 10)))
             problems.Add($"the waiting places {string.Join(",", homes)} are not one each");
         if (problems.Count > 0)
             return problems;
 
-        var gameGrid = Text("Saved gameGrid");
+        var gameGrid = Text(StoreKeys.SavedGameGrid);
         var covered = new int[25];
         foreach (var t in Tiles())
         {

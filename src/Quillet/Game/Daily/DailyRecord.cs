@@ -10,9 +10,6 @@ namespace Quillet.Game.Daily;
 /// </summary>
 public sealed class DailyRecord
 {
-    /// <summary>Store keys: the days solved on their day, and the days solved later; dates separated by spaces.</summary>
-    public const string OnItsDayKey = "dailySolvedOnItsDay", LaterKey = "dailySolvedLater";
-
     private const string DateFormat = "yyyy-MM-dd";
 
     private readonly SortedSet<DateOnly> onItsDay = new(), later = new();
@@ -21,8 +18,8 @@ public sealed class DailyRecord
     public static DailyRecord Load()
     {
         var record = new DailyRecord();
-        Read(OnItsDayKey, record.onItsDay);
-        Read(LaterKey, record.later);
+        Read(StoreKeys.DailySolvedOnItsDay, record.onItsDay);
+        Read(StoreKeys.DailySolvedLater, record.later);
         // A day solved on its day was solved, whatever else the store says of it.
         record.later.ExceptWith(record.onItsDay);
         return record;
@@ -64,8 +61,8 @@ public sealed class DailyRecord
         }
         else if (!onItsDay.Contains(day))
             later.Add(day);
-        Prefs.SetString(OnItsDayKey, Format(onItsDay));
-        Prefs.SetString(LaterKey, Format(later));
+        Prefs.SetString(StoreKeys.DailySolvedOnItsDay, Format(onItsDay));
+        Prefs.SetString(StoreKeys.DailySolvedLater, Format(later));
     }
 
     /// <summary>Days solved at all.</summary>

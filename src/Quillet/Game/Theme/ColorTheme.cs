@@ -3,15 +3,12 @@ using Quillet.Scenes;
 
 namespace Quillet.Game.Theme;
 
-/// <summary>The player's choice of colours, as stored under "colorTheme".</summary>
+/// <summary>The player's choice of colours, as stored under <see cref="StoreKeys.ColorTheme"/>.</summary>
 public enum ColorTheme { System = 0, Light = 1, Dark = 2 }
 
 /// <summary>Which palette shows, from the player's choice and what the desktop asks for.</summary>
 public static class ColorThemes
 {
-    /// <summary>The preference key of the choice.</summary>
-    public const string Key = "colorTheme";
-
     // The first frame waits this long for the desktop's answer, so that a dark desktop never sees a light frame;
     // an answer later than that shows when it comes.
     private static readonly TimeSpan FirstFramePatience = TimeSpan.FromMilliseconds(400);
@@ -31,7 +28,7 @@ public static class ColorThemes
     };
 
     /// <summary>The stored choice; null when the stored value names none.</summary>
-    public static ColorTheme? Stored() => Prefs.GetInt(Key) is var v and >= 0 and <= 2 ? (ColorTheme)v : null;
+    public static ColorTheme? Stored() => Prefs.GetInt(StoreKeys.ColorTheme) is var v and >= 0 and <= 2 ? (ColorTheme)v : null;
 
     /// <summary>Asks the desktop, the first time only, and waits a short while for its answer.</summary>
     public static void AskDesktop()

@@ -20,7 +20,7 @@ public sealed class ThemeSwitch
     {
         if (ColorThemes.Stored() is not { } stored)
         {
-            Log.Line($"Theme: the stored {ColorThemes.Key} {Prefs.GetInt(ColorThemes.Key)} names no theme; following the desktop");
+            Log.Line($"Theme: the stored {StoreKeys.ColorTheme} {Prefs.GetInt(StoreKeys.ColorTheme)} names no theme; following the desktop");
             stored = ColorTheme.System;
         }
         choice = stored;
@@ -44,7 +44,7 @@ public sealed class ThemeSwitch
     public void Toggle()
     {
         choice = (ColorTheme)(((int)choice + 1) % 3);
-        Prefs.SetInt(ColorThemes.Key, (int)choice);
+        Prefs.SetInt(StoreKeys.ColorTheme, (int)choice);
         Apply();
     }
 
