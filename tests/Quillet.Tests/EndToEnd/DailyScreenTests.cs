@@ -1,3 +1,4 @@
+using Quillet.Game;
 using Quillet.Platform;
 using Quillet.Puzzle;
 using Quillet.Tests.Support;
@@ -66,6 +67,6 @@ public sealed class DailyScreenTests(ITestOutputHelper output) : IDisposable
         pointer.Click(Daily);
         x.MoveTo(run.window, 10, 10);
         screens.WaitFor("daily-solved", s => s.ShowsButton(Today, TodaySize, Idle) && s.ShowsButton(ArchiveDay(0), DaySize), seconds: 5);
-        Assert.Equal(day.ToString("yyyy-MM-dd"), SavedGameStore.Read(data).Text("dailySolvedOnItsDay"));
+        Assert.Equal(day.ToString("yyyy-MM-dd"), SavedGameStore.Read(data).Text(StoreKeys.DailySolvedOnItsDay));
     }
 }

@@ -1,3 +1,4 @@
+using Quillet.Game;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
 using static Quillet.Tests.Support.CanvasPoints;
@@ -36,8 +37,8 @@ public sealed class DailyUndoWindowTests(ITestOutputHelper output) : IDisposable
         foreach (var p in placed)
             pointer.PlaceTile(p.place, p.slot, p.size);
         var played = WaitForGrids(run, mark, placed.Length)[^1].rows;
-        var before = WaitForStore(data, s => s.Text("Saved gameGrid").ToUpperInvariant() == string.Concat(played));
-        output.WriteLine($"before DAILY: {string.Join(' ', played)}, posAndRow {before.Text("posAndRow")}");
+        var before = WaitForStore(data, s => s.Text(StoreKeys.SavedGameGrid).ToUpperInvariant() == string.Concat(played));
+        output.WriteLine($"before DAILY: {string.Join(' ', played)}, posAndRow {before.Text(StoreKeys.PosAndRow)}");
 
         pointer.Click(Menu);
         screens.WaitFor("daily-undo-options", s => s.ShowsVeil() && s.ShowsButton(Daily, Entry), seconds: 5);
@@ -53,16 +54,16 @@ public sealed class DailyUndoWindowTests(ITestOutputHelper output) : IDisposable
         output.WriteLine("daily dealt: " + daily);
         Assert.NotEqual(deal.rows, daily.rows);
         screens.WaitFor("daily-undo-daily-board", s => !s.ShowsVeil() && Enumerable.Range(0, 10).All(s.ShowsTileAt), seconds: 5);
-        WaitForStore(data, s => s.Text("Saved grid").ToUpperInvariant() == string.Concat(daily.rows));
+        WaitForStore(data, s => s.Text(StoreKeys.SavedGrid).ToUpperInvariant() == string.Concat(daily.rows));
 
         mark = run.log.Count;
         x.Click(run.window, UndoButton.x, UndoButton.y);
         run.WaitForLine(l => l == "Undo", TimeSpan.FromSeconds(5), mark);
         Assert.Equal(played, WaitForGrids(run, mark, 1)[0].rows);
-        var back = WaitForStore(data, s => s.Text("Saved grid").ToUpperInvariant() == string.Concat(deal.rows));
-        Assert.Equal(before.Text("posAndRow"), back.Text("posAndRow"));
-        Assert.Equal(before.Text("Saved gameGrid"), back.Text("Saved gameGrid"));
-        Assert.Equal("", back.Text("dailyInPlay"));
+        var back = WaitForStore(data, s => s.Text(StoreKeys.SavedGrid).ToUpperInvariant() == string.Concat(deal.rows));
+        Assert.Equal(before.Text(StoreKeys.PosAndRow), back.Text(StoreKeys.PosAndRow));
+        Assert.Equal(before.Text(StoreKeys.SavedGameGrid), back.Text(StoreKeys.SavedGameGrid));
+        Assert.Equal("", back.Text(StoreKeys.DailyInPlay));
 
         // On the screen: the two tiles in their slots, the other eight at their waiting places.
         var slotted = placed.SelectMany(p => Enumerable.Range(p.slot % 2 == 1 ? 0 : 5 - p.size, p.size).Select(c => ((p.slot - 1) / 2, c))).ToHashSet();
@@ -79,8 +80,8 @@ public sealed class DailyUndoWindowTests(ITestOutputHelper output) : IDisposable
         SavedGameStore store;
         while (!holds(store = SavedGameStore.Read(data)))
         {
-            Assert.True(DateTime.UtcNow < until, $"the store never held what was awaited: posAndRow \"{store.Text("posAndRow")}\", " +
-                $"Saved grid \"{store.Text("Saved grid")}\", undoSteps \"{store.Text("undoSteps")}\"");
+            Assert.True(DateTime.UtcNow < until, $"the store never held what was awaited: posAndRow \"{store.Text(StoreKeys.PosAndRow)}\", " +
+                $"Saved grid \"{store.Text(StoreKeys.SavedGrid)}\", undoSteps \"{store.Text(StoreKeys.UndoSteps)}\"");
             Thread.Sleep(50);
         }
         Assert.Empty(store.Problems());

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Quillet.Game;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
 using static Quillet.Tests.Support.CanvasPoints;
@@ -73,9 +74,9 @@ public sealed class DragTests(ITestOutputHelper output) : IDisposable
 
         var store = SavedGameStore.Read(data);
         Assert.Empty(store.Problems());
-        Assert.Equal(1, store.Int("InProgress"));
-        Assert.Equal(snapped[0], store.Text("Saved gameGrid")[..5].ToUpperInvariant());
-        Assert.Equal("10", store.Text("posAndRow")[..2]);
+        Assert.Equal(1, store.Int(StoreKeys.InProgress));
+        Assert.Equal(snapped[0], store.Text(StoreKeys.SavedGameGrid)[..5].ToUpperInvariant());
+        Assert.Equal("10", store.Text(StoreKeys.PosAndRow)[..2]);
         Assert.Empty(store.ScreenPositionProblems(Width, Height));
 
         // Out through the window's right edge and let go there: X keeps sending the pointer to the window that
@@ -98,8 +99,8 @@ public sealed class DragTests(ITestOutputHelper output) : IDisposable
         store = SavedGameStore.Read(data);
         Assert.Empty(store.Problems());
         // Lifted from row A and sent home: in no slot, but row A is remembered.
-        Assert.Equal("00", store.Text("posAndRow")[..2]);
-        Assert.Equal(new string('-', 25), store.Text("Saved gameGrid"));
+        Assert.Equal("00", store.Text(StoreKeys.PosAndRow)[..2]);
+        Assert.Equal(new string('-', 25), store.Text(StoreKeys.SavedGameGrid));
         Assert.Empty(store.ScreenPositionProblems(Width, Height));
         Assert.False(run.hasExited);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillet.Game;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
 using static Quillet.Tests.Support.CanvasPoints;
@@ -83,7 +84,7 @@ public sealed class KeyboardSolveTests(ITestOutputHelper output) : IDisposable
         }
 
         screens.WaitFor("keys-continue", s => s.ShowsButton(Continue, ContinueSize) && ShowsBracketAt(s, Continue, ContinueSize), seconds: 8);
-        Assert.Equal(1, SavedGameStore.Read(data).Int("puzzlesSolved"));
+        Assert.Equal(1, SavedGameStore.Read(data).Int(StoreKeys.PuzzlesSolved));
         Assert.Single(DealtPuzzle.AllIn(run));
         x.Key("Return");
         var next = DealtPuzzle.WaitFor(run, 2, TimeSpan.FromSeconds(10))[1];

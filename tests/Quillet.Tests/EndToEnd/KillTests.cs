@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quillet.Game;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
 
@@ -14,7 +15,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
     public void Dispose() => Directory.Delete(home, recursive: true);
 
     private static string? StoredGrid(SavedGameStore store) =>
-        store.keysPresent == 0 ? null : string.Join('\n', store.Text("Saved gameGrid").ToUpperInvariant().Chunk(5).Select(r => new string(r)));
+        store.keysPresent == 0 ? null : string.Join('\n', store.Text(StoreKeys.SavedGameGrid).ToUpperInvariant().Chunk(5).Select(r => new string(r)));
 
     [Fact]
     public void Killed_at_random_moments_while_tiles_move_the_store_holds_no_save_or_a_whole_one_and_the_next_start_plays_on_from_it()
@@ -27,7 +28,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         int withDrops = 0, withNewSave = 0, restored = 0;
         for (int cycle = 0; cycle < Cycles; cycle++)
         {
-            bool saved = before.keysPresent > 0 && before.Int("InProgress") == 1;
+            bool saved = before.keysPresent > 0 && before.Int(StoreKeys.InProgress) == 1;
             using var run = GameRun.Start(x, home, data, seed: 11);
             new Screens(x, run.window, output).WaitFor($"kill-{cycle}-intro", s => s.HasColorNear(250, 630, 40, 20, Accent, 8));
             int mark = run.log.Count;
@@ -84,7 +85,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
                 problems.AddRange(after.ScreenPositionProblems(540, 960));
             Assert.True(problems.Count == 0, $"cycle {cycle}, killed {when}: {string.Join("; ", problems)}");
             if (after.keysPresent > 0)
-                Assert.Equal(1, after.Int("InProgress"));
+                Assert.Equal(1, after.Int(StoreKeys.InProgress));
 
             var grids = run.GridsSince(playFrom);
             var releases = player.releaseTimes;

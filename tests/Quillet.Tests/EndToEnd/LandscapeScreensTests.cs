@@ -1,3 +1,4 @@
+using Quillet.Game;
 using Quillet.Platform;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
@@ -33,7 +34,7 @@ public sealed class LandscapeScreensTests(ITestOutputHelper output) : IDisposabl
         // The fifth start asks for a rating, so the prompt shows too.
         using (var prefs = PrefsStore.Open(data, _ => { }))
         {
-            prefs.SetInt("TimesStarted", 4);
+            prefs.SetInt(StoreKeys.TimesStarted, 4);
             prefs.Commit();
         }
         using var run = GameRun.Start(x, home, data, seed: 5, size: $"{width}x{height}", extraArgs: ["--ad-interval", "30"]);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quillet.Game;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
 using static Quillet.Tests.Support.CanvasPoints;
@@ -44,7 +45,7 @@ public sealed class OptionsRestartTests(ITestOutputHelper output) : IDisposable
             var options = screens.WaitFor("options-panel", ShowsOptions);
             int soundOnCaption = CaptionPixels(options, SoundSwitch);
             pointer.Click(SoundSwitch);
-            WaitForStore(data, "isSoundEnabled", 0);
+            WaitForStore(data, StoreKeys.IsSoundEnabled, 0);
             // Off the switch, so the pointer does not shade it.
             x.MoveTo(run.window, 10, 10);
             var switched = screens.WaitFor("options-sound-off", s => CaptionPixels(s, SoundSwitch) != soundOnCaption, seconds: 5);
@@ -72,7 +73,7 @@ public sealed class OptionsRestartTests(ITestOutputHelper output) : IDisposable
             pointer.Click(Menu);
             var hintsOff = screens.WaitFor("options-hints-off", ShowsOptions);
             pointer.Click(HintsSwitch);
-            WaitForStore(data, "areHintsEnabled", 1);
+            WaitForStore(data, StoreKeys.AreHintsEnabled, 1);
             x.MoveTo(run.window, 10, 10);
             screens.WaitFor("options-hints-on", s => CaptionPixels(s, HintsSwitch) < CaptionPixels(hintsOff, HintsSwitch), seconds: 5);
             BackTo(run, pointer, OptionsBack, "Game");
@@ -87,7 +88,7 @@ public sealed class OptionsRestartTests(ITestOutputHelper output) : IDisposable
             double alpha = fading.AccentInkAlpha(HintWord, HintWordSize);
             output.WriteLine($"hint {word}: its ink at alpha {alpha:F2} half a second after the click");
             Assert.InRange(alpha, 0.2, 0.8);
-            WaitForStore(data, "hintsUsed", 1);
+            WaitForStore(data, StoreKeys.HintsUsed, 1);
 
             x.Key("Escape");
             run.WaitForLine(l => l == "Intro", TimeSpan.FromSeconds(5), mark);
@@ -98,9 +99,9 @@ public sealed class OptionsRestartTests(ITestOutputHelper output) : IDisposable
             Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(15)));
 
             var stored = SavedGameStore.Read(data);
-            played = stored.Int("puzzlesPlayed");
-            output.WriteLine($"stored at the quit: puzzlesPlayed {played}, puzzlesSolved {stored.Int("puzzlesSolved")}, hintsUsed {stored.Int("hintsUsed")}, " +
-                $"isSoundEnabled {stored.Int("isSoundEnabled")}, areHintsEnabled {stored.Int("areHintsEnabled")}, InProgress {stored.Int("InProgress")}");
+            played = stored.Int(StoreKeys.PuzzlesPlayed);
+            output.WriteLine($"stored at the quit: puzzlesPlayed {played}, puzzlesSolved {stored.Int(StoreKeys.PuzzlesSolved)}, hintsUsed {stored.Int(StoreKeys.HintsUsed)}, " +
+                $"isSoundEnabled {stored.Int(StoreKeys.IsSoundEnabled)}, areHintsEnabled {stored.Int(StoreKeys.AreHintsEnabled)}, InProgress {stored.Int(StoreKeys.InProgress)}");
             Assert.Equal(2, played);
         }
 
@@ -114,8 +115,8 @@ public sealed class OptionsRestartTests(ITestOutputHelper output) : IDisposable
             // The puzzle NEW GAME dealt was saved as dealt, so it comes back, not the one given up.
             run.WaitForLine(l => l == "Loading Saved Game", TimeSpan.FromSeconds(10), mark);
             screens.WaitFor("restart-board", s => s.ShowsButton(Hint, BarButton) && Enumerable.Range(0, 10).All(s.ShowsTileAt));
-            Assert.Equal(string.Concat(second.rows), SavedGameStore.Read(data).Text("Saved grid"));
-            Assert.Equal(0, SavedGameStore.Read(data).Int("isSoundEnabled"));
+            Assert.Equal(string.Concat(second.rows), SavedGameStore.Read(data).Text(StoreKeys.SavedGrid));
+            Assert.Equal(0, SavedGameStore.Read(data).Int(StoreKeys.IsSoundEnabled));
             DropInSilence(run, pointer, place: 9, row: 4);
 
             // The next deal counts on from the stored count.
@@ -125,8 +126,8 @@ public sealed class OptionsRestartTests(ITestOutputHelper output) : IDisposable
             screens.WaitFor("restart-new-game-question", s => s.ShowsButton(Yes, Answer));
             pointer.Click(Yes);
             DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(5));
-            WaitForStore(data, "puzzlesPlayed", played + 1);
-            Assert.Equal(1, SavedGameStore.Read(data).Int("hintsUsed"));
+            WaitForStore(data, StoreKeys.PuzzlesPlayed, played + 1);
+            Assert.Equal(1, SavedGameStore.Read(data).Int(StoreKeys.HintsUsed));
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.Versioning;
+using Quillet.Game;
 using Quillet.Platform;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
@@ -103,7 +104,7 @@ public sealed class OutreachTests(ITestOutputHelper output) : IDisposable
         // The fifth start asks for a rating.
         using (var prefs = PrefsStore.Open(data, _ => { }))
         {
-            prefs.SetInt("TimesStarted", 4);
+            prefs.SetInt(StoreKeys.TimesStarted, 4);
             prefs.Commit();
         }
 

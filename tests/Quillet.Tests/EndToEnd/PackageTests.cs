@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.Versioning;
 using System.Text.RegularExpressions;
+using Quillet.Game;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
 
@@ -218,7 +219,7 @@ public sealed partial class PackageTests(ITestOutputHelper output) : IDisposable
     private static partial Regex LinkMap();
 
     private static bool HoldsOnePlacedTile(SavedGameStore store) =>
-        store.keysPresent == SavedGameStore.Keys.Length && store.Problems().Count == 0 && store.Int("InProgress") == 1
+        store.keysPresent == SavedGameStore.Keys.Length && store.Problems().Count == 0 && store.Int(StoreKeys.InProgress) == 1
         && store.Tiles().Count(t => t.slot != 0) == 1;
 
     private static string OwnerOf(string path) => Processes.Run("stat", ["-c", "%U", path]).stdout.Trim();
@@ -272,7 +273,7 @@ public sealed partial class PackageTests(ITestOutputHelper output) : IDisposable
         }
         Assert.Empty(played.Problems());
         Assert.True(HoldsOnePlacedTile(played), "the board saved before the upgrade does not hold the tile placed");
-        Assert.Equal(day, played.Text("dailySolvedOnItsDay"));
+        Assert.Equal(day, played.Text(StoreKeys.DailySolvedOnItsDay));
 
         Apt("install", "-y", "--no-install-recommends", next);
         Assert.Equal(VersionOf(next), Installed());
@@ -292,7 +293,7 @@ public sealed partial class PackageTests(ITestOutputHelper output) : IDisposable
         }
         var upgraded = SavedGameStore.Read(data);
         Assert.True(upgraded.SameSaveAs(played), "the board saved before the upgrade is not the one the newer version kept");
-        Assert.Equal(day, upgraded.Text("dailySolvedOnItsDay"));
+        Assert.Equal(day, upgraded.Text(StoreKeys.DailySolvedOnItsDay));
         foreach (var (key, value) in played.all.Where(kv => kv.Key.StartsWith("daily", StringComparison.Ordinal)))
             Assert.Equal(value, upgraded.all.GetValueOrDefault(key));
     }

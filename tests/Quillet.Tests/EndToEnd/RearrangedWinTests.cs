@@ -1,3 +1,4 @@
+using Quillet.Game;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
 using static Quillet.Tests.Support.CanvasPoints;
@@ -58,7 +59,7 @@ public sealed class RearrangedWinTests(ITestOutputHelper output) : IDisposable
         for (int row = 0; row < 5; row++)
             for (int col = 0; col < 5; col++)
                 Assert.False(board.ShowsTileOver(row, col) || board.ShowsWashOver(row, col), $"cell {row},{col} is not empty after the new deal");
-        Assert.Equal(1, SavedGameStore.Read(data).Int("puzzlesSolved"));
+        Assert.Equal(1, SavedGameStore.Read(data).Int(StoreKeys.PuzzlesSolved));
         Assert.False(run.hasExited);
     }
 

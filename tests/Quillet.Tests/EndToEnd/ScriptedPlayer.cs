@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quillet.Game;
 using Quillet.Tests.Support;
 using static Quillet.Tests.Support.CanvasPoints;
 
@@ -37,7 +38,7 @@ internal sealed class ScriptedPlayer
 
     /// <summary>The board as restored from a complete save.</summary>
     public static ScriptedPlayer AfterRestore(SavedGameStore store) =>
-        new(store.Tiles().Select(t => new Piece(t.home, t.letters, t.slot)).ToList(), store.Text("Saved gameGrid").ToUpperInvariant().ToCharArray());
+        new(store.Tiles().Select(t => new Piece(t.home, t.letters, t.slot)).ToList(), store.Text(StoreKeys.SavedGameGrid).ToUpperInvariant().ToCharArray());
 
     /// <summary>When each release was sent, for the drops made so far.</summary>
     public long[] releaseTimes

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quillet.Game;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
 
@@ -61,8 +62,8 @@ public sealed class SolvedLoopTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"CONTINUE shown {Seconds(last, Now):F2} s after the last release");
 
         var store = SavedGameStore.Read(data);
-        Assert.Equal(1, store.Int("puzzlesSolved"));
-        Assert.Equal(0, store.Int("InProgress"));
+        Assert.Equal(1, store.Int(StoreKeys.PuzzlesSolved));
+        Assert.Equal(0, store.Int(StoreKeys.InProgress));
 
         SleepUntil(SecondsLater(last, 3.6));
         CheckSolvedSound(run.sound, releases, SecondsLater(last, 3.6));

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quillet.Game;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
 using static Quillet.Tests.Support.CanvasPoints;
@@ -53,7 +54,7 @@ public sealed class UndoWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Matches("^[A-Z]{2,3}-{2,3}$", dropped[0]);
         screens.WaitFor("undo-dropped", s => TileInRowALeft(s) && !TileAtPlace0(s) && Shows(s, undo: true, redo: false), seconds: 5);
         var store = WaitForStore(data, "10", stepAt: 1);
-        Assert.Equal(dropped[0], store.Text("Saved gameGrid")[..5].ToUpperInvariant());
+        Assert.Equal(dropped[0], store.Text(StoreKeys.SavedGameGrid)[..5].ToUpperInvariant());
 
         // Ctrl+Z: the tile goes home with a clack, the save with it.
         mark = run.log.Count;
@@ -65,7 +66,7 @@ public sealed class UndoWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(run.sound.WaitForPeakAfter(pressed, 0.01f, TimeSpan.FromSeconds(5)) > 0.01f, "no clack after the undo");
         screens.WaitFor("undo-undone", s => TileAtPlace0(s) && !TileInRowALeft(s) && Shows(s, undo: false, redo: true), seconds: 5);
         store = WaitForStore(data, "0-", stepAt: 0);
-        Assert.Equal(new string('-', 25), store.Text("Saved gameGrid"));
+        Assert.Equal(new string('-', 25), store.Text(StoreKeys.SavedGameGrid));
 
         // Ctrl+Shift+Z makes the move again; the UNDO button takes it back; Ctrl+Y once more.
         foreach (var (act, what, inRowA) in new (Action, string, bool)[]
@@ -92,15 +93,15 @@ public sealed class UndoWindowTests(ITestOutputHelper output) : IDisposable
     {
         var until = DateTime.UtcNow.AddSeconds(5);
         SavedGameStore store;
-        while (!((store = SavedGameStore.Read(data)).Text("posAndRow").StartsWith(firstPlace) && store.Int("undoStepAt") == stepAt))
+        while (!((store = SavedGameStore.Read(data)).Text(StoreKeys.PosAndRow).StartsWith(firstPlace) && store.Int(StoreKeys.UndoStepAt) == stepAt))
         {
             if (DateTime.UtcNow > until)
-                Assert.Fail($"the store holds \"{store.Text("posAndRow")}\" at step {store.Int("undoStepAt")}, not \"{firstPlace}\" at {stepAt}");
+                Assert.Fail($"the store holds \"{store.Text(StoreKeys.PosAndRow)}\" at step {store.Int(StoreKeys.UndoStepAt)}, not \"{firstPlace}\" at {stepAt}");
             Thread.Sleep(50);
         }
         Assert.Empty(store.Problems());
         Assert.Empty(store.ScreenPositionProblems(Width, Height));
-        output.WriteLine($"store: posAndRow {store.Text("posAndRow")}, undoSteps \"{store.Text("undoSteps")}\", undoStepAt {stepAt}");
+        output.WriteLine($"store: posAndRow {store.Text(StoreKeys.PosAndRow)}, undoSteps \"{store.Text(StoreKeys.UndoSteps)}\", undoStepAt {stepAt}");
         return store;
     }
 
