@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillet.Board.Keys;
 using Quillet.Game;
 using Quillet.Platform;
 
@@ -8,9 +9,9 @@ namespace Quillet.Board;
 /// Lets the player move the tiles with the pointer: a press picks a tile up (out of its slot, if it lay in one),
 /// the tile follows the pointer with a preview of the free slot under it, and the release snaps it into that
 /// slot or sends it back to its waiting place. Every drop saves; a snap also runs the win test.
-/// The keyboard carries a tile the same way (TouchController.Keys.cs), through the same lift and drop.
+/// The keyboard carries a tile the same way (<see cref="KeyCarry"/>), through the same lift and drop.
 /// </summary>
-public sealed partial class TouchController : Component
+public sealed class TouchController : Component
 {
     /// <summary>The screen object of the tile in the player's hand.</summary>
     public ScreenObject? touchedObject;
@@ -43,6 +44,23 @@ public sealed partial class TouchController : Component
     internal readonly ScreenObject[] right2 = new ScreenObject[5];
     internal readonly ScreenObject[] right3 = new ScreenObject[5];
 
+    // The keyboard's hand, which carries a tile through the same lift and drop.
+    private readonly KeyCarry keys;
+
+    public TouchController() => keys = new KeyCarry(this);
+
+    /// <summary>The tile in hand was picked up with the keyboard.</summary>
+    public bool carriedByKeys => keys.active;
+
+    /// <summary>A tile is in hand, by the pointer or the keyboard.</summary>
+    public bool holdsTile => touchedObjectIndex >= 0;
+
+    /// <summary>Where the tile carried by the keyboard would land: 0 for its waiting place, else a slot 1..10.</summary>
+    public int keyTargetPlace => keys.targetPlace;
+
+    /// <summary>Picks <paramref name="t"/> up to be carried with the arrow keys (Enter or Space on the focused tile).</summary>
+    public void PickUpByKeys(tile t) => keys.PickUp(t);
+
     // A let-go tile is drawn sliding into place; the game sees it there at once.
     private const float SnapGlide = 0.08f, HomeGlide = 0.2f;
 
@@ -61,9 +79,9 @@ public sealed partial class TouchController : Component
     {
         if (touchedObjectIndex < 0)
             return;
-        if (carriedByKeys)
+        if (keys.active)
         {
-            ShowAtTarget(tile[touchedObjectIndex]);
+            keys.ShowAtTarget(tile[touchedObjectIndex]);
             return;
         }
         float rescale = canvas.scaleFactor / offsetScale;
@@ -75,9 +93,9 @@ public sealed partial class TouchController : Component
     protected override void Update()
     {
         var gc = GameController.control!;
-        if (carriedByKeys)
+        if (keys.active)
         {
-            KeyCarry(gc);
+            keys.Update(gc);
             return;
         }
         bool down = Input.pointerDown;
@@ -99,7 +117,7 @@ public sealed partial class TouchController : Component
         if (down && touchedObjectIndex >= 0)
         {
             Drag(tile[touchedObjectIndex], pointer);
-            IgnoreKeys();
+            KeyCarry.IgnoreKeys();
         }
     }
 
@@ -134,7 +152,7 @@ public sealed partial class TouchController : Component
     }
 
     /// <summary>Takes tile <paramref name="index"/> in hand: drawn over the others, its cells emptied if it lay in a slot.</summary>
-    private void Lift(int index, GameController gc)
+    internal void Lift(int index, GameController gc)
     {
         var t = tile[index];
         touchedObject = t.screenObject;
@@ -164,7 +182,7 @@ public sealed partial class TouchController : Component
     }
 
     /// <summary>The preview of where the tile in hand lands: the anchor of a free slot, or none.</summary>
-    private void ShowPreview(tile t, ScreenObject? anchor)
+    internal void ShowPreview(tile t, ScreenObject? anchor)
     {
         if (anchor != null)
         {
@@ -183,7 +201,7 @@ public sealed partial class TouchController : Component
     /// Lets go of the tile in hand: into the slot of <paramref name="anchor"/>; home with a sound when let go
     /// <paramref name="offBoard"/>; else home without one. Every drop saves and logs the grid; a snap also runs the win test.
     /// </summary>
-    private void Drop(tile t, ScreenObject? anchor, bool offBoard, GameController gc)
+    internal void Drop(tile t, ScreenObject? anchor, bool offBoard, GameController gc)
     {
         marker.SetActive(false);
         marker2.SetActive(false);
@@ -226,7 +244,7 @@ public sealed partial class TouchController : Component
     public void ResetValues()
     {
         newClick = true;
-        carriedByKeys = false;
+        keys.Forget();
         marker.SetActive(false);
         marker2.SetActive(false);
         marker3.SetActive(false);
@@ -256,7 +274,7 @@ public sealed partial class TouchController : Component
         return null;
     }
 
-    private static bool IsFree(int row, int firstColumn, int tileSize)
+    internal static bool IsFree(int row, int firstColumn, int tileSize)
     {
         if (tileSize is not (2 or 3))
             return false;
@@ -287,7 +305,7 @@ public sealed partial class TouchController : Component
     }
 
     /// <summary>First column a tile of <paramref name="tileSize"/> letters covers in slot <paramref name="slot"/>.</summary>
-    private static int FirstColumn(int slot, int tileSize) => slot % 2 == 1 ? 0 : 5 - tileSize;
+    internal static int FirstColumn(int slot, int tileSize) => slot % 2 == 1 ? 0 : 5 - tileSize;
 
     private Vector2 CentrePoint(ScreenObject obj)
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillet.Game;
 using Quillet.Platform;
 
-namespace Quillet.Board;
+namespace Quillet.Board.Keys;
 
 /// <summary>
 /// The keyboard's hand: Enter or Space on a focused tile picks it up, the arrow keys carry it from place to place
@@ -11,53 +11,51 @@ namespace Quillet.Board;
 /// One hand at a time: a key during a pointer drag is ignored, and a pointer press during a keyboard carry puts the
 /// tile back first and does nothing else. A carry also ends, the tile put back, when the board is left or covered.
 /// </summary>
-public sealed partial class TouchController
+internal sealed class KeyCarry(TouchController hand)
 {
     // Drawn raised off the place it would land on, in canvas units, so that the preview shows beneath it.
     private static readonly Vector2 KeyLift = new(32, -56);
     private const float KeyGlide = 0.08f;
 
     // Where the carried tile came from and where it would land: 0 for its waiting place, else a slot 1..10.
-    private int keyOrigin, keyTarget;
+    private int origin, target;
     private readonly List<Vector2> targetPoints = new(11);
     private readonly List<int> targetPlaces = new(11);
 
     /// <summary>The tile in hand was picked up with the keyboard.</summary>
-    public bool carriedByKeys { get; private set; }
+    public bool active { get; private set; }
 
-    /// <summary>A tile is in hand, by the pointer or the keyboard.</summary>
-    public bool holdsTile => touchedObjectIndex >= 0;
+    /// <summary>Where the tile carried would land: 0 for its waiting place, else a slot 1..10.</summary>
+    public int targetPlace => target;
 
-    /// <summary>Where the tile carried by the keyboard would land: 0 for its waiting place, else a slot 1..10.</summary>
-    public int keyTargetPlace => keyTarget;
-
-    /// <summary>Picks <paramref name="t"/> up to be carried with the arrow keys (Enter or Space on the focused tile).</summary>
-    public void PickUpByKeys(tile t)
+    /// <summary>Picks <paramref name="t"/> up to be carried with the arrow keys.</summary>
+    public void PickUp(tile t)
     {
         var gc = GameController.control!;
-        int index = Array.IndexOf(tile, t);
-        if (holdsTile || index < 0 || GameController.guiState != GuiState.Game || Array.IndexOf(gc.tiles, t) < 0)
+        int index = Array.IndexOf(hand.tile, t);
+        if (hand.holdsTile || index < 0 || GameController.guiState != GuiState.Game || Array.IndexOf(gc.tiles, t) < 0)
             return;
-        keyOrigin = keyTarget = t.gridPosition;
-        Lift(index, gc);
-        carriedByKeys = true;
+        origin = target = t.gridPosition;
+        hand.Lift(index, gc);
+        active = true;
         ShowAtTarget(t);
     }
 
-    private void KeyCarry(GameController gc)
+    /// <summary>The frame's keys for the tile carried.</summary>
+    public void Update(GameController gc)
     {
-        var t = tile[touchedObjectIndex];
+        var t = hand.tile[hand.touchedObjectIndex];
         if (Input.pointerPressed || GameController.guiState != GuiState.Game || !Focus.CanReach(t.screenObject))
         {
             // The press that puts the tile back picks nothing up: the next one does.
             if (Input.pointerPressed)
-                newClick = false;
-            EndKeyCarry(t, keyOrigin, gc);
+                hand.newClick = false;
+            End(t, origin, gc);
             return;
         }
         Focus.Set(t.screenObject);
         var keys = Input.keysPressed;
-        for (int i = 0; i < keys.Count && carriedByKeys; i++)
+        for (int i = 0; i < keys.Count && active; i++)
         {
             if (Input.KeyTaken(i))
                 continue;
@@ -76,11 +74,11 @@ public sealed partial class TouchController
                     MoveTarget(t, key);
                     break;
                 case Key.Enter or Key.Space:
-                    EndKeyCarry(t, keyTarget, gc);
+                    End(t, target, gc);
                     break;
                 case Key.Escape:
                     Input.TakeBackKey();
-                    EndKeyCarry(t, keyOrigin, gc);
+                    End(t, origin, gc);
                     break;
                 default:
                     continue;
@@ -89,8 +87,11 @@ public sealed partial class TouchController
         }
     }
 
-    // A key during a pointer drag does nothing, and the back key's release after it neither.
-    private static void IgnoreKeys()
+    /// <summary>The board was reset under the tile: nothing is carried.</summary>
+    public void Forget() => active = false;
+
+    /// <summary>A key during a pointer drag does nothing, and the back key's release after it neither.</summary>
+    public static void IgnoreKeys()
     {
         var keys = Input.keysPressed;
         for (int i = 0; i < keys.Count; i++)
@@ -107,42 +108,47 @@ public sealed partial class TouchController
         targetPoints.Clear();
         targetPlaces.Clear();
         for (int place = 0; place <= 10; place++)
-            if (place != keyTarget && (place == 0 || IsFree((place - 1) / 2, FirstColumn(place, t.size), t.size)))
+            if (place != target && (place == 0 || TouchController.IsFree((place - 1) / 2, TouchController.FirstColumn(place, t.size), t.size)))
             {
                 targetPlaces.Add(place);
                 targetPoints.Add(MiddleAt(t, place));
             }
-        int next = Arrows.Nearest(MiddleAt(t, keyTarget), arrow, targetPoints);
+        int next = Arrows.Nearest(MiddleAt(t, target), arrow, targetPoints);
         if (next < 0)
             return;
-        keyTarget = targetPlaces[next];
+        target = targetPlaces[next];
         ShowAtTarget(t);
     }
 
-    private void ShowAtTarget(tile t)
+    /// <summary>Stands the tile raised over the place it would land on, the preview beneath it.</summary>
+    public void ShowAtTarget(tile t)
     {
         var obj = t.screenObject;
         var from = obj.canvasPosition;
-        var at = PlaceOf(t, keyTarget);
-        obj.position = new Vector3(at.X + KeyLift.X * canvas.scaleFactor, at.Y + KeyLift.Y * canvas.scaleFactor, obj.position.Z);
+        var at = PlaceOf(t, target);
+        float scale = hand.canvas.scaleFactor;
+        obj.position = new Vector3(at.X + KeyLift.X * scale, at.Y + KeyLift.Y * scale, obj.position.Z);
         obj.GlideFrom(from, KeyGlide);
-        ShowPreview(t, keyTarget == 0 ? null : AnchorOf(keyTarget, t.size));
+        hand.ShowPreview(t, target == 0 ? null : hand.AnchorOf(target, t.size));
     }
 
     // Home, from the waiting place, with the sound of a tile let go off the board; into a slot as a drop there,
     // or home without a sound should the slot have been taken meanwhile.
-    private void EndKeyCarry(tile t, int place, GameController gc)
+    private void End(tile t, int place, GameController gc)
     {
-        carriedByKeys = false;
+        active = false;
         if (place == 0)
-            Drop(t, null, offBoard: true, gc);
+            hand.Drop(t, null, offBoard: true, gc);
         else
-            Drop(t, IsFree((place - 1) / 2, FirstColumn(place, t.size), t.size) ? AnchorOf(place, t.size) : null, offBoard: false, gc);
+        {
+            bool free = TouchController.IsFree((place - 1) / 2, TouchController.FirstColumn(place, t.size), t.size);
+            hand.Drop(t, free ? hand.AnchorOf(place, t.size) : null, offBoard: false, gc);
+        }
     }
 
     /// <summary>Where the tile's position lies at a place: its waiting place (0) or a slot's anchor, in screen pixels.</summary>
     private Vector3 PlaceOf(tile t, int place) =>
-        place == 0 ? GameController.control!.startPositions[t.startPosition].position : AnchorOf(place, t.size).position;
+        place == 0 ? GameController.control!.startPositions[t.startPosition].position : hand.AnchorOf(place, t.size).position;
 
     private Vector2 MiddleAt(tile t, int place)
     {
