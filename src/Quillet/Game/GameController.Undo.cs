@@ -11,8 +11,8 @@ public sealed partial class GameController
     private readonly BoardHistory history = new();
     private readonly Vector2[] placesBefore = new Vector2[10];
 
-    public ScreenObject UndoButton = null!;
-    public ScreenObject RedoButton = null!;
+    /// <summary>UNDO and REDO, shown as available or not.</summary>
+    public readonly StepButtons stepButtons = new();
 
     /// <summary>Puts the board back as it was before the last move.</summary>
     public void Undo() => StepTo(history.at - 1, "Undo");
@@ -147,19 +147,5 @@ public sealed partial class GameController
             ShowStepButtons();
     }
 
-    private void ShowStepButtons()
-    {
-        ShowAvailable(UndoButton, history.canUndo);
-        ShowAvailable(RedoButton, history.canRedo);
-    }
-
-    // A button with nothing to do fades and stops reacting.
-    private static void ShowAvailable(ScreenObject button, bool available)
-    {
-        const float OffAlpha = 0.35f, Fade = 0.15f;
-        float alpha = available ? 1 : OffAlpha;
-        button.GetComponent<Button>()!.interactable = available;
-        button.GetComponent<Image>()!.CrossFadeAlpha(alpha, Fade);
-        button.Find(button.name + "Text")!.GetComponent<Label>()!.CrossFadeAlpha(alpha, Fade);
-    }
+    private void ShowStepButtons() => stepButtons.Show(history.canUndo, history.canRedo);
 }
