@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Quillet.Game;
-using Quillet.Game.Theme;
 using Quillet.Platform;
 using Quillet.Puzzle;
 using Quillet.Scenes;
@@ -29,7 +28,6 @@ internal sealed class TestGame : IDisposable
         RuntimeHelpers.RunClassConstructor(typeof(WordList).TypeHandle);
         GameRandom.Seed(seed);
         GameController.Reset();
-        ColorThemes.Reset();
         Quillet.Outreach.AdController.Reset();
         WordGridFile.Reset();
         WordList.Reset();

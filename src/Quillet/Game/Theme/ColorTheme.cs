@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quillet.Platform;
 using Quillet.Scenes;
 
@@ -13,11 +14,18 @@ public static class ColorThemes
     // an answer later than that shows when it comes.
     private static readonly TimeSpan FirstFramePatience = TimeSpan.FromMilliseconds(400);
 
-    // Asked once a run, by whichever screen wants it first: asking may start a program. Changes after the first
-    // answer arrive on the game's thread and count up, so each screen can tell it has one to show.
-    private static Task<bool?>? desktopLook;
-    private static bool? changedTo;
-    private static int changes;
+    // Asked once a run (an engine's life), by whichever screen wants it first: asking may start a program. Changes
+    // after the first answer arrive on the game's thread and count up, so each screen can tell it has one to show.
+    private sealed class DesktopLook
+    {
+        public Task<bool?>? asked;
+        public bool? changedTo;
+        public int changes;
+    }
+
+    private static readonly ConditionalWeakTable<Engine, DesktopLook> looks = new();
+
+    private static DesktopLook look => looks.GetValue(Engine.current, static _ => new DesktopLook());
 
     /// <summary>Dark when chosen, or when following a desktop that asks for it; light otherwise (a desktop that says nothing included).</summary>
     public static bool IsDark(ColorTheme choice, bool? desktopPrefersDark) => choice switch
@@ -33,16 +41,17 @@ public static class ColorThemes
     /// <summary>Asks the desktop, the first time only, and waits a short while for its answer.</summary>
     public static void AskDesktop()
     {
-        if (desktopLook != null)
+        var look = ColorThemes.look;
+        if (look.asked != null)
             return;
         var engine = Engine.current;
-        desktopLook = engine.os.PrefersDarkColors(dark => engine.Post(() =>
+        look.asked = engine.os.PrefersDarkColors(dark => engine.Post(() =>
         {
-            changedTo = dark;
-            changes++;
+            look.changedTo = dark;
+            look.changes++;
         }));
         // Waited on without reading it: a failed asking counts as saying nothing.
-        ((IAsyncResult)desktopLook).AsyncWaitHandle.WaitOne(FirstFramePatience);
+        ((IAsyncResult)look.asked).AsyncWaitHandle.WaitOne(FirstFramePatience);
     }
 
     /// <summary>
@@ -51,25 +60,18 @@ public static class ColorThemes
     /// </summary>
     public static int DesktopSays(out bool? prefersDark)
     {
-        if (changes > 0)
+        var look = ColorThemes.look;
+        if (look.changes > 0)
         {
-            prefersDark = changedTo;
-            return 1 + changes;
+            prefersDark = look.changedTo;
+            return 1 + look.changes;
         }
-        var look = desktopLook;
-        prefersDark = look is { IsCompletedSuccessfully: true } ? look.Result : null;
-        return look is { IsCompleted: true } ? 1 : 0;
+        var asked = look.asked;
+        prefersDark = asked is { IsCompletedSuccessfully: true } ? asked.Result : null;
+        return asked is { IsCompleted: true } ? 1 : 0;
     }
 
     /// <summary>Draws every screen in the palette the choice and the desktop make, from this frame on.</summary>
     public static void Show(ColorTheme choice, bool? desktopPrefersDark) =>
         Screen.colorMap = IsDark(choice, desktopPrefersDark) ? Palette.Dark : null;
-
-    /// <summary>Forgets the desktop's answers (tests start each run afresh).</summary>
-    internal static void Reset()
-    {
-        desktopLook = null;
-        changedTo = null;
-        changes = 0;
-    }
 }
