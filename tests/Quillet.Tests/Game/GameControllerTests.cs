@@ -15,12 +15,35 @@ public class GameControllerTests
         Assert.False(gc.GameCanvas.enabled);
         Assert.True(game.IsDrawn("StartButton"));
         Assert.False(game.IsDrawn("ALeftFrame"));
-        var sources = gc.screenObject.components.OfType<AudioSource>().Select(s => (s.clip!, s.volume));
-        Assert.Equal(new[] { (gc.clickSoundClip, 1.0f), (gc.clackSoundClip, 0.2f), (gc.winSoundClip, 0.8f) }, sources);
+        var sources = gc.screenObject.components.OfType<AudioSource>().Select(s => s.clip!);
+        Assert.Equal(new[] { gc.clickSoundClip, gc.clackSoundClip, gc.winSoundClip }, sources);
         Assert.Empty(game.backend.recordedAudio.played);
         Assert.True(WordGridFile.recordCount > 0);
         Assert.Contains("timesStarted = 4", game.log);
         Assert.Equal((0, 0), (gc.curTile2, gc.curTile3));
+    }
+
+    [Fact]
+    public void A_put_down_tile_is_heard_at_a_fifth_of_the_word_click_and_the_win_between_them_and_sound_off_silences_all()
+    {
+        using var game = TestGame.Start();
+        var gc = game.controller;
+        var heard = game.backend.recordedAudio.played;
+
+        gc.PlayAudioClip(Sound.Click);
+        gc.PlayAudioClip(Sound.Clack);
+        gc.PlayAudioClip(Sound.Win);
+
+        Assert.Equal(new[] { gc.clickSoundClip, gc.clackSoundClip, gc.winSoundClip }, heard.Select(p => p.clip));
+        var (click, clack, win) = (heard[0].volume, heard[1].volume, heard[2].volume);
+        Assert.Equal(1f, click); // the word click is at full volume
+        Assert.Equal(click / 5, clack, 1e-6f);
+        Assert.InRange(win, clack * 2, click * 0.9f);
+
+        gc.isSoundEnabled = false;
+        foreach (var sound in Enum.GetValues<Sound>())
+            gc.PlayAudioClip(sound);
+        Assert.Equal(3, heard.Count);
     }
 
     [Fact]

@@ -56,12 +56,25 @@ public class EscapeTests
         Assert.Equal(new[] { link }, ((RecordingOs)host.engine.os).opened);
     }
 
-    [Fact]
-    public void By_default_the_mail_goes_to_the_games_mailbox_with_the_default_subject_and_body()
+    [Theory]
+    [InlineData("a&body=forged", "b?subject=forged&x=1")]
+    [InlineData("100% + tea", "one\r\ntwo\r\n")]
+    [InlineData("caf\u00e9 \u2615", "#fragment; =")]
+    [InlineData("Quillet", "Hello from a Quillet player:\r\n")]
+    public void The_mail_app_reads_back_exactly_the_subject_and_body_the_button_holds(string subject, string body)
     {
         using var host = OpenerScene.Start();
-        new ScreenObject("MailButton").AddComponent<SendEmail>().Send_Email();
-        Assert.Equal(new[] { "mailto:quillet@example.com?subject=My%20Subject&body=My%20Body%0d%0aFull%20of%20non-escaped%20chars" },
-            ((RecordingOs)host.engine.os).opened);
+        var mail = new ScreenObject("MailButton").AddComponent<SendEmail>();
+        (mail.subject, mail.body) = (subject, body);
+
+        mail.Send_Email();
+
+        var link = Assert.Single(((RecordingOs)host.engine.os).opened);
+        var (to, query) = (link[..link.IndexOf('?')], link[(link.IndexOf('?') + 1)..]);
+        Assert.Equal("mailto:" + mail.email, to);
+        var fields = query.Split('&').Select(f => f.Split('=')).ToArray();
+        Assert.Equal(new[] { "subject", "body" }, fields.Select(f => f[0]));
+        Assert.All(fields, f => Assert.Equal(2, f.Length));
+        Assert.Equal(new[] { subject, body }, fields.Select(f => Uri.UnescapeDataString(f[1])));
     }
 }

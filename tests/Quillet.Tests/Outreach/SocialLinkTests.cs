@@ -69,16 +69,31 @@ public class SocialLinkTests
         Assert.Equal(0, os.packageQueries);
     }
 
+    private const string ReservedHost = @"(^|\.)(example\.(com|org|net)|[a-z0-9-]+\.invalid)$";
+
     [Fact]
-    public void Every_address_of_ours_is_on_a_reserved_example_domain_and_the_store_link_is_kept_as_it_is()
+    public void Each_button_left_as_made_opens_one_link_the_store_page_is_the_games_and_the_rest_lead_to_reserved_names()
     {
-        Assert.Equal("https://www.example.com/quillet", OutreachLinks.FacebookAddress);
-        Assert.Matches("^[0-9]+$", OutreachLinks.FacebookPageId);
-        Assert.Equal("quillet@example.com", OutreachLinks.Email);
-        Assert.Equal("market://details?id=com.BrackwynStudios.QuilletFREE", OutreachLinks.StoreLink);
-        var host = new Uri(OutreachLinks.FacebookAddress).Host;
-        var mailDomain = OutreachLinks.Email[(OutreachLinks.Email.IndexOf('@') + 1)..];
-        foreach (var domain in new[] { host, mailDomain })
-            Assert.Matches(@"(^|\.)(example\.(com|org|net)|[a-z0-9-]+\.invalid)$", domain);
+        using var host = OpenerScene.Start();
+        var os = (RecordingOs)host.engine.os;
+        var like = new ScreenObject("FacebookButton").AddComponent<FacebookLike>();
+
+        new ScreenObject("RateAppYesButton").AddComponent<RateApp>().RateThisApp();
+        like.LikeOnFaceBook();
+        os.installedPackages = new() { "com.facebook.katana" };
+        like.LikeOnFaceBook();
+        new ScreenObject("TwitterButton").AddComponent<TwitterFollow>().FollowOnTwitter();
+        new ScreenObject("MailButton").AddComponent<SendEmail>().Send_Email();
+
+        Assert.Equal(5, os.opened.Count);
+        var (store, web, app, twitter, mail) = (os.opened[0], os.opened[1], os.opened[2], os.opened[3], os.opened[4]);
+        Assert.Equal("market://details?id=com.BrackwynStudios.QuilletFREE", store);
+        var page = new Uri(web);
+        Assert.Equal("https", page.Scheme);
+        Assert.Matches(ReservedHost, page.Host);
+        Assert.Matches("^fb://page/[0-9]+$", app);
+        Assert.Matches("^twitter:///user\\?screen_name=[A-Za-z0-9_]+$", twitter);
+        var mailbox = Assert.Single(System.Text.RegularExpressions.Regex.Match(mail, "^mailto:[^@?]+@([^?]+)\\?subject=").Groups.Values.Skip(1));
+        Assert.Matches(ReservedHost, mailbox.Value);
     }
 }

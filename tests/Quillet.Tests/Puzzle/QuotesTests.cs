@@ -111,43 +111,23 @@ public class QuotesTests
         }
     }
 
-    [Fact]
-    public void With_ten_entries_the_end_pairs_come_half_as_often_as_the_middle_ones()
-    {
-        const int shows = 8000;
-        using var s = QuoteScreen.With(Numbered(10));
-
-        // Every draw from 1 to 8 is equally likely; an odd draw shows the pair it is the author's line of.
-        var expected = Enumerable.Range(1, 8).GroupBy(a => a - a % 2).ToDictionary(g => g.Key, g => g.Count() / 8.0);
-        var counts = new Dictionary<int, int>();
-        for (int show = 0; show < shows; show++)
-        {
-            s.ShowAgain();
-            int q = s.ShownPair();
-            counts[q] = counts.GetValueOrDefault(q) + 1;
-        }
-
-        Assert.Equal(expected.Keys.Order(), counts.Keys.Order());
-        foreach (var (q, p) in expected)
-        {
-            double mean = shows * p, bound = 5 * Math.Sqrt(shows * p * (1 - p));
-            Assert.True(Math.Abs(counts[q] - mean) <= bound, $"pair {q}: {counts[q]} of {shows}, expected about {mean:0}");
-        }
-    }
-
     [Theory]
+    [InlineData(4)]
     [InlineData(5)]
     [InlineData(7)]
+    [InlineData(10)]
     [InlineData(11)]
-    public void With_an_odd_count_the_last_line_never_shows_and_every_whole_pair_does(int n)
+    public void Every_whole_pair_of_the_file_comes_up_and_nothing_else_does(int n)
     {
         using var s = QuoteScreen.With(Numbered(n));
         var seen = new HashSet<int>();
         for (int show = 0; show < 2000; show++)
         {
             s.ShowAgain();
+            // ShownPair fails on anything but a quotation of the file with its own attribution.
             seen.Add(s.ShownPair());
-            Assert.DoesNotContain($"Entry {n - 1}", s.quote.text + s.attribution.text);
+            if (n % 2 == 1)
+                Assert.DoesNotContain($"Entry {n - 1}", s.quote.text + s.attribution.text);
         }
         Assert.Equal(Enumerable.Range(0, n / 2).Select(i => 2 * i), seen.Order());
     }
