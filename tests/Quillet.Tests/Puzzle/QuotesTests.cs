@@ -124,7 +124,7 @@ public class QuotesTests
         for (int show = 0; show < 2000; show++)
         {
             s.ShowAgain();
-            // ShownPair fails on anything but a quotation of the file with its own attribution.
+            // ShownPair fails on text that is no two neighbouring entries of the file; the set below on a pair that starts on an attribution.
             seen.Add(s.ShownPair());
             if (n % 2 == 1)
                 Assert.DoesNotContain($"Entry {n - 1}", s.quote.text + s.attribution.text);
@@ -222,7 +222,7 @@ public class QuotesTests
     }
 
     [Fact]
-    public void The_shipped_quotations_are_whole_pairs_of_non_blank_lines()
+    public void The_shipped_quotations_are_whole_pairs_of_non_blank_lines_and_each_of_them_comes_up()
     {
         using var s = QuoteScreen.Shipped();
         Assert.Empty(s.log);
@@ -230,8 +230,15 @@ public class QuotesTests
         Assert.Equal(0, Quotes.quotes.Length % 2);
         Assert.All(Quotes.quotes, line => Assert.False(string.IsNullOrWhiteSpace(line)));
 
-        s.ShowAgain();
-        int q = s.ShownPair();
-        Assert.Equal(0, q % 2);
+        // Every shipped pair comes up in time; the end pairs are the rarest, at about one showing in N - 2.
+        var unseen = Enumerable.Range(0, Quotes.quotes.Length / 2).Select(i => 2 * i).ToHashSet();
+        for (int show = 0; show < 100_000 && unseen.Count > 0; show++)
+        {
+            s.ShowAgain();
+            int q = s.ShownPair();
+            Assert.Equal(0, q % 2);
+            unseen.Remove(q);
+        }
+        Assert.Empty(unseen);
     }
 }
