@@ -3,6 +3,7 @@
 #   ./install.sh                        build and install (again, if it is there already)
 #   ./install.sh --uninstall            remove what the install put there; saves and settings stay
 #   ./install.sh --uninstall --purge    remove those too
+#   ./install.sh --publish DIR          install the NativeAOT build already published in DIR (no SDK needed)
 # The install itself is packaging/install-user.sh, which the portable archive carries as its install.sh.
 set -euo pipefail
 cd "$(dirname "$0")"
@@ -14,11 +15,13 @@ die() { echo "install.sh: $*" >&2; exit 1; }
 for arg in "$@"; do
   [[ $arg == --uninstall ]] && exec packaging/install-user.sh "$@"
 done
-for arg in "$@"; do
-  case $arg in
+publish=
+while (($#)); do
+  case $1 in
+    --publish) (($# >= 2)) || die "--publish needs a folder"; publish=$(cd "$2" && pwd); shift 2 ;;
     --purge) die "--purge goes with --uninstall" ;;
-    -h|--help) sed -n '2,5s/^# \{0,1\}//p' "$0"; exit 0 ;;
-    *) die "unknown argument: $arg (try --help)" ;;
+    -h|--help) sed -n '2,6s/^# \{0,1\}//p' "$0"; exit 0 ;;
+    *) die "unknown argument: $1 (try --help)" ;;
   esac
 done
 
@@ -27,7 +30,7 @@ needs=(
   "rsvg-convert librsvg2-bin"
 )
 # NativeAOT links with clang, or gcc when there is no clang.
-command -v clang >/dev/null 2>&1 || command -v gcc >/dev/null 2>&1 || needs+=("clang clang")
+[[ -n $publish ]] || command -v clang >/dev/null 2>&1 || command -v gcc >/dev/null 2>&1 || needs+=("clang clang")
 missing=()
 for entry in "${needs[@]}"; do
   read -r what package <<<"$entry"
@@ -42,15 +45,19 @@ if ((${#missing[@]})); then
     die "missing Debian packages: ${missing[*]}; install them with: sudo apt-get install ${missing[*]}"
   fi
 fi
-command -v dotnet >/dev/null 2>&1 || die "the .NET 10 SDK is needed to build the game (no dotnet command)"
 
 work=$(mktemp -d "${TMPDIR:-/tmp}/quillet-install-XXXXXX")
 trap 'rm -rf -- "$work"' EXIT
 
-say "publishing a native build (NativeAOT, linux-x64) into $work"
-# Its own artifacts folder keeps this build out of the working tree's bin/ and obj/.
-dotnet publish src/Quillet -c Release -r linux-x64 --self-contained -p:PublishAot=true \
-  --artifacts-path "$work/build" -o "$work/publish" --nologo -v quiet
-packaging/stage.sh "$work/publish" "$work/stage"
-"$work/stage/install.sh" "$@"
+if [[ -z $publish ]]; then
+  command -v dotnet >/dev/null 2>&1 || die "the .NET 10 SDK is needed to build the game (no dotnet command); or give --publish DIR"
+  say "publishing a native build (NativeAOT, linux-x64) into $work"
+  # Its own artifacts folder keeps this build out of the working tree's bin/ and obj/.
+  dotnet publish src/Quillet -c Release -r linux-x64 --self-contained -p:PublishAot=true \
+    --artifacts-path "$work/build" -o "$work/publish" --nologo -v quiet
+  publish=$work/publish
+fi
+[[ -x $publish/quillet ]] || die "no program $publish/quillet"
+packaging/stage.sh "$publish" "$work/stage"
+"$work/stage/install.sh"
 

@@ -1,9 +1,18 @@
 #!/usr/bin/env bash
 # Runs every test: installs the X tools the window tests drive and what install.sh builds with, publishes the game,
-# runs dotnet test, and with no arguments runs the window tests once more against the NativeAOT build, makes the
-# release from a clean clone with that build and (as root) installs, plays, upgrades and removes it.
+# runs the headless tests and the window tests, and with no arguments runs the window tests once more against the
+# NativeAOT build, makes the release from a clean clone with that build and (as root) installs, plays, upgrades and
+# removes it. What does not wait on another runs at the same time; per-test timings go to artifacts/test-results/.
+#   ./test.sh               everything
+#   ./test.sh --fast        the headless tests only (game logic, no window, no publish)
+#   ./test.sh ARGS...       dotnet test of the solution with these arguments (a --filter), against the JIT build
 set -euo pipefail
 cd "$(dirname "$0")"
+
+if [[ ${1-} == --fast ]]; then
+  shift
+  exec dotnet test tests/Quillet.Tests -c Release --nologo "$@"
+fi
 
 # command to look for (or - for a library), Debian package that brings it
 needs=(
@@ -42,33 +51,92 @@ fi
 dotnet publish src/Quillet -c Release -r linux-x64 --self-contained false -o artifacts/quillet --nologo -v quiet
 export QUILLET_BINARY=$PWD/artifacts/quillet/quillet
 export QUILLET_SCREENS=$PWD/artifacts/screens
-if (($# == 0)); then
-  # The package tests need the release, made below.
-  dotnet test Quillet.slnx -c Release --nologo --filter "FullyQualifiedName!~PackageTests"
-else
-  dotnet test Quillet.slnx -c Release --nologo "$@"
+if (($#)); then
+  exec dotnet test Quillet.slnx -c Release --nologo "$@"
 fi
 
-# With no filter given, the window tests run once more against the native build a player installs.
-if (($# == 0)); then
-  dotnet publish src/Quillet -c Release -r linux-x64 -p:PublishAot=true -o artifacts/quillet-aot --nologo -v quiet
-  QUILLET_BINARY=$PWD/artifacts/quillet-aot/quillet QUILLET_SCREENS=$PWD/artifacts/screens-aot \
-    dotnet test tests/Quillet.Tests -c Release --nologo --no-build \
-    --filter "FullyQualifiedName~EndToEnd&FullyQualifiedName!~InstallTests&FullyQualifiedName!~PackageTests"
+results=$PWD/artifacts/test-results logs=$PWD/artifacts/test-logs release=$PWD/artifacts/release
+rm -rf -- "$results" "$logs" "$release"
+mkdir -p -- "$results" "$logs"
+dotnet build Quillet.slnx -c Release --nologo -v quiet
 
-  # The release from what is committed, packaging the native build above; and the oldest version, to upgrade from.
-  release=$PWD/artifacts/release
-  rm -rf -- "$release"
-  git clone -q . "$release/clone"
-  "$release/clone/release.sh" --publish "$PWD/artifacts/quillet-aot" --out "$release/dist"
+# Jobs run in the background, each into its own log; finish waits for one and shows how it ended.
+declare -A jobs
+failed=()
+start() { local name=$1; shift; ("$@") >"$logs/$name.log" 2>&1 & jobs[$name]=$!; }
+finish() {
+  local name=$1
+  if wait "${jobs[$name]}"; then
+    grep -E '^(Passed|Failed)!|^release\.sh: made|Total tests' "$logs/$name.log" | sed "s/^/$name: /" || echo "$name: done"
+  else
+    echo "test.sh: $name failed; its log ($logs/$name.log):" >&2
+    cat "$logs/$name.log" >&2
+    failed+=("$name")
+  fi
+}
+tests() { # name, project, then dotnet test arguments
+  local name=$1 project=$2; shift 2
+  dotnet test "$project" -c Release --nologo --no-build --logger "trx;LogFileName=$name.trx" --results-directory "$results" "$@"
+}
+
+# The native build a player installs, compiled once and with its own build folder, beside the JIT tests; and the
+# oldest version, to upgrade from. That one must really be 0.0.0 to the program's --version, so it is a build of its own.
+aot_publish() {
+  dotnet publish src/Quillet -c Release -r linux-x64 -p:PublishAot=true --artifacts-path artifacts/aot-build \
+    -o artifacts/quillet-aot --nologo -v quiet
+}
+previous_release() {
   dotnet publish src/Quillet -c Release -r linux-x64 -p:PublishAot=true -p:Version=0.0.0 \
     --artifacts-path "$release/previous-build" -o "$release/previous-publish" --nologo -v quiet
   "$release/clone/release.sh" --publish "$release/previous-publish" --out "$release/previous"
-  if [[ $(id -u) -eq 0 ]]; then
-    QUILLET_DEB=$(echo "$release"/dist/quillet_*_amd64.deb) QUILLET_ARCHIVE=$(echo "$release"/dist/quillet-*-linux-x64.tar.gz) \
-      QUILLET_DEB_PREVIOUS=$(echo "$release"/previous/quillet_*_amd64.deb) QUILLET_SCREENS=$PWD/artifacts/screens-release \
-      dotnet test tests/Quillet.Tests -c Release --nologo --no-build --filter "FullyQualifiedName~PackageTests"
-  else
-    echo "test.sh: the package tests install with apt-get and so run as root only; the release is in $release/dist"
+}
+# The release from what is committed, packaging the native build.
+git clone -q . "$release/clone"
+start aot-publish aot_publish
+start previous-release previous_release
+start data-builder tests data-builder tests/Quillet.DataBuilder.Tests
+start headless tests headless tests/Quillet.Tests
+# The install test takes the native build; the package tests the release, as root and one at a time.
+start window-jit tests window-jit tests/Quillet.EndToEnd.Tests \
+  --filter "FullyQualifiedName!~InstallTests&FullyQualifiedName!~PackageTests"
+
+window_aot() {
+  QUILLET_BINARY=$PWD/artifacts/quillet-aot/quillet QUILLET_SCREENS=$PWD/artifacts/screens-aot \
+    tests window-aot tests/Quillet.EndToEnd.Tests --filter "FullyQualifiedName!~PackageTests"
+}
+packages() {
+  QUILLET_DEB=$(echo "$release"/dist/quillet_*_amd64.deb) QUILLET_ARCHIVE=$(echo "$release"/dist/quillet-*-linux-x64.tar.gz) \
+    QUILLET_DEB_PREVIOUS=$(echo "$release"/previous/quillet_*_amd64.deb) QUILLET_SCREENS=$PWD/artifacts/screens-release \
+    tests packages tests/Quillet.EndToEnd.Tests --filter "FullyQualifiedName~PackageTests"
+}
+finish aot-publish
+if ((${#failed[@]} == 0)); then
+  start window-aot window_aot
+  start release "$release/clone/release.sh" --publish "$PWD/artifacts/quillet-aot" --out "$release/dist"
+  finish release
+  finish previous-release
+  if ((${#failed[@]} == 0)); then
+    if [[ $(id -u) -eq 0 ]]; then
+      start packages packages
+      finish packages
+    else
+      echo "test.sh: the package tests install with apt-get and so run as root only; the release is in $release/dist"
+    fi
   fi
+  finish window-aot
+else
+  wait "${jobs[previous-release]}" || true
 fi
+for name in data-builder headless window-jit; do finish "$name"; done
+
+# The ten slowest tests of the run, from the trx files.
+echo "test.sh: the ten slowest tests"
+for trx in "$results"/*.trx; do
+  sed -n 's/.*<UnitTestResult [^>]*testName="\([^"]*\)"[^>]*duration="\([0-9:.]*\)".*/\2 \1/p' "$trx" | sed "s/^/$(basename "$trx" .trx) /"
+done | awk '{ split($2, t, ":"); s = t[1] * 3600 + t[2] * 60 + t[3]; $2 = ""; printf "%7.1f s %s\n", s, $0 }' |
+  sed 's/  */ /g' | sort -rn | head -10
+if ((${#failed[@]})); then
+  echo "test.sh: failed: ${failed[*]}" >&2
+  exit 1
+fi
+echo "test.sh: every test passed"

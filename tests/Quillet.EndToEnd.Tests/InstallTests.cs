@@ -45,6 +45,14 @@ public sealed class InstallTests(ITestOutputHelper output) : IDisposable
         return (stdout, clock.Elapsed);
     }
 
+    /// <summary>The folder of the NativeAOT build the tests are given (test.sh publishes it once per run).</summary>
+    private static string NativePublish()
+    {
+        var folder = Path.GetDirectoryName(Processes.GameBinary)!;
+        Assert.False(File.Exists(Path.Combine(folder, "quillet.dll")), $"{folder} holds a managed build: QUILLET_BINARY must name the NativeAOT one");
+        return folder;
+    }
+
     private string Home(string relative) => Path.Combine(home, relative);
 
     /// <summary>Every file and folder under the home, relative to it, folders ending in '/'.</summary>
@@ -61,10 +69,12 @@ public sealed class InstallTests(ITestOutputHelper output) : IDisposable
         var manifestPath = Home(".local/lib/quillet/install-manifest");
         var older = OlderInstall(manifestPath);
 
+        // Once as a player does, building the game; then again from the native build the other window tests play,
+        // which is the same program and so the same install.
         var first = Install();
         Assert.All(older, f => Assert.False(File.Exists(f), f + ", from the older install, is still there"));
         var manifest = File.ReadAllText(manifestPath);
-        var second = Install();
+        var second = Install("--publish", NativePublish());
         Assert.Equal(manifest, File.ReadAllText(manifestPath));
         Assert.Contains("start the game with", second.stdout.TrimEnd().Split('\n')[^1]);
 
