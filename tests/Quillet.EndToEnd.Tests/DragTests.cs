@@ -117,11 +117,9 @@ public sealed class DragTests(ITestOutputHelper output) : IDisposable
         // While the device is open from the start: the delay of the sound path itself.
         double open = ClackDelay(x, run, WaitingPlace(0), LeftSlot(0));
 
-        // Long enough for the device to close: nothing more is read from it.
-        Thread.Sleep(7000);
-        double readBefore = run.sound.secondsRead;
-        Thread.Sleep(1000);
-        Assert.Equal(readBefore, run.sound.secondsRead, 2);
+        // The device closes after some quiet seconds: then nothing more is read from it.
+        Assert.True(run.sound.WaitUntilResting(TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(20)),
+            $"the audio device was still read from 20 s after the clack ({run.sound.secondsRead:F1} s read in all)");
         double rested = ClackDelay(x, run, WaitingPlace(1), LeftSlot(1));
         output.WriteLine($"clack {open * 1000:F0} ms after the release with the device open, {rested * 1000:F0} ms after it rested");
         Assert.True(rested < open + 0.05, $"the first clack after a rest came {rested * 1000:F0} ms after the release, against {open * 1000:F0} ms");

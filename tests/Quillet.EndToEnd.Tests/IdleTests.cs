@@ -21,8 +21,9 @@ public sealed class IdleTests(ITestOutputHelper output) : IDisposable
         screens.WaitFor("idle-intro", s => s.ShowsButton((540, 1280), (520, 150)));
         pointer.Click((540, 1280));
         screens.WaitFor("idle-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt));
-        // Past the glides, the fades and the sound's last seconds.
-        Thread.Sleep(7000);
+        // Past the glides, the fades and the sound's last seconds: the device closed, the game waiting for input.
+        Assert.True(run.sound.WaitUntilResting(TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(20)), "the audio device never closed");
+        run.WaitUntilWaitingForInput(TimeSpan.FromSeconds(10));
 
         double share = Processes.CoreShare(run.pid, seconds: 4);
         output.WriteLine($"idle: {share * 100:F1} % of a core");

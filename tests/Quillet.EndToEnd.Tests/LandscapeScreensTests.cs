@@ -6,15 +6,25 @@ using static Quillet.Tests.Support.CanvasPoints;
 
 namespace Quillet.Tests.EndToEnd;
 
+/// <summary>The tour at 1920 x 1080; a class of its own, so that it runs beside the other size.</summary>
+public sealed class LandscapeScreens1920x1080Tests(ITestOutputHelper output) : LandscapeScreensTests(output, 1920, 1080);
+
+/// <summary>The tour at 1280 x 800, whose screens the metainfo shows.</summary>
+public sealed class LandscapeScreens1280x800Tests(ITestOutputHelper output) : LandscapeScreensTests(output, 1280, 800);
+
 /// <summary>Every screen of the published game in a landscape window, each saved as a PNG, with its buttons where the wide canvas puts them.</summary>
-public sealed class LandscapeScreensTests(ITestOutputHelper output) : IDisposable
+public abstract class LandscapeScreensTests(ITestOutputHelper output, int width, int height) : IDisposable
 {
     private static readonly (int r, int g, int b) Accent = (0xB5, 0x65, 0x1D);
     private static readonly (int r, int g, int b) Switch = (0x3F, 0x6E, 0x6A);
     private static readonly (int r, int g, int b) TileFace = (0xFF, 0xFD, 0xF8);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-wide-").FullName;
 
-    public void Dispose() => Directory.Delete(home, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(home, recursive: true);
+        GC.SuppressFinalize(this);
+    }
 
     // Places on the 2048 x 1152 canvas: the options card's two columns, the cards' buttons, the bar.
     private static readonly (float x, float y) Play = (1024, 980), Menu = (1858, 120), Hint = (1024, 120), Continue = (1514, 440);
@@ -24,10 +34,13 @@ public sealed class LandscapeScreensTests(ITestOutputHelper output) : IDisposabl
     private static readonly (float x, float y) OptionsBack = (1024, 946), PanelBack = (1024, 946), SocialBack = (1024, 896);
     private static readonly (float x, float y) QuestionNo = (824, 686), RateNo = (824, 706), Close = (1024, 966);
 
-    [Theory]
-    [InlineData(1920, 1080)]
-    [InlineData(1280, 800)]
-    public void Every_screen_fills_the_window_with_its_buttons_where_the_wide_canvas_puts_them(int width, int height)
+    // Long enough for the tour to reach its first deal, short enough not to keep it waiting at the end.
+    private const int AdInterval = 24;
+    // How long the window must show the same pixels to count as settled.
+    private static readonly TimeSpan Settled = TimeSpan.FromSeconds(0.5);
+
+    [Fact]
+    public void Every_screen_fills_the_window_with_its_buttons_where_the_wide_canvas_puts_them()
     {
         using var x = new XServer("1920x1200x24");
         var data = Path.Combine(home, "data");
@@ -37,7 +50,7 @@ public sealed class LandscapeScreensTests(ITestOutputHelper output) : IDisposabl
             prefs.SetInt(StoreKeys.TimesStarted, 4);
             prefs.Commit();
         }
-        using var run = GameRun.Start(x, home, data, seed: 5, size: $"{width}x{height}", extraArgs: ["--ad-interval", "30"]);
+        using var run = GameRun.Start(x, home, data, seed: 5, size: $"{width}x{height}", extraArgs: ["--ad-interval", AdInterval.ToString()]);
         long started = Environment.TickCount64;
         x.Tool("xdotool", "windowmove", run.window, "0", "0");
         var screens = new Screens(x, run.window, output);
@@ -54,8 +67,9 @@ public sealed class LandscapeScreensTests(ITestOutputHelper output) : IDisposabl
         screens.WaitFor($"wide-{size}-loading", s => Shows(s, (1024, 470), Accent), seconds: 5);
         Screen("rate", RateNo);
         pointer.Click(RateNo);
-        Thread.Sleep(6000);
-        var intro = Screen("intro", Play);
+        Screen("intro", Play);
+        // The title's tiles have flown in and its rows have explained themselves.
+        var intro = screens.WaitUntilStill($"wide-{size}-intro", TimeSpan.FromSeconds(1));
         // Off the cards: the question's NO sits where the rate prompt's NO was clicked, and under the pointer it is shaded.
         x.Tool("xdotool", "mousemove", "--window", run.window, "5", "5");
         x.Key("Escape");
@@ -63,6 +77,9 @@ public sealed class LandscapeScreensTests(ITestOutputHelper output) : IDisposabl
         pointer.Click(QuestionNo);
 
         pointer.Click(Play);
+        // The first deal asks for an advert too: it must come before the interval has run, or the board is covered.
+        output.WriteLine($"first deal {Environment.TickCount64 - started} ms after the window showed");
+        Assert.True(Environment.TickCount64 - started < (AdInterval - 2) * 1000, "the tour reached its first deal too late for its advert interval");
         var deal = DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(10))[0];
         var board = screens.WaitFor($"wide-{size}-board", s => Shows(s, Menu, Accent) && Shows(s, (1029 + 235, 335 - 68), TileFace, 4));
         pointer.Click(Menu);
@@ -72,12 +89,13 @@ public sealed class LandscapeScreensTests(ITestOutputHelper output) : IDisposabl
         Screen("rules", PanelBack);
         pointer.Click(PanelBack);
         pointer.Click(About);
-        Thread.Sleep(2500);
         Screen("about", PanelBack);
+        // Its quotation fades in.
+        screens.WaitUntilStill($"wide-{size}-about", Settled);
         pointer.Click(PanelBack);
         pointer.Click(Stats);
-        Thread.Sleep(600);
         Screen("statistics", PanelBack);
+        screens.WaitUntilStill($"wide-{size}-statistics", Settled);
         pointer.Click(PanelBack);
         pointer.Click(Social);
         Screen("social", SocialBack);
@@ -90,9 +108,11 @@ public sealed class LandscapeScreensTests(ITestOutputHelper output) : IDisposabl
         pointer.Click(QuestionNo);
         pointer.Click(OptionsBack);
         screens.WaitFor($"wide-{size}-board-hints", s => Shows(s, Hint, Accent) && !Shows(s, OptionsBack, Accent));
+        var hintsShown = screens.WaitUntilStill($"wide-{size}-board-hints", Settled);
         pointer.Click(Hint);
-        Thread.Sleep(1000);
-        screens.Take($"wide-{size}-hint");
+        // The hinted word fades in over the board: first a change, then the window standing still.
+        screens.WaitFor($"wide-{size}-hint", s => !s.rgb.AsSpan().SequenceEqual(hintsShown.rgb));
+        screens.WaitUntilStill($"wide-{size}-hint", Settled);
 
         var plan = deal.Plan().ToList();
         for (int i = 0; i < plan.Count; i++)
@@ -102,17 +122,15 @@ public sealed class LandscapeScreensTests(ITestOutputHelper output) : IDisposabl
             if (i == plan.Count / 2)
             {
                 // A game half played, once the dropped tile has settled.
-                Thread.Sleep(600);
-                screens.Take($"wide-{size}-mid-game");
+                screens.WaitUntilStill($"wide-{size}-mid-game", Settled);
             }
         }
-        Thread.Sleep(4000);
         Screen("solved", Continue);
-        // The advert comes with the next deal once its interval has run.
-        while (Environment.TickCount64 - started < 31_000)
+        // The advert comes with the next deal once its interval has run (the game's clock started before the window showed).
+        while (Environment.TickCount64 - started < AdInterval * 1000)
             Thread.Sleep(100);
         pointer.Click(Continue);
-        Thread.Sleep(2300);
+        // CLOSE shows only after the panel's two seconds.
         var advert = Screen("advert", Close);
         pointer.Click(Close);
         screens.WaitFor($"wide-{size}-next-deal", s => Shows(s, Menu, Accent) && !Shows(s, Close, Accent));

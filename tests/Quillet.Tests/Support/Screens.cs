@@ -36,6 +36,33 @@ internal sealed class Screens(XServer x, string window, ITestOutputHelper output
         File.Delete(ppm);
     }
 
+    /// <summary>
+    /// Takes screenshots until the window has shown the same pixels for <paramref name="stillFor"/>: what moves or fades
+    /// on it has run its course. Only the failure is bounded, by <paramref name="seconds"/>.
+    /// </summary>
+    public Screenshot WaitUntilStill(string name, TimeSpan stillFor, double seconds = 15)
+    {
+        var path = Path.Combine(Folder, name + ".png");
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        var shot = x.Capture(window);
+        var since = DateTime.UtcNow;
+        while (DateTime.UtcNow - since < stillFor)
+        {
+            if (DateTime.UtcNow > until)
+            {
+                Save(shot, path);
+                throw new TimeoutException($"the window never stood still for {stillFor.TotalSeconds} s showing {name}; last capture: {path}");
+            }
+            Thread.Sleep(50);
+            var next = x.Capture(window);
+            if (!next.rgb.AsSpan().SequenceEqual(shot.rgb))
+                (shot, since) = (next, DateTime.UtcNow);
+        }
+        Save(shot, path);
+        output.WriteLine($"screenshot: {path}");
+        return shot;
+    }
+
     /// <summary>Takes screenshots until one shows what is asked for (the game draws some moves eased over a few frames).</summary>
     public Screenshot WaitFor(string name, Func<Screenshot, bool> shows, double seconds = 15)
     {

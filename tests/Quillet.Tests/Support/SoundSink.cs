@@ -77,6 +77,26 @@ internal sealed class SoundSink : IDisposable
         return peak;
     }
 
+    /// <summary>
+    /// Waits until nothing has been read for <paramref name="quietFor"/>: the game has closed its audio device. False if it
+    /// is still open after <paramref name="timeout"/>.
+    /// </summary>
+    public bool WaitUntilResting(TimeSpan quietFor, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        double read = secondsRead;
+        var unchangedSince = clock.Elapsed;
+        while (clock.Elapsed - unchangedSince < quietFor)
+        {
+            if (clock.Elapsed > timeout)
+                return false;
+            Thread.Sleep(50);
+            if (secondsRead != read)
+                (read, unchangedSince) = (secondsRead, clock.Elapsed);
+        }
+        return true;
+    }
+
     // The game closes its audio device after a few quiet seconds and opens it again for the next sound:
     // each opening is a new writer, read like the first.
     private void Read()
