@@ -72,8 +72,9 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
                 when = $"{ms} ms after release {release}";
             }
             long killedAt = Stopwatch.GetTimestamp();
-            run.Kill();
+            // Stopped first: a pointer command the player is sending as the window dies fails because of the kill.
             stop.Cancel();
+            run.Kill();
             playing.Join();
             Assert.Null(failure);
             // A kill mid-drag leaves the button held on the X server.
