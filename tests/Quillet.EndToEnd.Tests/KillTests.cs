@@ -72,6 +72,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
                 when = $"{ms} ms after release {release}";
             }
             long killedAt = Stopwatch.GetTimestamp();
+            Assert.False(run.hasExited, $"cycle {cycle}: the game ended by itself before the kill");
             // Stopped first: a pointer command the player is sending as the window dies fails because of the kill.
             stop.Cancel();
             run.Kill();
