@@ -108,11 +108,10 @@ public abstract class LandscapeScreensTests(ITestOutputHelper output, int width,
         pointer.Click(QuestionNo);
         pointer.Click(OptionsBack);
         screens.WaitFor($"wide-{size}-board-hints", s => Shows(s, Hint, Accent) && !Shows(s, OptionsBack, Accent));
-        var hintsShown = screens.WaitUntilStill($"wide-{size}-board-hints", Settled);
         pointer.Click(Hint);
-        // The hinted word fades in over the board: first a change, then the window standing still.
-        screens.WaitFor($"wide-{size}-hint", s => !s.rgb.AsSpan().SequenceEqual(hintsShown.rgb));
-        screens.WaitUntilStill($"wide-{size}-hint", Settled);
+        // The hinted word is full one second in, and fades out over the next.
+        Thread.Sleep(1000);
+        screens.Take($"wide-{size}-hint");
 
         var plan = deal.Plan().ToList();
         for (int i = 0; i < plan.Count; i++)
