@@ -110,12 +110,14 @@ packages() {
     tests packages tests/Quillet.EndToEnd.Tests --filter "FullyQualifiedName~PackageTests"
 }
 finish aot-publish
-if ((${#failed[@]} == 0)); then
+# One set of window tests at a time: two would put twice as many games as cores on the machine, and some tests time sounds.
+finish window-jit
+if [[ ! " ${failed[*]} " =~ " aot-publish " ]]; then
   start window-aot window_aot
   start release "$release/clone/release.sh" --publish "$PWD/artifacts/quillet-aot" --out "$release/dist"
   finish release
   finish previous-release
-  if ((${#failed[@]} == 0)); then
+  if [[ ! " ${failed[*]} " =~ " release " && ! " ${failed[*]} " =~ " previous-release " ]]; then
     if [[ $(id -u) -eq 0 ]]; then
       start packages packages
       finish packages
@@ -127,7 +129,7 @@ if ((${#failed[@]} == 0)); then
 else
   wait "${jobs[previous-release]}" || true
 fi
-for name in data-builder headless window-jit; do finish "$name"; done
+for name in data-builder headless; do finish "$name"; done
 
 # The ten slowest tests of the run, from the trx files.
 echo "test.sh: the ten slowest tests"

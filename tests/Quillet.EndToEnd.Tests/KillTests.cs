@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quillet.Game;
+using Quillet.Platform;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
 
@@ -23,6 +24,13 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         var random = new Random(5150);
         using var x = new XServer();
         var data = Path.Combine(home, "data");
+        // A player who has answered the rating prompt: on every fifth start it would otherwise come up two seconds
+        // in, over the title, whenever the start runs slow.
+        using (var prefs = PrefsStore.Open(data, _ => { }))
+        {
+            prefs.SetInt("appRated", 1);
+            prefs.Commit();
+        }
         var clock = Stopwatch.StartNew();
         var before = SavedGameStore.Read(data);
         int withDrops = 0, withNewSave = 0, restored = 0;
