@@ -28,7 +28,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         // in, over the title, whenever the start runs slow.
         using (var prefs = PrefsStore.Open(data, _ => { }))
         {
-            prefs.SetInt("appRated", 1);
+            prefs.SetInt(StoreKeys.AppRated, 1);
             prefs.Commit();
         }
         var clock = Stopwatch.StartNew();
