@@ -136,7 +136,7 @@ echo "test.sh: the ten slowest tests"
 for trx in "$results"/*.trx; do
   sed -n 's/.*<UnitTestResult [^>]*testName="\([^"]*\)"[^>]*duration="\([0-9:.]*\)".*/\2 \1/p' "$trx" | sed "s/^/$(basename "$trx" .trx) /"
 done | awk '{ split($2, t, ":"); s = t[1] * 3600 + t[2] * 60 + t[3]; $2 = ""; printf "%7.1f s %s\n", s, $0 }' |
-  sed 's/  */ /g' | sort -rn | head -10
+  sed 's/  */ /g' | sort -rn | awk 'NR <= 10' # awk reads to the end: head would leave sort a broken pipe
 if ((${#failed[@]})); then
   echo "test.sh: failed: ${failed[*]}" >&2
   exit 1
