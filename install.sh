@@ -31,20 +31,8 @@ needs=(
 )
 # NativeAOT links with clang, or gcc when there is no clang.
 [[ -n $publish ]] || command -v clang >/dev/null 2>&1 || command -v gcc >/dev/null 2>&1 || needs+=("clang clang")
-missing=()
-for entry in "${needs[@]}"; do
-  read -r what package <<<"$entry"
-  command -v "$what" >/dev/null 2>&1 || missing+=("$package")
-done
-if ((${#missing[@]})); then
-  if [[ $(id -u) -eq 0 ]]; then
-    say "installing ${missing[*]}"
-    apt-get update -qq
-    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
-  else
-    die "missing Debian packages: ${missing[*]}; install them with: sudo apt-get install ${missing[*]}"
-  fi
-fi
+source packaging/need-packages.sh
+need_packages install.sh "${needs[@]}"
 
 work=$(mktemp -d "${TMPDIR:-/tmp}/quillet-install-XXXXXX")
 trap 'rm -rf -- "$work"' EXIT

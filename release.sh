@@ -27,20 +27,8 @@ done
 # command to look for, Debian package that brings it
 needs=("rsvg-convert librsvg2-bin" "dpkg-deb dpkg" "strip binutils" "objcopy binutils")
 [[ -n $publish ]] || command -v clang >/dev/null 2>&1 || command -v gcc >/dev/null 2>&1 || needs+=("clang clang")
-missing=()
-for entry in "${needs[@]}"; do
-  read -r what package <<<"$entry"
-  command -v "$what" >/dev/null 2>&1 || missing+=("$package")
-done
-if ((${#missing[@]})); then
-  if [[ $(id -u) -eq 0 ]]; then
-    say "installing ${missing[*]}"
-    apt-get update -qq
-    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
-  else
-    die "missing Debian packages: ${missing[*]}; install them with: sudo apt-get install ${missing[*]}"
-  fi
-fi
+source packaging/need-packages.sh
+need_packages release.sh "${needs[@]}"
 
 work=$(mktemp -d "${TMPDIR:-/tmp}/quillet-release-XXXXXX")
 trap 'rm -rf -- "$work"' EXIT

@@ -29,24 +29,10 @@ needs=(
 )
 # The package tests, which install with apt-get and so run as root only, check the release with these.
 if [[ $(id -u) -eq 0 ]]; then needs+=("lintian lintian" "appstreamcli appstream" "desktop-file-validate desktop-file-utils"); fi
-missing=()
-for entry in "${needs[@]}"; do
-  read -r what package <<<"$entry"
-  if [[ $what == - ]]; then dpkg-query -W -f='${Status}' "$package" 2>/dev/null | grep -q 'ok installed' || missing+=("$package")
-  else command -v "$what" >/dev/null 2>&1 || missing+=("$package"); fi
-done
 # install.sh's NativeAOT build links with clang, or gcc when there is no clang.
-command -v clang >/dev/null 2>&1 || command -v gcc >/dev/null 2>&1 || missing+=(clang)
-if ((${#missing[@]})); then
-  if [[ $(id -u) -eq 0 ]]; then
-    echo "test.sh: installing ${missing[*]}"
-    apt-get update -qq
-    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
-  else
-    echo "test.sh: missing Debian packages: ${missing[*]}; install them with: sudo apt-get install ${missing[*]}" >&2
-    exit 1
-  fi
-fi
+command -v clang >/dev/null 2>&1 || command -v gcc >/dev/null 2>&1 || needs+=("clang clang")
+source packaging/need-packages.sh
+need_packages test.sh "${needs[@]}"
 
 dotnet publish src/Quillet -c Release -r linux-x64 --self-contained false -o artifacts/quillet --nologo -v quiet
 export QUILLET_BINARY=$PWD/artifacts/quillet/quillet
