@@ -8,6 +8,7 @@ using static Quillet.Tests.Support.CanvasPoints;
 namespace Quillet.Tests.EndToEnd;
 
 /// <summary>Tiles dragged with a real pointer in the published game's window under Xvfb.</summary>
+[Collection(TimedAgainstTheClock.Name)]
 public sealed class DragTests(ITestOutputHelper output) : IDisposable
 {
     private const int Width = 540, Height = 960;
