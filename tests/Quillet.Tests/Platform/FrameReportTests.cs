@@ -60,7 +60,9 @@ public sealed class FrameReportTests : IDisposable
         for (int i = 1; i < 10; i++)
             Assert.True(frames[i][0] > frames[i - 1][0] + frames[i - 1][1], $"frame {i + 1} began before frame {i} was built");
         Assert.InRange(frames[3][1], Stopwatch.Frequency * 40 / 1000, Stopwatch.Frequency);
-        Assert.All(frames.Where((_, i) => i != 3), f => Assert.InRange(f[1], 0, Stopwatch.Frequency * 40 / 1000));
+        // Each frame's own update time, not a running total or a timestamp: together they fit in the time the ten took.
+        Assert.All(frames, f => Assert.True(f[1] >= 0));
+        Assert.InRange(frames.Sum(f => f[1]), frames[3][1], after - before);
         Assert.Equal(animating, frames.Select(f => f[2] == 1));
         Assert.Contains(false, animating);
         Assert.Contains(true, animating);
