@@ -147,5 +147,21 @@ public abstract class LandscapeScreensTests(ITestOutputHelper output, int width,
                 Assert.True(Dark(shot.At(width / 2, bar - 2)), "no letterbox above the canvas");
         }
         Assert.DoesNotContain("Error in", run.logText);
+        if ((width, height) == (1280, 800))
+            KeepMetainfoScreenshots(size);
+    }
+
+    // The software centre's pictures are this tour's screens, kept under their names on the site for publishing.
+    private void KeepMetainfoScreenshots(string size)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(Screens.Folder, "metainfo")).FullName;
+        foreach (var (url, w, h) in MetainfoScreenshots.Images(MetainfoScreenshots.Component()))
+        {
+            var name = url[MetainfoScreenshots.Base.Length..];
+            var shot = Screens.PathOf($"wide-{size}-{MetainfoScreenshots.TourShot[name]}");
+            Assert.Equal((w, h), PngHeader.Size(shot));
+            File.Copy(shot, Path.Combine(folder, name), overwrite: true);
+            output.WriteLine($"metainfo screenshot: {Path.Combine(folder, name)}");
+        }
     }
 }

@@ -3,11 +3,11 @@ using Quillet.Tests.Support;
 
 namespace Quillet.Tests.Packaging;
 
-/// <summary>The AppStream metainfo a software centre shows: it agrees with the project file, the desktop entry and the screenshots kept beside it.</summary>
+/// <summary>The AppStream metainfo a software centre shows: it agrees with the project file, the desktop entry and the screenshots the window tests make.</summary>
 public class MetainfoTests
 {
     private static readonly string Id = GameIdentity.ApplicationId;
-    private static readonly XElement Component = XDocument.Load(RepositoryFiles.At($"packaging/{Id}.metainfo.xml")).Root!;
+    private static readonly XElement Component = MetainfoScreenshots.Component();
 
     private static IEnumerable<string> Values(string path) =>
         Component.Elements(path.Split('/')[0]).Elements(path.Split('/')[1]).Select(e => e.Value.Trim());
@@ -41,22 +41,18 @@ public class MetainfoTests
         Assert.Subset(Values("keywords/keyword").ToHashSet(), entry["Keywords"].TrimEnd(';').Split(';').ToHashSet());
     }
 
+    // The window tests' 1280 x 800 tour makes each of them (see MetainfoScreenshots); they are published on the site.
     [Fact]
-    public void Each_screenshot_is_a_png_kept_in_the_repository_at_the_size_it_states_and_each_kept_one_is_shown()
+    public void Each_screenshot_is_one_the_window_tests_make_at_the_size_it_states()
     {
-        const string Base = "https://example.org/quillet/screenshots/";
-        var images = Component.Element("screenshots")!.Elements("screenshot").Select(s => s.Element("image")!).ToList();
+        var images = MetainfoScreenshots.Images(Component);
         Assert.NotEmpty(images);
-        foreach (var image in images)
+        foreach (var (url, width, height) in images)
         {
-            Assert.StartsWith(Base, image.Value);
-            var file = RepositoryFiles.At("packaging/screenshots/" + image.Value[Base.Length..]);
-            Assert.Equal(((int)image.Attribute("width")!, (int)image.Attribute("height")!), PngHeader.Size(file));
-            Assert.Equal((1280, 800), PngHeader.Size(file));
+            Assert.StartsWith(MetainfoScreenshots.Base, url);
+            Assert.Contains(url[MetainfoScreenshots.Base.Length..], MetainfoScreenshots.TourShot.Keys);
+            Assert.Equal((1280, 800), (width, height));
         }
-        Assert.Equal(
-            Directory.GetFiles(RepositoryFiles.At("packaging/screenshots")).Select(Path.GetFileName).Order(),
-            images.Select(i => i.Value[Base.Length..]).Order());
     }
 
     [Fact]

@@ -5,14 +5,17 @@ namespace Quillet.Tests.Support;
 /// <summary>Screenshots of a game window, kept as PNGs under $QUILLET_SCREENS for people to look at.</summary>
 internal sealed class Screens(XServer x, string window, ITestOutputHelper output)
 {
-    private static readonly string Folder = Environment.GetEnvironmentVariable("QUILLET_SCREENS") is { Length: > 0 } s
+    public static readonly string Folder = Environment.GetEnvironmentVariable("QUILLET_SCREENS") is { Length: > 0 } s
         ? Directory.CreateDirectory(s).FullName
         : Directory.CreateTempSubdirectory("quillet-screens-").FullName;
+
+    /// <summary>Where the screenshot named <paramref name="name"/> is kept.</summary>
+    public static string PathOf(string name) => Path.Combine(Folder, name + ".png");
 
     /// <summary>A screenshot; with <paramref name="grey"/>, also kept in shades of grey as name-grey.png, to see what it shows without colour.</summary>
     public Screenshot Take(string name, bool grey = false)
     {
-        var path = Path.Combine(Folder, name + ".png");
+        var path = PathOf(name);
         output.WriteLine($"screenshot: {path}");
         var shot = x.Capture(window, path);
         if (grey)
@@ -42,7 +45,7 @@ internal sealed class Screens(XServer x, string window, ITestOutputHelper output
     /// </summary>
     public Screenshot WaitUntilStill(string name, TimeSpan stillFor, double seconds = 15)
     {
-        var path = Path.Combine(Folder, name + ".png");
+        var path = PathOf(name);
         var until = DateTime.UtcNow.AddSeconds(seconds);
         var shot = x.Capture(window);
         var since = DateTime.UtcNow;
@@ -66,7 +69,7 @@ internal sealed class Screens(XServer x, string window, ITestOutputHelper output
     /// <summary>Takes screenshots until one shows what is asked for (the game draws some moves eased over a few frames).</summary>
     public Screenshot WaitFor(string name, Func<Screenshot, bool> shows, double seconds = 15)
     {
-        var path = Path.Combine(Folder, name + ".png");
+        var path = PathOf(name);
         var until = DateTime.UtcNow.AddSeconds(seconds);
         for (var shot = x.Capture(window); ; shot = x.Capture(window))
         {
