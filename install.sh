@@ -38,11 +38,7 @@ work=$(mktemp -d "${TMPDIR:-/tmp}/quillet-install-XXXXXX")
 trap 'rm -rf -- "$work"' EXIT
 
 if [[ -z $publish ]]; then
-  command -v dotnet >/dev/null 2>&1 || die "the .NET 10 SDK is needed to build the game (no dotnet command); or give --publish DIR"
-  say "publishing a native build (NativeAOT, linux-x64) into $work"
-  # Its own artifacts folder keeps this build out of the working tree's bin/ and obj/.
-  dotnet publish src/Quillet -c Release -r linux-x64 --self-contained -p:PublishAot=true \
-    --artifacts-path "$work/build" -o "$work/publish" --nologo -v quiet
+  packaging/publish-native.sh "$work" | sed 's/^/install.sh: /'
   publish=$work/publish
 fi
 [[ -x $publish/quillet ]] || die "no program $publish/quillet"

@@ -34,10 +34,7 @@ work=$(mktemp -d "${TMPDIR:-/tmp}/quillet-release-XXXXXX")
 trap 'rm -rf -- "$work"' EXIT
 
 if [[ -z $publish ]]; then
-  command -v dotnet >/dev/null 2>&1 || die "the .NET 10 SDK is needed to build the game (no dotnet command); or give --publish DIR"
-  say "publishing a native build (NativeAOT, linux-x64)"
-  dotnet publish src/Quillet -c Release -r linux-x64 --self-contained -p:PublishAot=true \
-    --artifacts-path "$work/build" -o "$work/publish" --nologo -v quiet
+  packaging/publish-native.sh "$work" | sed 's/^/release.sh: /'
   publish=$work/publish
 fi
 [[ -x $publish/quillet ]] || die "no program $publish/quillet"
