@@ -20,6 +20,13 @@ public interface IOsServices
     /// on whatever thread heard it.
     /// </summary>
     Task<bool?> PrefersDarkColors(Action<bool?> changed);
+
+    /// <summary>
+    /// A switch of the desktop's, named by its GNOME schema and key (org.gnome.desktop.interface enable-animations):
+    /// true or false as the desktop sets it, null where it does not say; it may take a while to find out. Where the
+    /// desktop tells of changes, each later value is handed to <paramref name="changed"/>, on whatever thread heard it.
+    /// </summary>
+    Task<bool?> DesktopSwitch(string schema, string key, Action<bool?> changed);
 }
 
 /// <summary>The current engine's system services.</summary>

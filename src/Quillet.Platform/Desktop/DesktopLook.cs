@@ -1,6 +1,3 @@
-using System.ComponentModel;
-using System.Diagnostics;
-
 namespace Quillet.Platform.Desktop;
 
 /// <summary>
@@ -10,9 +7,6 @@ namespace Quillet.Platform.Desktop;
 /// </summary>
 internal static class DesktopLook
 {
-    private const string Gsettings = "gsettings";
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(2);
-
     /// <summary>
     /// The preference: true for dark, false for light, null for none; asked on a pool thread. While the portal
     /// answers, each later change is handed to <paramref name="changed"/> on the thread that hears it. A portal
@@ -36,7 +30,7 @@ internal static class DesktopLook
         }
         try
         {
-            return await SettingsPortal.Follow(address, changed);
+            return await SettingsPortal.Follow(address, SettingsPortal.ColorScheme, SettingsPortal.Scheme, changed);
         }
         catch (Exception e)
         {
@@ -58,39 +52,7 @@ internal static class DesktopLook
         _ => null,
     };
 
-    private static bool? AskGsettings(string? searchPath, Action<string> log)
-    {
-        // A desktop without gsettings is not GNOME's, and has no setting to read.
-        if (ProgramPath.Find(Gsettings, searchPath ?? Environment.GetEnvironmentVariable("PATH")) is not { } program)
-            return null;
-        var info = new ProcessStartInfo(program)
-        {
-            UseShellExecute = false,
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var arg in new[] { "get", "org.gnome.desktop.interface", "color-scheme" })
-            info.ArgumentList.Add(arg);
-        try
-        {
-            using var process = Process.Start(info)!;
-            process.StandardInput.Close();
-            var output = process.StandardOutput.ReadToEndAsync();
-            _ = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(Patience))
-            {
-                process.Kill();
-                log($"Theme: {Gsettings} gave no answer within {Patience.TotalSeconds} s; the desktop's dark or light preference is not followed");
-                return null;
-            }
-            // An older desktop without the setting answers with an error and a non-zero exit.
-            return process.ExitCode == 0 ? FromColorScheme(output.Result) : null;
-        }
-        catch (Win32Exception e)
-        {
-            log($"Theme: {Gsettings} could not be started ({e.Message}); the desktop's dark or light preference is not followed");
-            return null;
-        }
-    }
+    private static bool? AskGsettings(string? searchPath, Action<string> log) =>
+        Gsettings.Get(searchPath, "org.gnome.desktop.interface", "color-scheme", log, "Theme", "the desktop's dark or light preference is not followed")
+            is { } output ? FromColorScheme(output) : null;
 }

@@ -3,19 +3,22 @@ using Tmds.DBus.Protocol;
 namespace Quillet.Platform.Desktop;
 
 /// <summary>
-/// The desktop's colour scheme as the settings portal on the session bus tells it: read once, then heard as it
-/// changes. The scheme is the portal's number: 0 for no preference, 1 for dark, 2 for light.
+/// A desktop setting as the settings portal on the session bus tells it: read once, then heard as it changes.
+/// The portal serves its own settings (the appearance's colour scheme, a number: 0 for no preference, 1 for dark,
+/// 2 for light) and GNOME's under their schema names.
 /// </summary>
 internal static class SettingsPortal
 {
     private const string Service = "org.freedesktop.portal.Desktop";
     private const string ObjectPath = "/org/freedesktop/portal/desktop";
     private const string Interface = "org.freedesktop.portal.Settings";
-    private const string Namespace = "org.freedesktop.appearance";
-    private const string Key = "color-scheme";
 
-    // Kept open for the rest of the run: the change signals come through it. A later follower replaces it.
-    private static DBusConnection? following;
+    /// <summary>The setting that says whether the desktop prefers dark colours.</summary>
+    public static readonly (string space, string key) ColorScheme = ("org.freedesktop.appearance", "color-scheme");
+
+    // Kept open for the rest of the run, one for each setting followed: the change signals come through it.
+    // A later follower of the same setting replaces it.
+    private static readonly Dictionary<(string, string), DBusConnection> following = new();
 
     // The unique bus name that answered the read. Any program on the bus may send a signal that looks like the
     // portal's: only this one's are heard.
@@ -32,12 +35,19 @@ internal static class SettingsPortal
         _ => null,
     };
 
+    /// <summary>The colour scheme's number, or null when the value is not one.</summary>
+    public static uint? Scheme(VariantValue value) => Unwrap(value) is { Type: VariantValueType.UInt32 } v ? v.GetUInt32() : null;
+
+    /// <summary>A switch's value, or null when the value is not a boolean.</summary>
+    public static bool? Switch(VariantValue value) => Unwrap(value) is { Type: VariantValueType.Bool } v ? v.GetBool() : null;
+
     /// <summary>
-    /// Connects to the bus at <paramref name="address"/> and reads the colour scheme; every later change is handed
-    /// to <paramref name="changed"/> on the connection's thread. Throws when there is no bus or no portal that knows
-    /// the setting.
+    /// Connects to the bus at <paramref name="address"/> and reads the setting, taken by <paramref name="read"/>;
+    /// every later change is handed to <paramref name="changed"/> on the connection's thread. Throws when there is
+    /// no bus, no portal that knows the setting, or a value <paramref name="read"/> does not take.
     /// </summary>
-    public static async Task<uint> Follow(string address, Action<uint> changed)
+    public static async Task<T> Follow<T>(string address, (string space, string key) setting, Func<VariantValue, T?> read, Action<T> changed)
+        where T : struct
     {
         var connection = new DBusConnection(address);
         var portal = new Answerer();
@@ -47,24 +57,30 @@ internal static class SettingsPortal
             // Watched before reading, so that no change falls between the answer and the watch. Signals carry the
             // portal's unique name, not the one it is called by: the sender is checked against the read's answer.
             await connection.WatchSignalAsync(null, ObjectPath, Interface, "SettingChanged",
-                (Message m, object? _) => ReadChange(m, portal.name),
-                (Notification<uint?> heard) =>
+                (Message m, object? _) => ReadChange(m, portal.name, setting, read),
+                (Notification<T?> heard) =>
                 {
-                    if (heard.HasValue && heard.Value is { } scheme)
-                        changed(scheme);
+                    if (heard.HasValue && heard.Value is { } value)
+                        changed(value);
                 },
                 flags: ObserverFlags.None, emitOnCapturedContext: false);
-            uint first;
+            T first;
             try
             {
-                first = await Read(connection, "ReadOne", portal);
+                first = await Read(connection, "ReadOne", portal, setting, read);
             }
             catch (DBusErrorReplyException e) when (e.ErrorName == "org.freedesktop.DBus.Error.UnknownMethod")
             {
                 // Portals before version 2 have only Read, which wraps the value in one more variant.
-                first = await Read(connection, "Read", portal);
+                first = await Read(connection, "Read", portal, setting, read);
             }
-            Interlocked.Exchange(ref following, connection)?.Dispose();
+            DBusConnection? replaced;
+            lock (following)
+            {
+                following.TryGetValue(setting, out replaced);
+                following[setting] = connection;
+            }
+            replaced?.Dispose();
             return first;
         }
         catch
@@ -74,37 +90,39 @@ internal static class SettingsPortal
         }
     }
 
-    private static Task<uint> Read(DBusConnection connection, string method, Answerer portal)
+    private static Task<T> Read<T>(DBusConnection connection, string method, Answerer portal, (string space, string key) setting, Func<VariantValue, T?> read)
+        where T : struct
     {
         using var writer = connection.GetMessageWriter();
         writer.WriteMethodCallHeader(Service, ObjectPath, Interface, method, "ss", MessageFlags.None);
-        writer.WriteString(Namespace);
-        writer.WriteString(Key);
+        writer.WriteString(setting.space);
+        writer.WriteString(setting.key);
         return connection.CallMethodAsync(writer.CreateMessage(), (Message m, object? _) =>
         {
             // Taken as the answer arrives, in order with the signals, so none of the portal's later ones is missed.
             portal.name = m.SenderAsString;
             var value = m.GetBodyReader().ReadVariantValue();
-            return Scheme(value) ?? throw new InvalidDataException($"the portal's {Key} is a {value.Type}, not a number");
+            return read(value) ?? throw new InvalidDataException($"the portal's {setting.key} is a {Unwrap(value).Type}, not the {typeof(T).Name} expected");
         }, null);
     }
 
-    // SettingChanged (namespace, key, value) for every setting: only the colour scheme is ours, and only from the
-    // portal. One sent before its answer is already in that answer.
-    private static uint? ReadChange(Message message, string? portal)
+    // SettingChanged (namespace, key, value) comes for every setting: only the one followed is heard, and only from
+    // the portal. One sent before its answer is already in that answer.
+    private static T? ReadChange<T>(Message message, string? portal, (string space, string key) setting, Func<VariantValue, T?> read)
+        where T : struct
     {
         if (portal == null || message.SenderAsString != portal)
             return null;
         var reader = message.GetBodyReader();
-        if (reader.ReadString() != Namespace || reader.ReadString() != Key)
+        if (reader.ReadString() != setting.space || reader.ReadString() != setting.key)
             return null;
-        return Scheme(reader.ReadVariantValue());
+        return read(reader.ReadVariantValue());
     }
 
-    private static uint? Scheme(VariantValue value)
+    private static VariantValue Unwrap(VariantValue value)
     {
         while (value.Type == VariantValueType.Variant)
             value = value.GetVariantValue();
-        return value.Type == VariantValueType.UInt32 ? value.GetUInt32() : null;
+        return value;
     }
 }

@@ -31,6 +31,11 @@ public sealed class XdgOpen : IOsServices
     /// <remarks>The settings portal's color-scheme, followed; without a portal GTK_THEME's ":dark", or GNOME's color-scheme through gsettings (looked for where xdg-open is).</remarks>
     public Task<bool?> PrefersDarkColors(Action<bool?> changed) => DesktopLook.Follow(Environment.GetEnvironmentVariable, searchPath, log, changed);
 
+    /// <inheritdoc/>
+    /// <remarks>The settings portal, followed; without a portal gsettings, looked for where xdg-open is.</remarks>
+    public Task<bool?> DesktopSwitch(string schema, string key, Action<bool?> changed) =>
+        Desktop.DesktopSwitch.Follow(Environment.GetEnvironmentVariable, searchPath, log, schema, key, changed);
+
     /// <summary>
     /// Starts xdg-open on the link, passed whole as its only argument and never through a shell, and returns
     /// without waiting. The task ends when xdg-open does: null when it exits 0, otherwise why it failed (its

@@ -31,6 +31,26 @@ public sealed class RecordingOs : IOsServices
         changed?.Invoke(prefersDark);
     }
 
+    /// <summary>The desktop's switches the test makes up, by schema and key; a switch not here says nothing (null).</summary>
+    public readonly Dictionary<(string schema, string key), bool?> desktopSwitches = new();
+
+    private readonly Dictionary<(string schema, string key), Action<bool?>> switchFollowers = new();
+
+    /// <inheritdoc/>
+    public Task<bool?> DesktopSwitch(string schema, string key, Action<bool?> changed)
+    {
+        switchFollowers[(schema, key)] = changed;
+        return Task.FromResult(desktopSwitches.GetValueOrDefault((schema, key)));
+    }
+
+    /// <summary>The desktop sets a switch, told on the calling thread as a desktop's bus would tell it.</summary>
+    public void DesktopSwitchChanges(string schema, string key, bool? value)
+    {
+        desktopSwitches[(schema, key)] = value;
+        if (switchFollowers.TryGetValue((schema, key), out var changed))
+            changed(value);
+    }
+
     /// <summary>How many times the installed apps were asked for.</summary>
     public int packageQueries { get; private set; }
 

@@ -115,6 +115,7 @@ public class ColorThemeTests
         public int asked;
         public Task<string?> Open(string url) => Task.FromResult<string?>(null);
         public IReadOnlyList<string> InstalledPackages() => [];
+        public Task<bool?> DesktopSwitch(string schema, string key, Action<bool?> changed) => Task.FromResult<bool?>(null);
         public Task<bool?> PrefersDarkColors(Action<bool?> changed)
         {
             asked++;

@@ -75,6 +75,7 @@ public sealed class LinkNoticeTests : IDisposable
         public Task<string?> Open(string url) => opener.Open(url);
         public IReadOnlyList<string> InstalledPackages() => packages;
         public Task<bool?> PrefersDarkColors(Action<bool?> changed) => Task.FromResult<bool?>(null);
+        public Task<bool?> DesktopSwitch(string schema, string key, Action<bool?> changed) => Task.FromResult<bool?>(null);
     }
 
     private const string Web = OutreachLinks.FacebookAddress, App = "fb://page/" + OutreachLinks.FacebookPageId;

@@ -4,7 +4,8 @@ namespace Quillet.Tests.Support;
 
 /// <summary>
 /// The settings portal as a desktop serves it, on a test's bus: it owns org.freedesktop.portal.Desktop, answers
-/// ReadOne (or only the older Read) for the appearance's color-scheme, and emits SettingChanged when told.
+/// ReadOne (or only the older Read) for the appearance's color-scheme and for the GNOME switches it is given, and
+/// emits SettingChanged when told.
 /// </summary>
 internal sealed class FakePortal : IPathMethodHandler, IDisposable
 {
@@ -12,6 +13,7 @@ internal sealed class FakePortal : IPathMethodHandler, IDisposable
     private readonly DBusConnection connection;
     private readonly bool readOne;
     private volatile uint scheme;
+    private readonly Dictionary<(string space, string key), bool> switches = new();
 
     public string Path => "/org/freedesktop/portal/desktop";
     public bool HandlesChildPaths => false;
@@ -45,6 +47,25 @@ internal sealed class FakePortal : IPathMethodHandler, IDisposable
         Emit("org.freedesktop.appearance", "color-scheme", to);
     }
 
+    /// <summary>The portal serves a GNOME switch, set to <paramref name="value"/>; a switch served already changes and SettingChanged tells the bus.</summary>
+    public void SetSwitch(string schema, string key, bool value)
+    {
+        bool served;
+        lock (switches)
+        {
+            served = switches.ContainsKey((schema, key));
+            switches[(schema, key)] = value;
+        }
+        if (!served)
+            return;
+        using var writer = connection.GetMessageWriter();
+        writer.WriteSignalHeader(null, Path, Interface, "SettingChanged", "ssv");
+        writer.WriteString(schema);
+        writer.WriteString(key);
+        writer.WriteVariantBool(value);
+        Send(writer);
+    }
+
     /// <summary>Another setting changes (its value a number, as the colour scheme's is).</summary>
     public void ChangeOther(string settingNamespace, string key) => Emit(settingNamespace, key, 1);
 
@@ -55,6 +76,11 @@ internal sealed class FakePortal : IPathMethodHandler, IDisposable
         writer.WriteString(settingNamespace);
         writer.WriteString(key);
         writer.WriteVariantUInt32(value);
+        Send(writer);
+    }
+
+    private void Send(MessageWriter writer)
+    {
         if (!connection.TrySendMessage(writer.CreateMessage()))
             throw new InvalidOperationException("the portal's connection is closed");
     }
@@ -69,18 +95,26 @@ internal sealed class FakePortal : IPathMethodHandler, IDisposable
             return default;
         }
         var reader = request.GetBodyReader();
-        if (reader.ReadString() != "org.freedesktop.appearance" || reader.ReadString() != "color-scheme")
+        var setting = (reader.ReadString(), reader.ReadString());
+        VariantValue value;
+        lock (switches)
         {
-            context.ReplyError("org.freedesktop.portal.Error.NotFound", "Requested setting not found");
-            return default;
+            if (switches.TryGetValue(setting, out var on))
+                value = VariantValue.Bool(on);
+            else if (setting == ("org.freedesktop.appearance", "color-scheme"))
+            {
+                value = VariantValue.UInt32(scheme);
+                Interlocked.Increment(ref reads);
+            }
+            else
+            {
+                context.ReplyError("org.freedesktop.portal.Error.NotFound", "Requested setting not found");
+                return default;
+            }
         }
-        Interlocked.Increment(ref reads);
         using var writer = context.CreateReplyWriter("v");
         // Read wraps the value in one more variant than ReadOne.
-        if (member == "ReadOne")
-            writer.WriteVariantUInt32(scheme);
-        else
-            writer.WriteVariant(VariantValue.Variant(VariantValue.UInt32(scheme)));
+        writer.WriteVariant(member == "ReadOne" ? value : VariantValue.Variant(value));
         context.Reply(writer.CreateMessage());
         return default;
     }
