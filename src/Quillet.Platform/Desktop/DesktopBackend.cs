@@ -18,14 +18,12 @@ public sealed unsafe class DesktopBackend : IBackend
     private readonly KeyPoll keyPoll = new();
     private readonly TextLayout layout;
     private const int TargetFps = 60;
-    // Opened once the first frame is shown (or skipped): until then the loading screen moves and nothing waits.
-    private IdleWaker? waker;
+    private readonly IdleWait idle;
     private readonly PointerWindow? pointer;
     private readonly List<PointerChange> pointerChanges = new();
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private double lastPoll, delta;
     private (int w, int h) lastSize;
-    private bool waitingForEvents;
     private readonly Action<string> log;
     private readonly string? placementFile;
     private WindowPlacement? windowed;
@@ -62,6 +60,7 @@ public sealed unsafe class DesktopBackend : IBackend
         layout = new TextLayout(new FontMetrics(fonts));
         sound = new RaylibAudio(log);
         pointer = PointerWindow.Open(log);
+        idle = new IdleWait(log, sound, pointer, TargetFps);
         lastSize = screenSize;
     }
 
@@ -202,30 +201,10 @@ public sealed unsafe class DesktopBackend : IBackend
     }
 
     /// <inheritdoc/>
-    public void SetAnimating(bool animating, double wakeAfter)
-    {
-        bool wakeable = waker?.available ?? false;
-        if (!animating)
-            sound.RestIfQuiet(wakeable);
-        wakeAfter = Math.Min(wakeAfter, sound.SecondsToRest(wakeable));
-        // Without a way to be woken, a pending timed wait keeps the window drawing.
-        bool wait = !animating && (wakeable || double.IsPositiveInfinity(wakeAfter)) && (pointer?.MayWait() ?? true);
-        if (wait)
-            waker?.WakeAfter(wakeAfter);
-        else
-            waker?.Cancel();
-        if (waitingForEvents == wait)
-            return;
-        waitingForEvents = wait;
-        if (wait)
-            Raylib.EnableEventWaiting();
-        else
-            Raylib.DisableEventWaiting();
-    }
+    public void SetAnimating(bool animating, double wakeAfter) => idle.Set(animating, wakeAfter);
 
     /// <inheritdoc/>
-    /// <remarks>Before the first frame is shown nothing waits; without X nothing can wake it.</remarks>
-    public void Wake() => waker?.WakeNow();
+    public void Wake() => idle.Wake();
 
     /// <inheritdoc/>
     public void Present(DrawList frame)
@@ -242,7 +221,7 @@ public sealed unsafe class DesktopBackend : IBackend
         else if (shown.Unchanged(frame, steady = shown.Steady(frame)))
         {
             // A frame that only ran a timed step changed nothing on screen: keep what is shown.
-            WaitInstead();
+            idle.Instead();
             return;
         }
         if (hidden)
@@ -270,11 +249,11 @@ public sealed unsafe class DesktopBackend : IBackend
             DrawFromClear(frame, frame.items.Count, size);
         Raylib.EndDrawing();
         sound.Start();
-        waker ??= new IdleWaker(log);
+        idle.Open();
     }
 
     /// <inheritdoc/>
-    public bool visible => !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden() && (waker?.WindowShown() ?? true);
+    public bool visible => !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden() && idle.windowShown;
 
     /// <inheritdoc/>
     public void Skip()
@@ -286,16 +265,8 @@ public sealed unsafe class DesktopBackend : IBackend
         }
         shown.Forget();
         // A window hidden from its first frame on must still be woken for timed steps.
-        waker ??= new IdleWaker(log);
-        WaitInstead();
-    }
-
-    // Waits for input (or the next frame's slot) as drawing a frame would have.
-    private void WaitInstead()
-    {
-        if (!waitingForEvents)
-            Raylib.WaitTime(1.0 / TargetFps);
-        Raylib.PollInputEvents();
+        idle.Open();
+        idle.Instead();
     }
 
     // The first items of the frame on a cleared surface, the window or the cache's texture.
@@ -362,7 +333,7 @@ public sealed unsafe class DesktopBackend : IBackend
     public void Dispose()
     {
         pointer?.Dispose();
-        waker?.Dispose();
+        idle.Dispose();
         fonts.Dispose();
         boxes.Dispose();
         cache.Dispose();
