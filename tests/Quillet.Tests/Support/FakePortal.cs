@@ -63,7 +63,7 @@ internal sealed class FakePortal : IPathMethodHandler, IDisposable
         writer.WriteString(schema);
         writer.WriteString(key);
         writer.WriteVariantBool(value);
-        Send(writer);
+        Send(writer.CreateMessage());
     }
 
     /// <summary>Another setting changes (its value a number, as the colour scheme's is).</summary>
@@ -76,12 +76,13 @@ internal sealed class FakePortal : IPathMethodHandler, IDisposable
         writer.WriteString(settingNamespace);
         writer.WriteString(key);
         writer.WriteVariantUInt32(value);
-        Send(writer);
+        Send(writer.CreateMessage());
     }
 
-    private void Send(MessageWriter writer)
+    // Takes the message, not its writer: the writer is a struct, and a copy's message would be freed with the original.
+    private void Send(MessageBuffer message)
     {
-        if (!connection.TrySendMessage(writer.CreateMessage()))
+        if (!connection.TrySendMessage(message))
             throw new InvalidOperationException("the portal's connection is closed");
     }
 
