@@ -59,6 +59,9 @@ public sealed partial class Engine : IDisposable
     /// <summary>Swaps colours as frames are drawn (a dark palette for the light one); null draws them as the scenes set them.</summary>
     public ColorMap? colorMap { get; set; }
 
+    /// <summary>Calm motion: glides started now are drawn at their end at once, and cross-fades take no longer than <see cref="Graphic.CalmFade"/>.</summary>
+    public bool calmMotion { get; set; }
+
     /// <summary>Frames run so far.</summary>
     public long frame { get; private set; }
 

@@ -64,6 +64,12 @@ public static class Screen
         get => Engine.current.colorMap;
         set => Engine.current.colorMap = value;
     }
+    /// <summary>Calm motion: glides end at once and cross-fades are quick, from the next one started.</summary>
+    public static bool calmMotion
+    {
+        get => Engine.current.calmMotion;
+        set => Engine.current.calmMotion = value;
+    }
     /// <summary>Asks for the next frame without waiting for input: call it every frame while something moves by itself.</summary>
     public static void RequestNextFrame() => Engine.current.RequestNextFrame();
 }

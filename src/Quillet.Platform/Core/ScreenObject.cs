@@ -119,13 +119,14 @@ public sealed class ScreenObject
 
     /// <summary>
     /// Shows the object sliding to where it now is from <paramref name="canvasFrom"/> over <paramref name="seconds"/>.
-    /// Only the drawing moves: the position, hit tests and saves see the new place at once.
+    /// Only the drawing moves: the position, hit tests and saves see the new place at once. Under calm motion
+    /// it is drawn there at once.
     /// </summary>
     public void GlideFrom(Vector2 canvasFrom, float seconds)
     {
         glideFrom = canvasFrom - canvasPosition;
         glideStart = engine.time.time;
-        glideSeconds = seconds;
+        glideSeconds = engine.calmMotion ? 0 : seconds;
         engine.KeepAnimatingUntil(glideStart + seconds);
     }
 

@@ -12,14 +12,20 @@ public abstract class Graphic : Component
     /// <summary>The colour, alpha included.</summary>
     public Rgba color = new(255, 255, 255);
 
-    /// <summary>Fades the display alpha to <paramref name="alpha"/> over <paramref name="duration"/> seconds of game time.</summary>
+    /// <summary>The longest a cross-fade takes under calm motion, in seconds: long enough to read as a fade, not as movement.</summary>
+    public const float CalmFade = 0.15f;
+
+    /// <summary>
+    /// Fades the display alpha to <paramref name="alpha"/> over <paramref name="duration"/> seconds of game time,
+    /// or over at most <see cref="CalmFade"/> under calm motion.
+    /// </summary>
     public void CrossFadeAlpha(float alpha, float duration)
     {
         var engine = Engine.current;
         fadeFrom = displayAlpha;
         fadeTo = alpha;
         fadeStart = engine.time.time;
-        fadeDuration = Math.Max(0, duration);
+        fadeDuration = Math.Clamp(duration, 0, engine.calmMotion ? CalmFade : float.MaxValue);
         engine.KeepAnimatingUntil(fadeStart + fadeDuration);
     }
 

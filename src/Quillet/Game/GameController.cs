@@ -90,6 +90,8 @@ public sealed partial class GameController : Component
         Quotes.GetQuoteList();
         RestoreOptionsAndStats();
         theme.Restore();
+        // Before the title's first frame, which reads it.
+        motion.Restore();
         daily.LoadRecord();
         ApplyRateRule();
         ShowStepButtons();

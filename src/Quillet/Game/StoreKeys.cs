@@ -29,6 +29,9 @@ public static class StoreKeys
     /// <summary>The player's choice of colours, 0 to 2 as <see cref="Theme.ColorTheme"/>.</summary>
     public const string ColorTheme = "colorTheme";
 
+    /// <summary>The player's choice of motion, 0 to 2 as <see cref="Motion.MotionChoice"/>.</summary>
+    public const string Motion = "motion";
+
     /// <summary>The days whose daily was solved on their day, and those solved later: dates separated by spaces.</summary>
     public const string DailySolvedOnItsDay = "dailySolvedOnItsDay", DailySolvedLater = "dailySolvedLater";
 

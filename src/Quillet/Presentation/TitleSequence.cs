@@ -63,14 +63,18 @@ public sealed class TitleSequence : Component
     /// <inheritdoc/>
     protected override void Update()
     {
+        // Under calm motion no tile flies: each stands in its place from the first frame, or from the frame calm began.
+        bool calm = Screen.calmMotion;
         for (int k = 1; k <= 10; k++)
         {
-            if (!MoveFlag(k))
+            if (calm)
+                MoveFlag(k) = true;
+            else if (!MoveFlag(k))
                 continue;
             var obj = tiles[k - 1].screenObject;
             var from = new Vector2(obj.position.X, obj.position.Y);
             var to = new Vector2(target[k - 1].position.X, target[k - 1].position.Y);
-            var moved = MoveTowards(from, to, tileDistanceDelta * Time.deltaTime);
+            var moved = calm ? to : MoveTowards(from, to, tileDistanceDelta * Time.deltaTime);
             obj.position = new Vector3(moved, 0);
             obj.SetAsLastSibling();
             // The flight moves by itself: it needs frames even while the routine only waits.

@@ -21,24 +21,40 @@ internal static class MenuPanels
 
     private static readonly Vector2 EntrySize = new(560, 110);
 
+    /// <summary>The options card's entries, top to bottom; on the wide card the first column, then the second.</summary>
+    internal static readonly string[] OptionsOrder =
+    {
+        "NewGameButton", "DailyButton", "SoundButton", "HintsButton", "ThemeButton", "MotionButton",
+        "RulesButton", "AboutButton", "StatsButton", "SocialButton",
+    };
+
+    private static readonly int OptionsEntries = OptionsOrder.Length;
+    // Room for the title, the entries 130 apart and the BACK button, with the margins every panel has.
+    private static readonly float OptionsHeight = 520 + 130 * (OptionsEntries - 1);
+    // The wide card's entries stand in two columns, the first one the longer, a little closer than on the tall
+    // card; five rows fit the card's usual height, each more makes it taller.
+    private static readonly int WideColumn = (OptionsEntries + 1) / 2;
+    private static readonly float WideOptionsHeight = 1000 + 120 * Math.Max(0, WideColumn - 5);
+
     // The options stand in one column on the tall canvas, in two on the wide one; the other panels grow wider there.
-    private static readonly Spot OptionsSize = new(new(900, OptionsHeight), new(1400, 1000));
+    private static readonly Spot OptionsSize = new(new(900, OptionsHeight), new(1400, WideOptionsHeight));
     private static readonly Spot TextPanelSize = new(new(900, 1100), new(1400, 1000));
 
     public static void Build(GameController gc)
     {
         var options = Panel("OptionsCanvas", 30, "OPTIONS", OptionsSize, gc, out var card);
         var newGame = NewGameQuestion(gc);
-        Entry("NewGameButton", card, 0, "NEW GAME", () => Open(gc, newGame, GuiState.NewGame));
+        Entry("NewGameButton", card, "NEW GAME", () => Open(gc, newGame, GuiState.NewGame));
         gc.DailyCanvas = DailyScreen.Build();
         // Over the options, as FOLLOW AND SHARE is: Escape on the options closes both.
-        Entry("DailyButton", card, 1, "DAILY", () => gc.DailyCanvas.SetActive(true));
-        gc.soundOptionsText = Switch("SoundButton", card, 2, gc.soundOptionsOn, gc.ToggleSoundActive);
-        gc.hintsOptionsText = Switch("HintsButton", card, 3, gc.hintsOptionsOff, gc.ToggleHintsActive);
-        gc.theme.caption = Switch("ThemeButton", card, 4, gc.theme.captions[0], gc.theme.Toggle);
-        Entry("RulesButton", card, 5, "RULES", () => Open(gc, gc.RulesCanvas, GuiState.Rules));
-        Entry("AboutButton", card, 6, "ABOUT", () => Open(gc, gc.AboutCanvas, GuiState.About));
-        Entry("StatsButton", card, 7, "STATISTICS", () =>
+        Entry("DailyButton", card, "DAILY", () => gc.DailyCanvas.SetActive(true));
+        gc.soundOptionsText = Switch("SoundButton", card, gc.soundOptionsOn, gc.ToggleSoundActive);
+        gc.hintsOptionsText = Switch("HintsButton", card, gc.hintsOptionsOff, gc.ToggleHintsActive);
+        gc.theme.caption = Switch("ThemeButton", card, gc.theme.captions[0], gc.theme.Toggle);
+        gc.motion.caption = Switch("MotionButton", card, gc.motion.captions[0], gc.motion.Toggle);
+        Entry("RulesButton", card, "RULES", () => Open(gc, gc.RulesCanvas, GuiState.Rules));
+        Entry("AboutButton", card, "ABOUT", () => Open(gc, gc.AboutCanvas, GuiState.About));
+        Entry("StatsButton", card, "STATISTICS", () =>
         {
             gc.LoadStats();
             Open(gc, gc.StatsCanvas, GuiState.Stats);
@@ -57,7 +73,7 @@ internal static class MenuPanels
 
         gc.SocialMediaCanvas = SocialPanel();
         // Over the options, which it belongs to: Escape on the options closes both.
-        Entry("SocialButton", card, 8, "FOLLOW AND SHARE", () => gc.SocialMediaCanvas.SetActive(true));
+        Entry("SocialButton", card, "FOLLOW AND SHARE", () => gc.SocialMediaCanvas.SetActive(true));
         gc.RateAppCanvas = RatePrompt();
     }
 
@@ -78,24 +94,23 @@ internal static class MenuPanels
         return Hidden(panel);
     }
 
-    private const int OptionsEntries = 9;
-    // Room for the title, the entries 130 apart and the BACK button, with the margins every panel has.
-    private const float OptionsHeight = 520 + 130 * (OptionsEntries - 1);
+    /// <summary>Where an entry of the options stands on each canvas, from the card's middle.</summary>
+    internal static Spot EntryAt(string name)
+    {
+        int index = Array.IndexOf(OptionsOrder, name);
+        if (index < 0)
+            throw new ArgumentException($"{name} is no entry of the options", nameof(name));
+        return new(new(0, -OptionsHeight / 2 + 260 + 130 * index),
+            new(index < WideColumn ? -330 : 330, -WideOptionsHeight / 2 + 250 + 120 * (index % WideColumn)));
+    }
 
-    // The wide card's entries stand in two columns, the first one the longer, a little closer than on the tall card.
-    private const int WideColumn = (OptionsEntries + 1) / 2;
-
-    // The options card's entries, top to bottom under its title, on the wide card a column at a time.
-    private static Spot EntryAt(int index) =>
-        new(new(0, -OptionsHeight / 2 + 260 + 130 * index), new(index < WideColumn ? -330 : 330, -250 + 120 * (index % WideColumn)));
-
-    private static void Entry(string name, ScreenObject card, int index, string caption, Action onClick) =>
-        Widgets.Button(name, card, EntryAt(index), EntrySize, caption, onClick);
+    private static void Entry(string name, ScreenObject card, string caption, Action onClick) =>
+        Widgets.Button(name, card, EntryAt(name), EntrySize, caption, onClick);
 
     /// <summary>A switch: a button whose caption says the setting; the game writes the caption.</summary>
-    private static Label Switch(string name, ScreenObject card, int index, string caption, Action onClick)
+    private static Label Switch(string name, ScreenObject card, string caption, Action onClick)
     {
-        var button = Widgets.Button(name, card, EntryAt(index), EntrySize, caption, onClick);
+        var button = Widgets.Button(name, card, EntryAt(name), EntrySize, caption, onClick);
         button.GetComponent<Image>()!.color = Palette.Switch;
         return button.Find(name + "Text")!.GetComponent<Label>()!;
     }
