@@ -13,9 +13,9 @@ public class SolvedSequenceTests
     /// A board won by the pointer, with 0.01 s frames from the win on; the sequence's time 0 is the returned moment.
     /// Every tile reads A, so any two tiles make a row: row A's Left slot gets a tile of <paramref name="rowALeft"/> letters.
     /// </summary>
-    internal static (TestGame game, double wonAt) Won(int rowALeft = 2, string? dataDir = null)
+    internal static (TestGame game, double wonAt) Won(int rowALeft = 2, string? dataDir = null, Action<PrefsStore>? prefs = null)
     {
-        var game = TestGame.Start(dataDir: dataDir, resources: new MapResources(new()
+        var game = TestGame.Start(dataDir: dataDir, prefs: prefs, resources: new MapResources(new()
         {
             [WordGridFile.ResourceName] = BoardSolver.Encode("AAAAA", "AAAAA", "AAAAA", "AAAAA", "AAAAA"),
             [WordList.ResourceName] = "AAAAA"u8.ToArray(),
