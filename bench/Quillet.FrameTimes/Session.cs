@@ -19,8 +19,8 @@ internal sealed record SessionFigures(double toBoardMs, double playToBoardMs, Fr
 internal sealed class Session : IDisposable
 {
     private static readonly (float x, float y) Play = (540, 1280), Continue = (540, 1310), Menu = (890, 120);
-    private static readonly (float x, float y) Rules = (540, 1090), About = (540, 1220), Stats = (540, 1350);
-    private static readonly (float x, float y) PanelBack = (540, 1380), OptionsBack = (540, 1610), QuitYes = (740, 1070);
+    private static readonly (float x, float y) Rules = (540, 1155), About = (540, 1285), Stats = (540, 1415);
+    private static readonly (float x, float y) PanelBack = (540, 1380), OptionsBack = (540, 1675), QuitYes = (740, 1070);
     private static readonly (float w, float h) EntrySize = (560, 110);
     private static readonly (float w, float h) PlaySize = (520, 150), ContinueSize = (560, 150), BackSize = (400, 130);
 

@@ -9,7 +9,7 @@ namespace Quillet.Tests.EndToEnd;
 /// <summary>The daily screen in the published game's window: today's puzzle dealt from it, solved, and shown as solved.</summary>
 public sealed class DailyScreenTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), Daily = (540, 570), Rules = (540, 1090);
+    private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), Daily = OptionsCard.Entry("DailyButton"), Rules = OptionsCard.Entry("RulesButton");
     private static readonly (float x, float y) Today = (540, 520), Earlier = (340, 1460), Later = (740, 1460), Back = (540, 1610);
     private static readonly (float w, float h) Entry = (560, 110), TodaySize = (560, 120), DaySize = (340, 90), PageSize = (320, 100), BackSize = (400, 130);
     private static readonly (int r, int g, int b) Idle = (0x9C, 0x93, 0x85);

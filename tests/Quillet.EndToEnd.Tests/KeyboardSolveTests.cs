@@ -95,7 +95,7 @@ public sealed class KeyboardSolveTests(ITestOutputHelper output) : IDisposable
         x.Key("Tab");
         x.Key("Return");
         x.Key("Tab");
-        screens.WaitFor("keys-focus-panel-button", s => s.ShowsVeil() && ShowsBracketAt(s, (540, 440), (560, 110)), seconds: 5);
+        screens.WaitFor("keys-focus-panel-button", s => s.ShowsVeil() && ShowsBracketAt(s, OptionsCard.Entry("NewGameButton"), (560, 110)), seconds: 5);
         Assert.DoesNotContain("Error in", run.logText);
         Assert.False(run.hasExited);
     }

@@ -11,8 +11,8 @@ public sealed class OptionsRestartTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly (float w, float h) BarButton = (240, 100), Entry = (560, 110), Back = (400, 130), Answer = (320, 130);
     private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), Hint = (540, 120), HintWord = (540, 212);
-    private static readonly (float x, float y) NewGame = (540, 440), SoundSwitch = (540, 700), HintsSwitch = (540, 830);
-    private static readonly (float x, float y) Rules = (540, 1090), About = (540, 1220), Stats = (540, 1350), OptionsBack = (540, 1610);
+    private static readonly (float x, float y) NewGame = OptionsCard.Entry("NewGameButton"), SoundSwitch = OptionsCard.Entry("SoundButton"), HintsSwitch = OptionsCard.Entry("HintsButton");
+    private static readonly (float x, float y) Rules = OptionsCard.Entry("RulesButton"), About = OptionsCard.Entry("AboutButton"), Stats = OptionsCard.Entry("StatsButton"), OptionsBack = OptionsCard.Back;
     private static readonly (float x, float y) PanelBack = (540, 1380), No = (340, 1070), Yes = (740, 1070);
     private static readonly (float w, float h) HintWordSize = (600, 76);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-options-").FullName;

@@ -9,7 +9,7 @@ public sealed class PanelFocusWindowTests(ITestOutputHelper output) : IDisposabl
     private static readonly (float x, float y) Play = (540, 1280);
     private static readonly (float x, float y) Menu = (890, 120);
     private static readonly (float w, float h) MenuSize = (240, 100);
-    private static readonly (float x, float y) NewGame = (540, 440);
+    private static readonly (float x, float y) NewGame = OptionsCard.Entry("NewGameButton");
     private static readonly (float w, float h) EntrySize = (560, 110);
     // The focus brackets' dark arms (FocusRing.Ink), just outside what has the focus.
     private static readonly (int r, int g, int b) BracketInk = (24, 22, 20);

@@ -7,7 +7,7 @@ namespace Quillet.Tests.EndToEnd;
 /// <summary>Clicks quicker than a frame, sent while the window sleeps waiting for input, and clicks on a pointer that has not moved since the window appeared.</summary>
 public sealed class QuickClickTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), OptionsBack = (540, 1610);
+    private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), OptionsBack = OptionsCard.Back;
     private static readonly (float w, float h) PlaySize = (520, 150), BackSize = (400, 130);
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-quick-").FullName;

@@ -101,8 +101,7 @@ public sealed class StartupTests(ITestOutputHelper output) : IDisposable
 
         var menu = window.Rect((890, 120), (1858, 120), 100, 40);
         x.Click(run.window, menu.x + menu.w / 2, menu.y + menu.h / 2);
-        // ABOUT: the seventh entry of the options, which the wide card puts second in its second column.
-        var about = window.Rect((540, 1220), (1354, 446), 200, 40);
+        var about = window.Rect(OptionsCard.Entry("AboutButton"), OptionsCard.WideEntry("AboutButton"), 200, 40);
         screens.WaitFor($"start-{size}-options", s => window.Shows(s, about, Accent, 12), seconds: 5);
         x.Click(run.window, about.x + about.w / 2, about.y + about.h / 2);
         var quote = window.Rect((540, 1020), (1024, 636), 780, 300);

@@ -67,8 +67,8 @@ public sealed class ThemeTests(ITestOutputHelper output) : IDisposable
         Thread.Sleep(200);
         pointer.Click((890, 120));
         x.MoveTo(run.window, 5, 5);
-        // The three switches, THEME the last of them, in the switches' colour.
-        screens.WaitFor($"theme-{theme}-options", s => new[] { 700f, 830f, 960f }.All(y => s.ShowsButton((540, y), (560, 110), toggle)), seconds: 5);
+        // The switches, in the switches' colour.
+        screens.WaitFor($"theme-{theme}-options", s => new[] { "SoundButton", "HintsButton", "ThemeButton", "MotionButton" }.All(b => s.ShowsButton(OptionsCard.Entry(b), (560, 110), toggle)), seconds: 5);
         x.Key("ctrl+q");
         Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(15)));
     }

@@ -90,9 +90,14 @@ internal static class MenuPanels
         // The title under the card's top edge, BACK over its bottom edge.
         var halfHeight = new Spot(new(0, size.portrait.Y / 2), new(0, size.landscape.Y / 2));
         Widgets.Text(name + "Title", card, new Vector2(0, 110) - halfHeight, new Vector2(800, 120), title, 80, Palette.Ink, bold: true);
-        Widgets.Button(name + "BackButton", card, halfHeight - new Vector2(0, 130), new Vector2(400, 130), "BACK", gc.GoBack);
+        Widgets.Button(name + "BackButton", card, BackAt(size), new Vector2(400, 130), "BACK", gc.GoBack);
         return Hidden(panel);
     }
+
+    private static Spot BackAt(Spot cardSize) => new(new(0, cardSize.portrait.Y / 2 - 130), new(0, cardSize.landscape.Y / 2 - 130));
+
+    /// <summary>Where the options card's BACK stands on each canvas, from the card's middle.</summary>
+    internal static Spot OptionsBackAt => BackAt(OptionsSize);
 
     /// <summary>Where an entry of the options stands on each canvas, from the card's middle.</summary>
     internal static Spot EntryAt(string name)

@@ -16,7 +16,8 @@ public class PanelFocusTests
         { "intro", new string[0], new[] { "StartButton" } },
         { "intro", new[] { "back" }, new[] { "QuitNoButton", "QuitYesButton" } },
         { "board", new string[0], new[] { "HintButton", "MenuButton", "tile", "tile", "tile", "tile", "tile", "tile", "tile", "tile", "tile", "tile" } },
-        { "board", new[] { "MenuButton" }, new[] { "NewGameButton", "DailyButton", "SoundButton", "HintsButton", "ThemeButton", "RulesButton", "AboutButton", "StatsButton", "SocialButton", "OptionsCanvasBackButton" } },
+        // The options' entries down the card, as it lays them out, then BACK.
+        { "board", new[] { "MenuButton" }, [.. Quillet.Scenes.MenuPanels.OptionsOrder, "OptionsCanvasBackButton"] },
         { "board", new[] { "MenuButton", "DailyButton" }, new[] { "DailyTodayButton", "DailyDay0Button", "DailyDay1Button", "DailyDay2Button", "DailyDay3Button", "DailyDay4Button", "DailyEarlierButton", "DailyBackButton" } },
         { "board", new[] { "MenuButton", "RulesButton" }, new[] { "RulesCanvasBackButton" } },
         { "board", new[] { "MenuButton", "AboutButton" }, new[] { "AboutCanvasBackButton" } },
