@@ -127,7 +127,7 @@ public sealed class ScreenObject
         glideFrom = canvasFrom - canvasPosition;
         glideStart = engine.time.time;
         glideSeconds = engine.calmMotion ? 0 : seconds;
-        engine.KeepAnimatingUntil(glideStart + seconds);
+        engine.KeepAnimatingUntil(glideStart + glideSeconds);
     }
 
     /// <summary>How far from its position the object is drawn now, in canvas units (eased out).</summary>
