@@ -7,6 +7,10 @@ internal static class GameIdentity
 {
     private static readonly Assembly Assembly = typeof(GameIdentity).Assembly;
 
+    /// <summary>The game's name as players see it.</summary>
+    public static string Name { get; } =
+        Assembly.GetCustomAttribute<AssemblyProductAttribute>()?.Product ?? throw new InvalidOperationException("the assembly carries no product name");
+
     public static string Version { get; } =
         Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
         ?? throw new InvalidOperationException("the assembly carries no version");

@@ -14,6 +14,7 @@ public sealed partial class GameController
         AnswerShortcuts();
         AnswerUndoKeys();
         theme.FollowDesktop();
+        CountSolveTime();
     }
 
     /// <summary>One step back from the current screen, as the back key does; the screens' back buttons call it too.</summary>

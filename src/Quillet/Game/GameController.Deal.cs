@@ -60,6 +60,7 @@ public sealed partial class GameController
             MoveToWaitingPlace(t);
         }
         BeginSteps();
+        ClockTheBoard();
         Camera.main?.GetComponent<AdController>()?.DisplayImageAd();
         return true;
     }

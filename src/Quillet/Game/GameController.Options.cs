@@ -55,6 +55,7 @@ public sealed partial class GameController
         var fader = hint.screenObject.GetComponent<FadeTextInAndOut>()!;
         fader.StartRoutine(fader.FadeIn());
         hintsUsed = CountUp(hintsUsed);
+        solveClock.HintShown();
         Prefs.SetInt(StoreKeys.HintsUsed, hintsUsed);
     }
 

@@ -57,6 +57,8 @@ public sealed partial class GameController
             EndHint();
         }
         PutBoard(history[index]);
+        if (arriving != null)
+            ClockTheBoard();
         for (int i = 0; i < 10; i++)
         {
             var obj = (i < 5 ? tiles2[i] : tiles3[i - 5]).screenObject;
@@ -74,7 +76,8 @@ public sealed partial class GameController
     /// <summary>Called by every save: a board unlike the one in the history is a new step.</summary>
     private void RecordStep(BoardState board)
     {
-        history.Record(board);
+        if (history.Record(board))
+            solveClock.Moved();
         StoreOtherPuzzle();
         StoreSteps();
     }

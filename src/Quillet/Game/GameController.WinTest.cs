@@ -23,7 +23,7 @@ public sealed partial class GameController
         score.text = puzzlesSolved.ToString();
         Prefs.SetInt(StoreKeys.PuzzlesSolved, puzzlesSolved);
         Prefs.SetInt(StoreKeys.InProgress, 0);
-        daily.CountSolve();
+        daily.CountSolve(solveClock.Solved());
         // A won puzzle is done with: nothing to undo, here or after a restart.
         ForgetSteps();
         StoreSteps();

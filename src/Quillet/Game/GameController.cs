@@ -93,6 +93,7 @@ public sealed partial class GameController : Component
         // Before the title's first frame, which reads it.
         motion.Restore();
         daily.LoadRecord();
+        solveClock.Load();
         ApplyRateRule();
         ShowStepButtons();
         Log.Line("timesStarted = " + Prefs.GetInt(StoreKeys.TimesStarted));
@@ -109,7 +110,11 @@ public sealed partial class GameController : Component
     }
 
     /// <inheritdoc/>
-    protected override void OnApplicationQuit() => WordGrid.killThread = true;
+    protected override void OnApplicationQuit()
+    {
+        WordGrid.killThread = true;
+        solveClock.Store();
+    }
 
     /// <summary>Sets the screen state to <paramref name="state"/> when it names one (0..7).</summary>
     public void SetGuiState(int state)
@@ -141,6 +146,7 @@ public sealed partial class GameController : Component
             if (LoadSavedGame())
             {
                 RestoreSteps();
+                ClockTheBoard();
                 return;
             }
         }

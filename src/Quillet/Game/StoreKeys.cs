@@ -46,4 +46,16 @@ public static class StoreKeys
 
     /// <summary>What the undo history's other puzzle (the one a deal replaced, or the deal above it) is, as <see cref="DailyInPlay"/>.</summary>
     public const string UndoOtherDaily = "undoOtherDaily";
+
+    /// <summary>
+    /// The solve clock of the puzzle on the board and of the one before it, each "PUZZLE MILLISECONDS HINTS" (PUZZLE as
+    /// the saved game's board, "-" for MILLISECONDS before the first move), or empty.
+    /// </summary>
+    public const string SolveClock = "solveClock", SolveClockOther = "solveClockOther";
+
+    /// <summary>The last 30 solve times, whole seconds separated by single spaces, oldest first.</summary>
+    public const string SolveTimes = "solveTimes";
+
+    /// <summary>Each solved daily's time and hints: "2026-12-25/205/0" entries separated by spaces, by date.</summary>
+    public const string DailyResults = "dailyResults";
 }

@@ -38,6 +38,16 @@ public static class DailyChoice
     /// <summary>The generator that cuts the rows of <paramref name="date"/>'s square.</summary>
     public static Random Cutter(DateOnly date) => new SeededRandom(CutSalt ^ (ulong)date.DayNumber);
 
+    /// <summary>The length of the left fragment of each row of <paramref name="date"/>'s square, row A first.</summary>
+    public static int[] Cuts(DateOnly date)
+    {
+        var rnd = Cutter(date);
+        var cuts = new int[5];
+        for (int r = 0; r < 5; r++)
+            cuts[r] = WordGrid.Cut(rnd);
+        return cuts;
+    }
+
     private static long GreatestCommonDivisor(long a, long b)
     {
         while (b != 0)

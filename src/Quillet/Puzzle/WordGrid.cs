@@ -20,13 +20,16 @@ public static partial class WordGrid
         Array.Fill(wordSegments, "");
         for (int i = 0; i < 5; i++)
         {
-            int n = rnd.Next(2, 4);
+            int n = Cut(rnd);
             Log.Out(n.ToString());
             wordSegments[2 * i] = RowLetters(grid, i, 0, n);
             wordSegments[2 * i + 1] = RowLetters(grid, i, n, 5);
         }
         Array.Sort(wordSegments, StringComparer.Ordinal);
     }
+
+    /// <summary>Where a row is cut: the length of its left fragment, 2 or 3.</summary>
+    public static int Cut(Random rnd) => rnd.Next(2, 4);
 
     /// <summary>
     /// True when every cell is a letter A to Z in either case, so that the cut gives fragments a tile can show.

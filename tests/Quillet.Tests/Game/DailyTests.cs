@@ -48,9 +48,13 @@ public sealed class DailyTests : IDisposable
 
     private string Caption(string button) => game.Find(button + "Text").GetComponent<Quillet.Platform.Label>()!.text;
 
-    // Today's caption, then the five earlier days'.
+    // Today's caption, then the five earlier days'; a solved day's SHARE stands for the status its date line gives.
     private string Captions() =>
-        string.Join(", ", new[] { "DailyTodayButton" }.Concat(Enumerable.Range(0, 5).Select(i => $"DailyDay{i}Button")).Select(Caption));
+        string.Join(", ", new[] { ("DailyTodayButton", "DailyDate") }.Concat(Enumerable.Range(0, 5).Select(i => ($"DailyDay{i}Button", $"DailyDay{i}Date")))
+            .Select(day => Caption(day.Item1) == "SHARE" ? Status(Text(day.Item2)) : Caption(day.Item1)));
+
+    private static string Status(string dateLine) =>
+        dateLine.Contains("solved later in ") ? "SOLVED LATER" : dateLine.Contains("solved in ") ? "SOLVED" : "SHARE with no status: " + dateLine;
 
     private (string solved, string streak, string best) Counts() => (Text("DailySolved"), Text("DailyStreak"), Text("DailyBest"));
 

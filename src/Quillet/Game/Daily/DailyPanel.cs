@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillet.Outreach;
 using Quillet.Platform;
 
 namespace Quillet.Game.Daily;
@@ -6,6 +7,7 @@ namespace Quillet.Game.Daily;
 /// <summary>
 /// The daily screen: today's puzzle, the daily statistics and the archive of earlier days, a page at a time.
 /// It reads the date once each time it opens, so a midnight while it is open changes nothing under the player's hands.
+/// A solved day says how it went in its date line and offers SHARE, which puts its result on the clipboard.
 /// </summary>
 public sealed class DailyPanel : Component
 {
@@ -19,7 +21,10 @@ public sealed class DailyPanel : Component
     public readonly Label[] archiveDates = new Label[ArchiveRows];
     public readonly Button[] archiveButtons = new Button[ArchiveRows];
     public Button earlierButton = null!, laterButton = null!;
-    /// <summary>Colours of a button that takes a click and of one that does not (a solved day, the archive's end).</summary>
+    /// <summary>The notice's words once a result is on the clipboard.</summary>
+    public const string CopiedText = "The day's result is on the clipboard.";
+
+    /// <summary>Colours of a button that takes a click and of one that does not (the archive's end).</summary>
     public Rgba playColor, idleColor;
 
     /// <summary>The date the screen was opened on.</summary>
@@ -38,9 +43,22 @@ public sealed class DailyPanel : Component
     /// <summary>The day in archive row <paramref name="row"/> of the page shown.</summary>
     public DateOnly ArchiveDay(int row) => today.AddDays(-(1 + page * ArchiveRows + row));
 
-    public void PlayToday() => GameController.control!.PlayDaily(today);
+    public void PlayToday() => PlayOrShare(today);
 
-    public void PlayArchive(int row) => GameController.control!.PlayDaily(ArchiveDay(row));
+    public void PlayArchive(int row) => PlayOrShare(ArchiveDay(row));
+
+    private void PlayOrShare(DateOnly day)
+    {
+        var gc = GameController.control!;
+        if (!gc.daily.record.IsSolved(day))
+        {
+            gc.PlayDaily(day);
+            return;
+        }
+        OS.CopyToClipboard(DailyShare.Text(day, gc.daily.record.SolvedOnItsDay(day), gc.daily.results.Of(day)));
+        Log.Line($"Daily result of {DailyRecord.Format(day)} copied to the clipboard");
+        LinkOpener.main.notice.Show(CopiedText);
+    }
 
     public void Earlier() => Turn(+1);
 
@@ -56,7 +74,7 @@ public sealed class DailyPanel : Component
     {
         var gc = GameController.control!;
         var record = gc.daily.record;
-        dateText.text = today.ToString("dddd d MMMM yyyy", CultureInfo.InvariantCulture);
+        dateText.text = DateLine(today.ToString("dddd d MMMM yyyy", CultureInfo.InvariantCulture), " · ", today, gc.daily);
         ShowDay(todayButton, today, gc);
         solvedText.text = record.daysSolved.ToString(CultureInfo.InvariantCulture);
         streakText.text = record.CurrentStreak(today).ToString(CultureInfo.InvariantCulture);
@@ -64,21 +82,27 @@ public sealed class DailyPanel : Component
         for (int row = 0; row < ArchiveRows; row++)
         {
             var day = ArchiveDay(row);
-            archiveDates[row].text = day.ToString("ddd d MMM yyyy", CultureInfo.InvariantCulture);
+            archiveDates[row].text = DateLine(day.ToString("ddd d MMM yyyy", CultureInfo.InvariantCulture), "\n", day, gc.daily);
             ShowDay(archiveButtons[row], day, gc);
         }
         Enable(earlierButton, page < ArchivePages - 1);
         Enable(laterButton, page > 0);
     }
 
-    // A solved day says so and takes no click; any other offers to play, or to go back to the board it is on.
-    private void ShowDay(Button button, DateOnly day, GameController gc)
+    // A solved day offers its result; any other offers to play, or to go back to the board it is on.
+    private static void ShowDay(Button button, DateOnly day, GameController gc)
     {
-        var record = gc.daily.record;
-        string caption = record.SolvedOnItsDay(day) ? "SOLVED" : record.IsSolved(day) ? "SOLVED LATER"
-            : gc.IsDailyOnBoard(day) ? "RESUME" : "PLAY";
-        Enable(button, !record.IsSolved(day));
+        string caption = gc.daily.record.IsSolved(day) ? "SHARE" : gc.IsDailyOnBoard(day) ? "RESUME" : "PLAY";
         button.screenObject.Find(button.screenObject.name + "Text")!.GetComponent<Label>()!.text = caption;
+    }
+
+    /// <summary>The date, then for a solved day how it went: "Thu 24 Dec 2026 · solved later in 4:12".</summary>
+    internal static string DateLine(string date, string between, DateOnly day, DailyPlay daily)
+    {
+        if (!daily.record.IsSolved(day))
+            return date;
+        var status = daily.record.SolvedOnItsDay(day) ? "solved" : "solved later";
+        return daily.results.Of(day) is { } result ? $"{date}{between}{status} in {result.time}" : date + between + status;
     }
 
     private void Enable(Button button, bool on)

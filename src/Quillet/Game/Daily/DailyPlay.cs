@@ -1,3 +1,4 @@
+using Quillet.Game.Timing;
 using Quillet.Platform;
 
 namespace Quillet.Game.Daily;
@@ -22,8 +23,15 @@ public sealed class DailyPlay
     /// <summary>What the puzzle on the board is, as stored: empty for an ordinary puzzle.</summary>
     public string text => day is { } d ? DailyRecord.Format(d) + " " + (dealtOnItsDay ? DealtOnItsDay : DealtLater) : "";
 
-    /// <summary>Reads the record of days solved, at start-up.</summary>
-    public void LoadRecord() => record = DailyRecord.Load();
+    /// <summary>Each solved daily's time and hints.</summary>
+    public DailyResults results { get; private set; } = new();
+
+    /// <summary>Reads the record of days solved and their results, at start-up.</summary>
+    public void LoadRecord()
+    {
+        record = DailyRecord.Load();
+        results = DailyResults.Load();
+    }
 
     /// <summary>Whether <paramref name="date"/>'s daily, dealt now, is dealt on its own day.</summary>
     public bool WouldBeOnItsDay(DateOnly date) =>
@@ -61,11 +69,14 @@ public sealed class DailyPlay
         Restore();
     }
 
-    /// <summary>Marks the daily just solved in the record, on its day or later.</summary>
-    public void CountSolve()
+    /// <summary>Marks the daily just solved in the record, on its day or later, with how it went.</summary>
+    public void CountSolve(SolveResult result)
     {
         if (day is not { } d)
             return;
+        // The result kept is that of the solve the record counts: the first, or one on its day after one later.
+        if (!record.IsSolved(d) || (dealtOnItsDay && !record.SolvedOnItsDay(d)))
+            results.Set(d, result);
         record.Add(d, dealtOnItsDay);
         Log.Line($"Daily puzzle of {DailyRecord.Format(d)} solved {(dealtOnItsDay ? "on its day" : "later")}");
     }

@@ -46,14 +46,48 @@ public class DailyPlayTests
         using var host = new SceneHost();
         var daily = new DailyPlay();
         daily.Dealt(Day, onItsDay: false);
-        daily.CountSolve();
+        daily.CountSolve(new(61, 0));
         daily.Dealt(Day.AddDays(1), onItsDay: true);
-        daily.CountSolve();
+        daily.CountSolve(new(205, 2));
         Assert.Equal("2026-12-22", host.engine.prefs.GetString(StoreKeys.DailySolvedOnItsDay));
         Assert.Equal("2026-12-21", host.engine.prefs.GetString(StoreKeys.DailySolvedLater));
         // No daily on the board: nothing to count.
         daily.Take("");
-        daily.CountSolve();
+        daily.CountSolve(new(7, 0));
         Assert.Equal((2, ""), (daily.record.daysSolved, host.engine.prefs.GetString(StoreKeys.DailyInPlay)));
+        Assert.Equal("2026-12-21/61/0 2026-12-22/205/2", host.engine.prefs.GetString(StoreKeys.DailyResults));
+    }
+
+    [Theory]
+    // how the day was solved first and then again, and the result kept: the one of the solve the record counts
+    [InlineData(false, false, "2026-12-21/100/1")]
+    [InlineData(true, false, "2026-12-21/100/1")]
+    [InlineData(false, true, "2026-12-21/200/0")]
+    [InlineData(true, true, "2026-12-21/100/1")]
+    public void A_day_solved_twice_keeps_the_result_its_record_counts(bool firstOnItsDay, bool secondOnItsDay, string kept)
+    {
+        using var host = new SceneHost();
+        var daily = new DailyPlay();
+        daily.Dealt(Day, firstOnItsDay);
+        daily.CountSolve(new(100, 1));
+        daily.Dealt(Day, secondOnItsDay);
+        daily.CountSolve(new(200, 0));
+        Assert.Equal(kept, host.engine.prefs.GetString(StoreKeys.DailyResults));
+        daily.LoadRecord();
+        Assert.Equal(kept[11..], $"{daily.results.Of(Day)!.Value.seconds}/{daily.results.Of(Day)!.Value.hints}");
+    }
+
+    [Theory]
+    // stored results, then what a restart keeps of them
+    [InlineData("2026-12-20/5/0 2026-12-21/3725/3", "2026-12-20/5/0 2026-12-21/3725/3", false)]
+    [InlineData("2026-12-20/5/0 junk 2026-12-21/x/3 2026-13-01/5/0 2026-12-22/5", "2026-12-20/5/0", true)]
+    public void Stored_daily_results_come_back_and_malformed_ones_are_dropped(string stored, string kept, bool logged)
+    {
+        using var host = new SceneHost();
+        host.engine.prefs.SetString(StoreKeys.DailyResults, stored);
+        var results = DailyResults.Load();
+        Assert.Equal(new Quillet.Game.Timing.SolveResult(5, 0), results.Of(new(2026, 12, 20)));
+        Assert.Equal(kept, host.engine.prefs.GetString(StoreKeys.DailyResults));
+        Assert.Equal(logged, host.log.Any(l => l.StartsWith("Daily results dropped 4 malformed entries, kept 1")));
     }
 }

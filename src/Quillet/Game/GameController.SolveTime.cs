@@ -1,0 +1,16 @@
+using Quillet.Game.Timing;
+using Quillet.Platform;
+
+namespace Quillet.Game;
+
+public sealed partial class GameController
+{
+    /// <summary>The time the puzzle on the board has taken so far, and the hints shown for it.</summary>
+    public readonly SolveClock solveClock = new();
+
+    // The clock counts while the board is the screen shown and its puzzle is still to be won.
+    private void CountSolveTime() => solveClock.Tick(Time.deltaTime, guiState == GuiState.Game && gameState == GameState.Playing);
+
+    /// <summary>Tells the clock which puzzle is on the board, after a deal, a restore or an undo into the other puzzle.</summary>
+    private void ClockTheBoard() => solveClock.OnBoard(CurrentBoard().puzzle);
+}

@@ -1,0 +1,131 @@
+using System.Globalization;
+using Quillet.Platform;
+
+namespace Quillet.Game.Timing;
+
+/// <summary>
+/// The time a puzzle takes, from its first move (a tile placed or moved) to the win, counted while its board is
+/// the screen shown, and the hints shown for it. It keeps two puzzles, each known by its board's puzzle text: the
+/// one on the board and the one before it, which the undo history may bring back, with its own count. A puzzle
+/// not yet won that is dealt again takes up its count where it was (a daily dealt afresh does not start from nothing). Stored
+/// as it changes and when it stops counting, so a quit and a restart go on from where they were.
+/// </summary>
+public sealed class SolveClock
+{
+    private const string NotStarted = "-";
+
+    private sealed class Count(string puzzle)
+    {
+        public readonly string puzzle = puzzle;
+        public double seconds;
+        public bool started;
+        public int hints;
+
+        public string Text() => puzzle.Length == 0 ? ""
+            : string.Create(CultureInfo.InvariantCulture, $"{puzzle} {(started ? ((long)(seconds * 1000)).ToString(CultureInfo.InvariantCulture) : NotStarted)} {hints}");
+
+        public static Count? Parse(string text)
+        {
+            var parts = text.Split(' ');
+            if (parts.Length != 3 || parts[0].Length == 0
+                || !(parts[1] == NotStarted || long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out _))
+                || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out int hints))
+                return null;
+            var count = new Count(parts[0]) { hints = hints, started = parts[1] != NotStarted };
+            if (count.started)
+                count.seconds = long.Parse(parts[1], CultureInfo.InvariantCulture) / 1000.0;
+            return count;
+        }
+    }
+
+    private Count onBoard = new(""), other = new("");
+    // Whether the frame just gone was counted: its time is what the next frame's delta covers.
+    private bool counting;
+
+    /// <summary>Seconds counted for the puzzle on the board.</summary>
+    public double seconds => onBoard.seconds;
+
+    /// <summary>The puzzle on the board had its first move.</summary>
+    public bool started => onBoard.started;
+
+    /// <summary>Hints shown for the puzzle on the board.</summary>
+    public int hints => onBoard.hints;
+
+    /// <summary>Reads the stored counts, at start-up; a malformed one is dropped with a log line.</summary>
+    public void Load()
+    {
+        onBoard = Read(StoreKeys.SolveClock);
+        other = Read(StoreKeys.SolveClockOther);
+    }
+
+    private static Count Read(string key)
+    {
+        var text = Prefs.GetString(key);
+        if (text.Length == 0)
+            return new Count("");
+        if (Count.Parse(text) is { } count)
+            return count;
+        Log.Line($"Solve clock \"{key}\" is malformed and dropped");
+        return new Count("");
+    }
+
+    /// <summary>The board now holds <paramref name="puzzle"/>: its own count comes back if it is one of the two kept, else a new one begins.</summary>
+    public void OnBoard(string puzzle)
+    {
+        if (puzzle == onBoard.puzzle)
+            return;
+        (onBoard, other) = (puzzle == other.puzzle ? other : new Count(puzzle), onBoard);
+        counting = false;
+        Store();
+    }
+
+    /// <summary>A move changed the board: the first one starts the count.</summary>
+    public void Moved()
+    {
+        if (onBoard.started)
+            return;
+        onBoard.started = true;
+        Store();
+    }
+
+    /// <summary>A hint was shown for the puzzle on the board.</summary>
+    public void HintShown()
+    {
+        onBoard.hints++;
+        Store();
+    }
+
+    /// <summary>
+    /// Called every frame with its delta: the frame's time counts when the frame before it was counted, since
+    /// that is what was on screen while it passed; <paramref name="atBoard"/> says whether this frame counts.
+    /// </summary>
+    public void Tick(float delta, bool atBoard)
+    {
+        if (counting)
+            onBoard.seconds += delta;
+        bool now = atBoard && onBoard.started;
+        if (counting && !now)
+            Store();
+        counting = now;
+    }
+
+    /// <summary>The puzzle on the board was won: its result, kept with the last solve times.</summary>
+    public SolveResult Solved()
+    {
+        counting = false;
+        var result = new SolveResult((int)onBoard.seconds, onBoard.hints);
+        SolveTimes.Add(result.seconds);
+        // Done with: the same square dealt again some day is a new puzzle to time.
+        onBoard = new Count("");
+        Store();
+        Log.Line($"Solved in {result.time} with {result.hintsText}");
+        return result;
+    }
+
+    /// <summary>Writes both counts to the store.</summary>
+    public void Store()
+    {
+        Prefs.SetString(StoreKeys.SolveClock, onBoard.Text());
+        Prefs.SetString(StoreKeys.SolveClockOther, other.Text());
+    }
+}
