@@ -60,7 +60,7 @@ public sealed partial class GameController
             MoveToWaitingPlace(t);
         }
         BeginSteps();
-        ClockTheBoard();
+        solveClock.Dealt(CurrentBoard().puzzle);
         Camera.main?.GetComponent<AdController>()?.DisplayImageAd();
         return true;
     }

@@ -11,6 +11,6 @@ public sealed partial class GameController
     // The clock counts while the board is the screen shown and its puzzle is still to be won.
     private void CountSolveTime() => solveClock.Tick(Time.deltaTime, guiState == GuiState.Game && gameState == GameState.Playing);
 
-    /// <summary>Tells the clock which puzzle is on the board, after a deal, a restore or an undo into the other puzzle.</summary>
+    /// <summary>Tells the clock which puzzle is on the board again, after a restore or an undo into the other puzzle.</summary>
     private void ClockTheBoard() => solveClock.OnBoard(CurrentBoard().puzzle);
 }

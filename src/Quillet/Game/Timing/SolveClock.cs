@@ -6,8 +6,8 @@ namespace Quillet.Game.Timing;
 /// <summary>
 /// The time a puzzle takes, from its first move (a tile placed or moved) to the win, counted while its board is
 /// the screen shown, and the hints shown for it. It keeps two puzzles, each known by its board's puzzle text: the
-/// one on the board and the one before it, which the undo history may bring back, with its own count. A puzzle
-/// not yet won that is dealt again takes up its count where it was (a daily dealt afresh does not start from nothing). Stored
+/// one on the board and the one before it, which the undo history may bring back, with its own count. A deal starts
+/// a new count, whatever it deals: its tiles start from their waiting places again. Stored
 /// as it changes and when it stops counting, so a quit and a restart go on from where they were.
 /// </summary>
 public sealed class SolveClock
@@ -69,22 +69,32 @@ public sealed class SolveClock
         return new Count("");
     }
 
-    /// <summary>The board now holds <paramref name="puzzle"/>: its own count comes back if it is one of the two kept, else a new one begins.</summary>
+    /// <summary><paramref name="puzzle"/> was just dealt: a new count, with the one of the puzzle it replaced kept as the other.</summary>
+    public void Dealt(string puzzle) => Put(new Count(puzzle));
+
+    /// <summary>
+    /// The board holds <paramref name="puzzle"/> again, restored or brought back by an undo: its own count goes on,
+    /// or, when neither kept count is its own (a store from before the clock), a new one begins.
+    /// </summary>
     public void OnBoard(string puzzle)
     {
-        if (puzzle == onBoard.puzzle)
-            return;
-        (onBoard, other) = (puzzle == other.puzzle ? other : new Count(puzzle), onBoard);
+        if (puzzle != onBoard.puzzle)
+            Put(puzzle == other.puzzle ? other : new Count(puzzle));
+    }
+
+    private void Put(Count arriving)
+    {
+        (onBoard, other) = (arriving, onBoard);
         counting = false;
         Store();
     }
 
-    /// <summary>A move changed the board: the first one starts the count.</summary>
+    /// <summary>A move changed the board: the first one starts the count, and each stores it, so a crash loses only what came after.</summary>
     public void Moved()
     {
-        if (onBoard.started)
-            return;
         onBoard.started = true;
+        // Made on the board: the time from here on counts, whichever ran first this frame, the move or the tick.
+        counting = true;
         Store();
     }
 
