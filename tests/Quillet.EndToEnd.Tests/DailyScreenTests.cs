@@ -66,7 +66,8 @@ public sealed class DailyScreenTests(ITestOutputHelper output) : IDisposable
         screens.WaitFor("daily-solved-options", s => s.ShowsVeil() && s.ShowsButton(Daily, Entry), seconds: 5);
         pointer.Click(Daily);
         x.MoveTo(run.window, 10, 10);
-        screens.WaitFor("daily-solved", s => s.ShowsButton(Today, TodaySize, Idle) && s.ShowsButton(ArchiveDay(0), DaySize), seconds: 5);
+        // Today's button is SHARE now, as ready to press as PLAY was.
+        screens.WaitFor("daily-solved", s => s.ShowsButton(Today, TodaySize) && s.ShowsButton(ArchiveDay(0), DaySize), seconds: 5);
         Assert.Equal(day.ToString("yyyy-MM-dd"), SavedGameStore.Read(data).Text(StoreKeys.DailySolvedOnItsDay));
     }
 }
