@@ -125,7 +125,8 @@ public sealed class DailyShareWindowTests(ITestOutputHelper output) : IDisposabl
         Assert.Matches("^Solved on the day in [0-9]+:[0-5][0-9], no hints$", lines[1]);
         Assert.Equal(deal.cuts.Select(n => new string('■', n) + " " + new string('■', 5 - n)), lines[2..]);
         Assert.All(deal.rows, word => Assert.DoesNotContain(word, onTheDay.ToUpperInvariant()));
-        second.screens.WaitFor("share-notice", s => s.ShowsButton(Today, TodaySize), seconds: 5);
+        // The notice that says so, over the daily screen: its box in the ink colour, not under the veil.
+        second.screens.WaitFor("share-notice", s => s.ShowsButton(Today, TodaySize) && s.CountNear((120, 1830), (40, 40), CanvasPixels.Ink, 8) > 300, seconds: 5);
         var results = SavedGameStore.Read(data).Text(StoreKeys.DailyResults);
         Quit(second);
 
