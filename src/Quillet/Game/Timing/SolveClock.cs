@@ -132,10 +132,16 @@ public sealed class SolveClock
         return result;
     }
 
-    /// <summary>Writes both counts to the store.</summary>
+    /// <summary>Writes both counts to the store, each only when it changed: a game that never had a puzzle writes neither.</summary>
     public void Store()
     {
-        Prefs.SetString(StoreKeys.SolveClock, onBoard.Text());
-        Prefs.SetString(StoreKeys.SolveClockOther, other.Text());
+        Write(StoreKeys.SolveClock, onBoard.Text());
+        Write(StoreKeys.SolveClockOther, other.Text());
+    }
+
+    private static void Write(string key, string text)
+    {
+        if (Prefs.GetString(key) != text)
+            Prefs.SetString(key, text);
     }
 }
