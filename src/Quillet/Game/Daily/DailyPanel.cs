@@ -97,7 +97,7 @@ public sealed class DailyPanel : Component
     }
 
     /// <summary>The date, then for a solved day how it went: "Thu 24 Dec 2026 · solved later in 4:12".</summary>
-    internal static string DateLine(string date, string between, DateOnly day, DailyPlay daily)
+    private static string DateLine(string date, string between, DateOnly day, DailyPlay daily)
     {
         if (!daily.record.IsSolved(day))
             return date;

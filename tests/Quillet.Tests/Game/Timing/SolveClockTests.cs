@@ -122,6 +122,16 @@ public sealed class SolveClockTests : IDisposable
     }
 
     [Fact]
+    public void Frames_counted_by_the_clock_allocate_nothing()
+    {
+        Run("move, wait 1");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Advance(2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, (int)Math.Round(clock.seconds));
+    }
+
+    [Fact]
     public void A_win_keeps_the_time_with_the_last_thirty_and_the_next_puzzle_starts_afresh()
     {
         game.Dispose();
