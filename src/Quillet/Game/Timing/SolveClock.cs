@@ -7,8 +7,8 @@ namespace Quillet.Game.Timing;
 /// The time a puzzle takes, from its first move (a tile placed or moved) to the win, counted while its board is
 /// the screen shown, and the hints shown for it. It keeps two puzzles, each known by its board's puzzle text: the
 /// one on the board and the one before it, which the undo history may bring back, with its own count. A deal starts
-/// a new count, whatever it deals: its tiles start from their waiting places again. Stored
-/// as it changes and when it stops counting, so a quit and a restart go on from where they were.
+/// a new count, whatever it deals: its tiles start from their waiting places again. Stored as it changes and when
+/// it stops counting, so a quit and a restart go on from where they were.
 /// </summary>
 public sealed class SolveClock
 {
@@ -27,14 +27,12 @@ public sealed class SolveClock
         public static Count? Parse(string text)
         {
             var parts = text.Split(' ');
+            long milliseconds = 0;
             if (parts.Length != 3 || parts[0].Length == 0
-                || !(parts[1] == NotStarted || long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out _))
+                || !(parts[1] == NotStarted || long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out milliseconds))
                 || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out int hints))
                 return null;
-            var count = new Count(parts[0]) { hints = hints, started = parts[1] != NotStarted };
-            if (count.started)
-                count.seconds = long.Parse(parts[1], CultureInfo.InvariantCulture) / 1000.0;
-            return count;
+            return new Count(parts[0]) { seconds = milliseconds / 1000.0, started = parts[1] != NotStarted, hints = hints };
         }
     }
 
