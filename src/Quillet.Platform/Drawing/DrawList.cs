@@ -4,10 +4,10 @@ namespace Quillet.Platform;
 public sealed class DrawList
 {
     /// <summary>
-    /// Room for more items than the game's busiest frame draws (under 200): a list that holds a frame is made this
+    /// Room for more items than the game's busiest frame draws (under 700, the daily screen's calendar over the board): a list that holds a frame is made this
     /// large at the start, so none grows (and makes garbage) when a frame first draws more, as a drag's preview does.
     /// </summary>
-    public const int Capacity = 512;
+    public const int Capacity = 1024;
 
     /// <summary>The items, back to front.</summary>
     public readonly List<DrawItem> items = new(Capacity);

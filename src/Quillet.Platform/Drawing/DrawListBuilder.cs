@@ -102,6 +102,31 @@ internal sealed class DrawListBuilder
         Bar(right - thick, bottom - arm, thick, arm);
     }
 
+    private void AddSketch(ScreenObject obj, Sketch sketch, Rect area)
+    {
+        var (scale, origin) = sketch.Fit(area);
+        float alpha = sketch.displayAlpha;
+        var items = sketch.items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var color = Colored(item.color).Fade(alpha);
+            var r = item.rect;
+            if (item.kind == DrawKind.Text)
+            {
+                list.items.Add(new DrawItem(DrawKind.Text, obj,
+                    new Rect(origin.X + r.x * scale, origin.Y + r.y * scale, r.width * scale, r.height * scale), color,
+                    text: item.text, fontSize: item.fontSize * scale, bold: item.bold, alignment: item.alignment));
+                continue;
+            }
+            // Corners and sizes rounded apart, so equal boxes stay equal; nothing drawn shrinks below a pixel.
+            var box = new Rect(MathF.Round(origin.X + r.x * scale), MathF.Round(origin.Y + r.y * scale),
+                Math.Max(1, MathF.Round(r.width * scale)), Math.Max(1, MathF.Round(r.height * scale)));
+            float line = item.outlineWidth > 0 ? Math.Max(1, MathF.Round(item.outlineWidth * scale)) : 0;
+            list.items.Add(new DrawItem(DrawKind.Box, obj, box, color, outlineWidth: line));
+        }
+    }
+
     private static int OrderOf(ScreenObject o) => o.GetComponent<CanvasLayer>()?.order ?? 0;
 
     // Insertion sort: stable and free of allocations for the handful of top-level objects.
@@ -164,6 +189,9 @@ internal sealed class DrawListBuilder
                     if (filled > 0)
                         list.items.Add(new DrawItem(DrawKind.Box, obj, rect with { width = filled }, Colored(slider.fillColor),
                             Math.Min(slider.cornerRadius * scale, filled / 2)));
+                    break;
+                case Sketch sketch:
+                    AddSketch(obj, sketch, rect);
                     break;
                 case Label label when label.text.Length > 0:
                     list.items.Add(new DrawItem(DrawKind.Text, obj, rect, Colored(label.color).Fade(label.displayAlpha),

@@ -4,45 +4,89 @@ using Quillet.Platform;
 
 namespace Quillet.Scenes;
 
-/// <summary>The daily screen, over the options as FOLLOW AND SHARE is: today's puzzle, its statistics and the archive.</summary>
+/// <summary>The daily screen, over the options as FOLLOW AND SHARE is: today's puzzle, its statistics, the year's calendar and the archive.</summary>
 internal static class DailyScreen
 {
-    private const float CardHeight = 1560, RowPitch = 100;
+    private const float RowPitch = 100;
     private static readonly Vector2 RowSize = new(800, 90);
 
-    // On the wide card today and the counts stand on the left, the earlier days on the right, BACK under today's side.
-    private static readonly Spot CardSize = new(new(900, CardHeight), new(1700, 1000));
-    private const float TodayX = -420, ArchiveX = 430;
+    // On the tall card everything stands in one column, the calendar between the counts and the earlier days.
+    // On the wide card today, the counts and BACK stand on the left, the earlier days on the right, and the calendar
+    // across the bottom with its key beside it.
+    private static readonly Vector2 TallCard = new(1000, 1820), WideCard = new(1800, 1080);
+    private const float TodayX = -450, ArchiveX = 450;
+    private static readonly Spot CalendarAt = new(new(0, -195), new(-120, 412));
+    private static readonly Spot CalendarSize = new(CalendarPicture.Extent * (940 / CalendarPicture.Extent.X), CalendarPicture.Extent * (1240 / CalendarPicture.Extent.X));
+    private const float KeySquare = 24;
 
     public static ScreenObject Build()
     {
         var panel = Widgets.Layer("DailyCanvas", 32, out _);
-        var card = Widgets.Card("Daily", panel, CardSize);
+        var card = Widgets.Card("Daily", panel, new Spot(TallCard, WideCard));
         var daily = panel.AddComponent<DailyPanel>();
         daily.playColor = Palette.Button;
         daily.idleColor = Palette.Idle;
-        Widgets.Text("DailyTitle", card, new Spot(new(0, -CardHeight / 2 + 110), new(0, -390)), new Vector2(800, 120), "DAILY", 80, Palette.Ink, bold: true);
-        daily.dateText = Widgets.Text("DailyDate", card, new Spot(new(0, -560), new(TodayX, -250)), new Vector2(800, 70), "", 46, Palette.SoftInk);
-        daily.todayButton = Button("DailyTodayButton", card, new Spot(new(0, -440), new(TodayX, -130)), new Vector2(560, 120), daily.PlayToday);
+        Widgets.Text("DailyTitle", card, new Spot(new(0, -TallCard.Y / 2 + 110), new(0, -WideCard.Y / 2 + 100)), new Vector2(800, 120), "DAILY", 80, Palette.Ink, bold: true);
+        daily.dateText = Widgets.Text("DailyDate", card, new Spot(new(0, -690), new(TodayX, -345)), new Vector2(800, 70), "", 46, Palette.SoftInk);
+        daily.todayButton = Button("DailyTodayButton", card, new Spot(new(0, -575), new(TodayX, -245)), new Vector2(560, 120), daily.PlayToday);
 
         daily.solvedText = Count("DailySolved", card, -280, "DAYS SOLVED");
         daily.streakText = Count("DailyStreak", card, 0, "STREAK");
         daily.bestText = Count("DailyBest", card, 280, "BEST STREAK");
 
-        Widgets.Text("DailyArchiveTitle", card, new Spot(new(0, -110), new(ArchiveX, -270)), new Vector2(800, 70), "EARLIER DAYS", 44, Palette.SoftInk, bold: true);
+        daily.calendar = Calendar(card);
+        Key(card);
+
+        Widgets.Text("DailyArchiveTitle", card, new Spot(new(0, 30), new(ArchiveX, -345)), new Vector2(800, 70), "EARLIER DAYS", 44, Palette.SoftInk, bold: true);
         for (int i = 0; i < DailyPanel.ArchiveRows; i++)
         {
             int row = i;
             var line = new ScreenObject("DailyDay" + i, card);
-            Spot.Place(line, new Spot(new(0, -10 + RowPitch * i), new(ArchiveX, -180 + RowPitch * i)), RowSize);
+            Spot.Place(line, new Spot(new(0, 120 + RowPitch * i), new(ArchiveX, -265 + RowPitch * i)), RowSize);
             daily.archiveDates[i] = Widgets.Text($"DailyDay{i}Date", line, new Vector2(-190, 0), new Vector2(420, RowSize.Y), "", 42, Palette.Ink, align: TextAlign.Left, wrap: true);
             daily.archiveButtons[i] = Button($"DailyDay{i}Button", line, new Vector2(220, 0), new Vector2(340, RowSize.Y), () => daily.PlayArchive(row));
         }
-        daily.earlierButton = Button("DailyEarlierButton", card, new Spot(new(-200, 500), new(ArchiveX - 200, 320)), new Vector2(320, 100), daily.Earlier, "EARLIER");
-        daily.laterButton = Button("DailyLaterButton", card, new Spot(new(200, 500), new(ArchiveX + 200, 320)), new Vector2(320, 100), daily.Later, "LATER");
-        Widgets.Button("DailyBackButton", card, new Spot(new(0, CardHeight / 2 - 130), new(TodayX, 300)), new Vector2(400, 130), "BACK", () => panel.SetActive(false));
+        daily.earlierButton = Button("DailyEarlierButton", card, new Spot(new(-200, 625), new(ArchiveX - 200, 240)), new Vector2(320, 100), daily.Earlier, "EARLIER");
+        daily.laterButton = Button("DailyLaterButton", card, new Spot(new(200, 625), new(ArchiveX + 200, 240)), new Vector2(320, 100), daily.Later, "LATER");
+        Widgets.Button("DailyBackButton", card, new Spot(new(0, TallCard.Y / 2 - 130), new(TodayX, 70)), new Vector2(400, 130), "BACK", () => panel.SetActive(false));
         panel.SetActive(false);
         return panel;
+    }
+
+    private static CalendarPicture Calendar(ScreenObject card)
+    {
+        var obj = new ScreenObject("DailyCalendar", card);
+        Spot.Place(obj, CalendarAt, CalendarSize);
+        var picture = obj.AddComponent<CalendarPicture>();
+        picture.solvedColor = Palette.Button;
+        picture.openColor = Palette.Cell;
+        picture.todayColor = Palette.Ink;
+        picture.monthColor = Palette.SoftInk;
+        return picture;
+    }
+
+    // What the squares mean, in a row under the tall calendar and a column beside the wide one: each sample drawn
+    // as the calendar draws its days, so the key reads without colour too.
+    private static void Key(ScreenObject card)
+    {
+        var solved = KeyEntry(card, "DailyKeyOnItsDay", new Spot(new(-340, -60), new(600, 352)), "Solved on its day");
+        solved.GetComponent<Image>()!.color = Palette.Button;
+        var later = KeyEntry(card, "DailyKeyLater", new Spot(new(-30, -60), new(600, 412)), "Solved later");
+        var laterImage = later.GetComponent<Image>()!;
+        laterImage.color = Palette.Button;
+        laterImage.outlineWidth = 3;
+        var today = KeyEntry(card, "DailyKeyToday", new Spot(new(230, -60), new(600, 472)), "Today");
+        var ring = today.GetComponent<Image>()!;
+        ring.color = Palette.Ink;
+        ring.outlineWidth = 4;
+        Widgets.Box("DailyKeyTodaySquare", today, Vector2.Zero, new Vector2(KeySquare - 12, KeySquare - 12), Palette.Cell);
+    }
+
+    private static ScreenObject KeyEntry(ScreenObject card, string name, Spot at, string caption)
+    {
+        var sample = Widgets.Box(name, card, at, new Vector2(KeySquare, KeySquare), Palette.Cell);
+        Widgets.Text(name + "Caption", card, at + new Vector2(KeySquare / 2 + 14 + 130, 0), new Vector2(260, 44), caption, 32, Palette.SoftInk, align: TextAlign.Left);
+        return sample;
     }
 
     // The panel writes the captions of the day buttons as it fills them.
@@ -52,7 +96,7 @@ internal static class DailyScreen
     // One of the three counts side by side: a caption over the number.
     private static Label Count(string name, ScreenObject card, float x, string caption)
     {
-        Widgets.Text(name + "Caption", card, new Spot(new(x, -300), new(TodayX + x, 20)), new Vector2(260, 50), caption, 34, Palette.SoftInk, bold: true);
-        return Widgets.Text(name, card, new Spot(new(x, -220), new(TodayX + x, 100)), new Vector2(260, 100), "", 76, Palette.Ink, bold: true);
+        Widgets.Text(name + "Caption", card, new Spot(new(x, -445), new(TodayX + x, -135)), new Vector2(260, 50), caption, 34, Palette.SoftInk, bold: true);
+        return Widgets.Text(name, card, new Spot(new(x, -370), new(TodayX + x, -62)), new Vector2(260, 100), "", 76, Palette.Ink, bold: true);
     }
 }

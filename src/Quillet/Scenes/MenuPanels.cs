@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillet.Game;
+using Quillet.Game.Stats;
 using Quillet.Outreach;
 using Quillet.Platform;
 using Quillet.Presentation;
@@ -39,6 +40,10 @@ internal static class MenuPanels
     // The options stand in one column on the tall canvas, in two on the wide one; the other panels grow wider there.
     private static readonly Spot OptionsSize = new(new(900, OptionsHeight), new(1400, WideOptionsHeight));
     private static readonly Spot TextPanelSize = new(new(900, 1100), new(1400, 1000));
+    // The statistics' counts over their chart on the tall card, as tall as the options it covers; beside it on the wide one.
+    private static readonly Spot StatsPanelSize = new(new(900, OptionsHeight), new(1600, 1000));
+    private const float StatsX = 380;
+    private static readonly Spot StatSize = new(new(780, 0), new(560, 0));
 
     public static void Build(GameController gc)
     {
@@ -66,10 +71,11 @@ internal static class MenuPanels
         Widgets.Text("AboutCanvasBody", about, new Spot(new(0, -250), new(0, -230)), new Spot(new(780, 220), new(1240, 160)), AboutText, 44, Palette.Ink, align: TextAlign.Left, wrap: true);
         QuoteBox.Build("AboutQuote", about, new Vector2(0, 60), new Vector2(780, 300));
 
-        gc.StatsCanvas = Panel("StatsCanvas", 31, "STATISTICS", TextPanelSize, gc, out var stats);
-        gc.statsStartedText = StatLine("StatsStarted", stats, (-290, -280), "Puzzles started");
-        gc.statsWonText = StatLine("StatsWon", stats, (-90, -100), "Puzzles solved");
-        gc.statsHintsText = StatLine("StatsHints", stats, (110, 80), "Hints used");
+        gc.StatsCanvas = Panel("StatsCanvas", 31, "STATISTICS", StatsPanelSize, gc, out var stats);
+        gc.statsStartedText = StatLine("StatsStarted", stats, (-530, -280), "Puzzles started");
+        gc.statsWonText = StatLine("StatsWon", stats, (-360, -100), "Puzzles solved");
+        gc.statsHintsText = StatLine("StatsHints", stats, (-190, 80), "Hints used");
+        SolveTimesChart(stats);
 
         gc.SocialMediaCanvas = SocialPanel();
         // Over the options, which it belongs to: Escape on the options closes both.
@@ -130,13 +136,28 @@ internal static class MenuPanels
     // A caption of ours over the value the game fills in; the value fades in each time the panel opens.
     private static Label StatLine(string name, ScreenObject card, (float portrait, float landscape) y, string caption)
     {
-        var at = new Spot(new(0, y.portrait), new(0, y.landscape));
-        Widgets.Text(name + "Caption", card, at, new Vector2(780, 60), caption, 44, Palette.SoftInk);
-        var value = Widgets.Text(name, card, at + new Vector2(0, 80), new Vector2(780, 100), "", 80, Palette.Ink, bold: true);
+        var at = new Spot(new(0, y.portrait), new(-StatsX, y.landscape));
+        Widgets.Text(name + "Caption", card, at, StatSize + new Vector2(0, 60), caption, 44, Palette.SoftInk);
+        var value = Widgets.Text(name, card, at + new Vector2(0, 80), StatSize + new Vector2(0, 100), "", 80, Palette.Ink, bold: true);
         var fade = value.screenObject.AddComponent<FadeInText>();
         fade.text = value;
         fade.fadeInTime = 0.4f;
         return value;
+    }
+
+    // The last solve times as bars under the counts, or beside them on the wide card, with the longest and median under the bars.
+    private static void SolveTimesChart(ScreenObject card)
+    {
+        Widgets.Text("StatsTimesCaption", card, new Spot(new(0, 10), new(StatsX, -280)), StatSize + new Vector2(0, 60),
+            $"SOLVE TIMES, LAST {SolveTimes.Shown}", 40, Palette.SoftInk, bold: true);
+        var barsAt = new Spot(new(0, 200), new(StatsX, -80));
+        var bars = new ScreenObject("StatsTimesChart", card);
+        Spot.Place(bars, barsAt, new Spot(SolveTimeChart.Extent * (700 / SolveTimeChart.Extent.X), SolveTimeChart.Extent * (600 / SolveTimeChart.Extent.X)));
+        var chart = bars.AddComponent<SolveTimeChart>();
+        chart.barColor = Palette.Button;
+        chart.baselineColor = Palette.SoftInk;
+        chart.empty = Widgets.Text("StatsTimesNone", card, barsAt, StatSize + new Vector2(0, 60), "", 44, Palette.SoftInk);
+        chart.summary = Widgets.Text("StatsTimesSummary", card, new Spot(new(0, 370), new(StatsX, 80)), StatSize + new Vector2(0, 60), "", 40, Palette.Ink);
     }
 
     private static ScreenObject NewGameQuestion(GameController gc)

@@ -24,6 +24,7 @@ public sealed class DailyPanel : Component
     /// <summary>The notice's words once a result is on the clipboard.</summary>
     public const string CopiedText = "The day's result is on the clipboard.";
 
+    public CalendarPicture calendar = null!;
     /// <summary>Colours of a button that takes a click and of one that does not (the archive's end).</summary>
     public Rgba playColor, idleColor;
 
@@ -79,6 +80,7 @@ public sealed class DailyPanel : Component
         solvedText.text = record.daysSolved.ToString(CultureInfo.InvariantCulture);
         streakText.text = record.CurrentStreak(today).ToString(CultureInfo.InvariantCulture);
         bestText.text = record.bestStreak.ToString(CultureInfo.InvariantCulture);
+        calendar.Show(new YearCalendar(record, today));
         for (int row = 0; row < ArchiveRows; row++)
         {
             var day = ArchiveDay(row);
