@@ -69,23 +69,23 @@ internal static class DailyScreen
     // as the calendar draws its days, so the key reads without colour too.
     private static void Key(ScreenObject card)
     {
-        var solved = KeyEntry(card, "DailyKeyOnItsDay", new Spot(new(-340, -60), new(600, 352)), "Solved on its day");
+        var solved = KeyEntry(card, "DailyKeyOnItsDay", new Spot(new(-340, -60), new(600, 352)), "Solved on its day", 250);
         solved.GetComponent<Image>()!.color = Palette.Button;
-        var later = KeyEntry(card, "DailyKeyLater", new Spot(new(-30, -60), new(600, 412)), "Solved later");
+        var later = KeyEntry(card, "DailyKeyLater", new Spot(new(-30, -60), new(600, 412)), "Solved later", 180);
         var laterImage = later.GetComponent<Image>()!;
         laterImage.color = Palette.Button;
         laterImage.outlineWidth = 3;
-        var today = KeyEntry(card, "DailyKeyToday", new Spot(new(230, -60), new(600, 472)), "Today");
+        var today = KeyEntry(card, "DailyKeyToday", new Spot(new(230, -60), new(600, 472)), "Today", 100);
         var ring = today.GetComponent<Image>()!;
         ring.color = Palette.Ink;
         ring.outlineWidth = 4;
         Widgets.Box("DailyKeyTodaySquare", today, Vector2.Zero, new Vector2(KeySquare - 12, KeySquare - 12), Palette.Cell);
     }
 
-    private static ScreenObject KeyEntry(ScreenObject card, string name, Spot at, string caption)
+    private static ScreenObject KeyEntry(ScreenObject card, string name, Spot at, string caption, float captionWidth)
     {
         var sample = Widgets.Box(name, card, at, new Vector2(KeySquare, KeySquare), Palette.Cell);
-        Widgets.Text(name + "Caption", card, at + new Vector2(KeySquare / 2 + 14 + 130, 0), new Vector2(260, 44), caption, 32, Palette.SoftInk, align: TextAlign.Left);
+        Widgets.Text(name + "Caption", card, at + new Vector2(KeySquare / 2 + 14 + captionWidth / 2, 0), new Vector2(captionWidth, 44), caption, 32, Palette.SoftInk, align: TextAlign.Left);
         return sample;
     }
 
@@ -96,7 +96,7 @@ internal static class DailyScreen
     // One of the three counts side by side: a caption over the number.
     private static Label Count(string name, ScreenObject card, float x, string caption)
     {
-        Widgets.Text(name + "Caption", card, new Spot(new(x, -445), new(TodayX + x, -135)), new Vector2(260, 50), caption, 34, Palette.SoftInk, bold: true);
-        return Widgets.Text(name, card, new Spot(new(x, -370), new(TodayX + x, -62)), new Vector2(260, 100), "", 76, Palette.Ink, bold: true);
+        Widgets.Text(name + "Caption", card, new Spot(new(x, -446), new(TodayX + x, -138)), new Vector2(260, 50), caption, 34, Palette.SoftInk, bold: true);
+        return Widgets.Text(name, card, new Spot(new(x, -368), new(TodayX + x, -60)), new Vector2(260, 100), "", 76, Palette.Ink, bold: true);
     }
 }

@@ -27,7 +27,8 @@ public class ScreenFitTests
         ["options"] = ("OptionsCanvas", null, g => Menu(g)),
         ["rules"] = ("RulesCanvas", null, g => Menu(g, "RulesButton")),
         ["about"] = ("AboutCanvas", null, g => Menu(g, "AboutButton")),
-        ["statistics"] = ("StatsCanvas", null, g => Menu(g, "StatsButton")),
+        // With solve times, so the chart shows too.
+        ["statistics"] = ("StatsCanvas", () => TestGame.Start(prefs: p => p.SetString(StoreKeys.SolveTimes, "60 95 240")), g => Menu(g, "StatsButton")),
         ["new game"] = ("NewGameCanvas", null, g => Menu(g, "NewGameButton")),
         ["social"] = ("SocialMediaCanvas", null, g => Menu(g, "SocialButton")),
         ["daily"] = ("DailyCanvas", null, g => Menu(g, "DailyButton")),
@@ -58,7 +59,8 @@ public class ScreenFitTests
         return data;
     }
 
-    private static bool Drawn(ScreenObject o) => o.activeInHierarchy && (o.GetComponent<Image>() != null || o.GetComponent<Label>() is { text.Length: > 0 });
+    private static bool Drawn(ScreenObject o) => o.activeInHierarchy
+        && (o.GetComponent<Image>() != null || o.GetComponent<Label>() is { text.Length: > 0 } || o.GetComponent<Sketch>() is { items.Count: > 0 });
 
     private static IEnumerable<ScreenObject> Shown(ScreenObject o)
     {
