@@ -55,6 +55,8 @@ public sealed class DailyCalendarScreenTests
         Assert.Equal(squares.Max(s => s.rect.x), todays.rect.x);
         Assert.Equal(colors[Palette.Cell], todays.color);
         Assert.Contains(Calendar(game), i => i.kind == DrawKind.Text && i.text == "Dec" && i.color == colors[Palette.SoftInk]);
+        // The busiest frame the game draws (about 550 items) still fits the draw list as made, so it never grows.
+        Assert.InRange(game.backend.lastFrame.Count, 400, DrawList.Capacity * 3 / 4);
     }
 
     [Fact]
