@@ -58,8 +58,9 @@ public sealed class OptionsRestartTests(ITestOutputHelper output) : IDisposable
 
             OpenPanel(run, screens, pointer, Rules, "rules-panel");
             OpenPanel(run, screens, pointer, About, "about-panel");
+            // The statistics' card is as tall as the options: its BACK lies over theirs.
             OpenPanel(run, screens, pointer, Stats, "stats-panel",
-                s => new[] { 750f, 950f, 1150f }.All(y => s.Shows((540, y), (300, 70), CanvasPixels.Ink, 12)));
+                s => new[] { 510f, 680f, 850f }.All(y => s.Shows((540, y), (300, 70), CanvasPixels.Ink, 12)), back: OptionsBack);
 
             pointer.Click(Menu);
             screens.WaitFor("options-again", ShowsOptions);
@@ -139,14 +140,16 @@ public sealed class OptionsRestartTests(ITestOutputHelper output) : IDisposable
     private static int CaptionPixels(Screenshot s, (float x, float y) button) => s.CountNear(button, (400, 60), (255, 255, 255), 40);
 
     /// <summary>Opens a panel from the options, checks it covers them, and goes back with its BACK button.</summary>
-    private void OpenPanel(GameRun run, Screens screens, CanvasPointer pointer, (float x, float y) opener, string name, Func<Screenshot, bool>? shows = null)
+    private void OpenPanel(GameRun run, Screens screens, CanvasPointer pointer, (float x, float y) opener, string name, Func<Screenshot, bool>? shows = null,
+        (float x, float y)? back = null)
     {
+        var panelBack = back ?? PanelBack;
         pointer.Click(Menu);
         screens.WaitFor(name.Replace("-panel", "-options"), ShowsOptions, seconds: 5);
         pointer.Click(opener);
         // The panel's card lies over the options' buttons, its own BACK below them.
-        screens.WaitFor(name, s => s.ShowsButton(PanelBack, Back) && !s.ShowsButton(NewGame, Entry) && !s.ShowsButton(opener, Entry) && (shows?.Invoke(s) ?? true), seconds: 5);
-        BackTo(run, pointer, PanelBack, "Options");
+        screens.WaitFor(name, s => s.ShowsButton(panelBack, Back) && !s.ShowsButton(NewGame, Entry) && !s.ShowsButton(opener, Entry) && (shows?.Invoke(s) ?? true), seconds: 5);
+        BackTo(run, pointer, panelBack, "Options");
         BackTo(run, pointer, OptionsBack, "Game");
     }
 
