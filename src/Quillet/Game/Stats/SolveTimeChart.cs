@@ -33,8 +33,8 @@ public sealed class SolveTimeChart : Component
     /// <inheritdoc/>
     protected override void OnEnable() => Show(SolveTimes.Parse(Prefs.GetString(StoreKeys.SolveTimes)));
 
-    /// <summary>The bar of the time at <paramref name="index"/>, oldest first, in sketch units.</summary>
-    public static Rect BarOf(int index, int seconds, int longest)
+    // The bar of the time at this index, oldest first, in sketch units.
+    private static Rect BarOf(int index, int seconds, int longest)
     {
         // The shortest time still shows as a sliver, so every solve has its bar.
         float height = Math.Max(Baseline, Tallest * seconds / Math.Max(1, longest));
