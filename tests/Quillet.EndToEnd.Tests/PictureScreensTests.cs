@@ -1,6 +1,7 @@
 using Quillet.Game;
 using Quillet.Game.Daily;
 using Quillet.Game.Stats;
+using Quillet.Game.Timing;
 using Quillet.Platform;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;

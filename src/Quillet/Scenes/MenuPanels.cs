@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillet.Game;
 using Quillet.Game.Stats;
+using Quillet.Game.Timing;
 using Quillet.Outreach;
 using Quillet.Platform;
 using Quillet.Presentation;
@@ -149,7 +150,7 @@ internal static class MenuPanels
     private static void SolveTimesChart(ScreenObject card)
     {
         Widgets.Text("StatsTimesCaption", card, new Spot(new(0, 10), new(StatsX, -280)), StatSize + new Vector2(0, 60),
-            $"SOLVE TIMES, LAST {SolveTimes.Shown}", 40, Palette.SoftInk, bold: true);
+            $"SOLVE TIMES, LAST {SolveTimes.Kept}", 40, Palette.SoftInk, bold: true);
         var barsAt = new Spot(new(0, 200), new(StatsX, -80));
         var bars = new ScreenObject("StatsTimesChart", card);
         Spot.Place(bars, barsAt, new Spot(SolveTimeChart.Extent * (700 / SolveTimeChart.Extent.X), SolveTimeChart.Extent * (600 / SolveTimeChart.Extent.X)));

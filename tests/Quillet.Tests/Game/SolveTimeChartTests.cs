@@ -1,5 +1,6 @@
 using Quillet.Game;
 using Quillet.Game.Stats;
+using Quillet.Game.Timing;
 using Quillet.Platform;
 using Quillet.Tests.Support;
 
@@ -38,7 +39,7 @@ public sealed class SolveTimeChartTests
     public void The_longest_and_the_median_as_a_player_reads_them(string times, string longest, string median)
     {
         var parsed = SolveTimes.Parse(times);
-        Assert.Equal((longest, median), (SolveTimes.Format(parsed.longest), SolveTimes.Format(parsed.median)));
+        Assert.Equal((longest, median), (SolveResult.Clock(parsed.longest), SolveResult.Clock(parsed.median)));
     }
 
     // The statistics opened from the options, with the store holding these times.
@@ -87,7 +88,7 @@ public sealed class SolveTimeChartTests
         using var game = Statistics(Forty);
         var sketch = game.Find("StatsTimesChart").GetComponent<Sketch>()!;
         var bars = sketch.items.Where(i => i.rect.width == SolveTimeChart.Bar).ToList();
-        Assert.Equal(SolveTimes.Shown, bars.Count);
+        Assert.Equal(SolveTimes.Kept, bars.Count);
         // 110 seconds, the oldest of the thirty, against 400.
         Assert.Equal(SolveTimeChart.Tallest * 110 / 400, bars[0].rect.height, 3);
         Assert.Equal("Longest 6:40   Median 4:15", Text(game, "StatsTimesSummary"));

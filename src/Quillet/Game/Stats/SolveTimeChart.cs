@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillet.Game.Timing;
 using Quillet.Platform;
 
 namespace Quillet.Game.Stats;
@@ -13,7 +14,7 @@ public sealed class SolveTimeChart : Component
     public const float Pitch = 10, Bar = 7, Tallest = 100, Baseline = 1;
 
     /// <summary>The chart's size in sketch units: its object is given this shape.</summary>
-    public static readonly Vector2 Extent = new(SolveTimes.Shown * Pitch - (Pitch - Bar), Tallest + Baseline);
+    public static readonly Vector2 Extent = new(SolveTimes.Kept * Pitch - (Pitch - Bar), Tallest + Baseline);
 
     public const string NoneYet = "No puzzles solved yet";
 
@@ -31,7 +32,7 @@ public sealed class SolveTimeChart : Component
     }
 
     /// <inheritdoc/>
-    protected override void OnEnable() => Show(SolveTimes.Parse(Prefs.GetString(StoreKeys.SolveTimes)));
+    protected override void OnEnable() => Show(SolveTimes.Stored());
 
     // The bar of the time at this index, oldest first, in sketch units.
     private static Rect BarOf(int index, int seconds, int longest)
@@ -47,7 +48,7 @@ public sealed class SolveTimeChart : Component
         var seconds = times.seconds;
         empty.text = seconds.Count == 0 ? NoneYet : "";
         summary.text = seconds.Count == 0 ? ""
-            : $"Longest {SolveTimes.Format(times.longest)}   Median {SolveTimes.Format(times.median)}";
+            : $"Longest {SolveResult.Clock(times.longest)}   Median {SolveResult.Clock(times.median)}";
         if (seconds.Count == 0)
             return;
         sketch.Box(new Rect(0, Tallest, Extent.X, Baseline), baselineColor);

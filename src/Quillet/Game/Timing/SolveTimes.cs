@@ -5,30 +5,62 @@ namespace Quillet.Game.Timing;
 
 /// <summary>
 /// The solve times of the last puzzles solved, daily or not, in whole seconds, oldest first: what the statistics
-/// chart is drawn from. Stored as the numbers separated by single spaces.
+/// chart is drawn from. Stored under <see cref="StoreKeys.SolveTimes"/> as the numbers separated by single spaces;
+/// anything that is not a whole number of seconds is passed over.
 /// </summary>
-public static class SolveTimes
+public sealed class SolveTimes
 {
-    /// <summary>How many are kept.</summary>
+    /// <summary>How many of the latest times are kept and shown.</summary>
     public const int Kept = 30;
 
-    /// <summary>The times as stored; entries that are not whole seconds are left out.</summary>
-    public static List<int> Read()
+    /// <summary>The times, oldest first, at most <see cref="Kept"/>.</summary>
+    public IReadOnlyList<int> seconds => times;
+
+    private readonly List<int> times;
+
+    private SolveTimes(List<int> times) => this.times = times;
+
+    /// <summary>The times as stored.</summary>
+    public static SolveTimes Stored() => Parse(Prefs.GetString(StoreKeys.SolveTimes));
+
+    /// <summary>The latest <see cref="Kept"/> well-formed times in <paramref name="stored"/>.</summary>
+    public static SolveTimes Parse(string stored)
     {
         var times = new List<int>();
-        foreach (var entry in Prefs.GetString(StoreKeys.SolveTimes).Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            if (int.TryParse(entry, NumberStyles.None, CultureInfo.InvariantCulture, out int seconds))
-                times.Add(seconds);
-        return times;
+        foreach (var entry in stored.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            if (int.TryParse(entry, NumberStyles.None, CultureInfo.InvariantCulture, out int s))
+                times.Add(s);
+        return new SolveTimes(Latest(times));
     }
 
     /// <summary>Adds the time of a puzzle just solved; the oldest goes once there are more than <see cref="Kept"/>.</summary>
     public static void Add(int seconds)
     {
-        var times = Read();
+        var times = Stored().times;
         times.Add(seconds);
+        Prefs.SetString(StoreKeys.SolveTimes, string.Join(' ', Latest(times)));
+    }
+
+    private static List<int> Latest(List<int> times)
+    {
         if (times.Count > Kept)
             times.RemoveRange(0, times.Count - Kept);
-        Prefs.SetString(StoreKeys.SolveTimes, string.Join(' ', times));
+        return times;
+    }
+
+    /// <summary>The longest time; 0 when there are none.</summary>
+    public int longest => times.Count == 0 ? 0 : times.Max();
+
+    /// <summary>The middle time, or the mean of the two middle ones rounded down; 0 when there are none.</summary>
+    public int median
+    {
+        get
+        {
+            if (times.Count == 0)
+                return 0;
+            var sorted = times.Order().ToArray();
+            int mid = sorted.Length / 2;
+            return sorted.Length % 2 == 1 ? sorted[mid] : (int)(((long)sorted[mid - 1] + sorted[mid]) / 2);
+        }
     }
 }
