@@ -41,10 +41,11 @@ public abstract class PictureScreensTests(ITestOutputHelper output, int width, i
     // Canvas places on each canvas: the board's bar, the options' entries, and the two screens' parts.
     private (float x, float y) Play => wide ? (1024, 980) : (540, 1280);
     private (float x, float y) Menu => wide ? (1858, 120) : (890, 120);
-    private (float x, float y) DailyEntry => wide ? (694, 446) : (540, 570);
-    private (float x, float y) StatsEntry => wide ? (1354, 566) : (540, 1350);
+    private (float x, float y) DailyEntry => wide ? OptionsCard.WideEntry("DailyButton") : OptionsCard.Entry("DailyButton");
+    private (float x, float y) StatsEntry => wide ? OptionsCard.WideEntry("StatsButton") : OptionsCard.Entry("StatsButton");
     private (float x, float y) DailyBack => wide ? (574, 646) : (540, 1740);
-    private (float x, float y) StatsBack => wide ? (1024, 946) : (540, 1610);
+    // The statistics' card is as tall as the options' on the tall canvas.
+    private (float x, float y) StatsBack => wide ? (1024, 946) : OptionsCard.Back;
     private (float x, float y, float w, float h) Calendar => wide ? (904, 988, 1240, 1240 * Ratio) : (540, 765, 940, 940 * Ratio);
     private (float x, float y, float w, float h) Chart => wide ? (1404, 496, 600, 600 * ChartRatio) : (540, 1160, 700, 700 * ChartRatio);
     private static readonly float Ratio = CalendarPicture.Extent.Y / CalendarPicture.Extent.X;
