@@ -43,7 +43,8 @@ internal static class DailyScreen
             int row = i;
             var line = new ScreenObject("DailyDay" + i, card);
             Spot.Place(line, new Spot(new(0, 120 + RowPitch * i), new(ArchiveX, -265 + RowPitch * i)), RowSize);
-            daily.archiveDates[i] = Widgets.Text($"DailyDay{i}Date", line, new Vector2(-190, 0), new Vector2(420, RowSize.Y), "", 42, Palette.Ink, align: TextAlign.Left, wrap: true);
+            // Set as small as a two-line row needs, so that every row reads alike.
+            daily.archiveDates[i] = Widgets.Text($"DailyDay{i}Date", line, new Vector2(-190, 0), new Vector2(420, RowSize.Y), "", 32, Palette.Ink, align: TextAlign.Left, wrap: true);
             daily.archiveButtons[i] = Button($"DailyDay{i}Button", line, new Vector2(220, 0), new Vector2(340, RowSize.Y), () => daily.PlayArchive(row));
         }
         daily.earlierButton = Button("DailyEarlierButton", card, new Spot(new(-200, 625), new(ArchiveX - 200, 240)), new Vector2(320, 100), daily.Earlier, "EARLIER");
