@@ -231,6 +231,7 @@ public sealed partial class Engine : IDisposable
     /// <inheritdoc/>
     public void Dispose()
     {
+        speechOutput?.Dispose();
         prefs.Dispose();
         backend.Dispose();
         log.Dispose();

@@ -172,6 +172,7 @@ public sealed unsafe class DesktopBackend : IBackend
         [KeyboardKey.Space] = Key.Space, [KeyboardKey.Escape] = Key.Escape,
         [KeyboardKey.Left] = Key.Left, [KeyboardKey.Right] = Key.Right, [KeyboardKey.Up] = Key.Up, [KeyboardKey.Down] = Key.Down,
         [KeyboardKey.Z] = Key.Z, [KeyboardKey.Y] = Key.Y, [KeyboardKey.Q] = Key.Q, [KeyboardKey.F1] = Key.F1,
+        [KeyboardKey.R] = Key.R, [KeyboardKey.B] = Key.B,
     };
 
     private static readonly (KeyboardKey raw, Key key)[] RepeatingKeys =
