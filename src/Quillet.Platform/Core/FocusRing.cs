@@ -16,12 +16,25 @@ public sealed class FocusRing
 {
     private readonly Engine engine;
     private readonly DrawListBuilder drawing;
-    private ScreenObject? focusedObject;
+    private ScreenObject? focusedField;
     private readonly List<ScreenObject> candidates = new();
     private readonly List<Vector2> centres = new();
     private List<Button> defaultsInReach = new(), defaultsBefore = new();
     // What had the focus when a panel came over it, the latest last.
     private readonly List<ScreenObject> setAside = new();
+
+    // A new focus, and a key the ring used, change what components see after the frame's updates: a frame comes
+    // next, idle or not, so that one watching (the speech) sees them at once.
+    private ScreenObject? focusedObject
+    {
+        get => focusedField;
+        set
+        {
+            if (value != focusedField)
+                engine.RequestNextFrame();
+            focusedField = value;
+        }
+    }
 
     internal FocusRing(Engine engine, DrawListBuilder drawing)
     {
@@ -80,6 +93,7 @@ public sealed class FocusRing
                 continue;
             input.TakeKey(i);
             shown = true;
+            engine.RequestNextFrame();
         }
     }
 

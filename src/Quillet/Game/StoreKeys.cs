@@ -32,6 +32,9 @@ public static class StoreKeys
     /// <summary>The player's choice of motion, 0 to 2 as <see cref="Motion.MotionChoice"/>.</summary>
     public const string Motion = "motion";
 
+    /// <summary>The player's choice of speech, 1 on and 0 off; while it is missing, speech follows the desktop's screen reader.</summary>
+    public const string IsSpeechEnabled = "isSpeechEnabled";
+
     /// <summary>The days whose daily was solved on their day, and those solved later: dates separated by spaces.</summary>
     public const string DailySolvedOnItsDay = "dailySolvedOnItsDay", DailySolvedLater = "dailySolvedLater";
 

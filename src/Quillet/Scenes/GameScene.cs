@@ -32,5 +32,6 @@ internal static class GameScene
         BoardScreen.Build(gc);
         MenuPanels.Build(gc);
         AdvertScreen.Build();
+        SpokenScreens.Build();
     }
 }

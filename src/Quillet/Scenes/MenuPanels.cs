@@ -27,7 +27,7 @@ internal static class MenuPanels
     internal static readonly string[] OptionsOrder =
     {
         "NewGameButton", "DailyButton", "SoundButton", "HintsButton", "ThemeButton", "MotionButton",
-        "RulesButton", "AboutButton", "StatsButton", "SocialButton",
+        "SpeechButton", "RulesButton", "AboutButton", "StatsButton", "SocialButton",
     };
 
     private static readonly int OptionsEntries = OptionsOrder.Length;
@@ -58,6 +58,7 @@ internal static class MenuPanels
         gc.hintsOptionsText = Switch("HintsButton", card, gc.hintsOptionsOff, gc.ToggleHintsActive);
         gc.theme.caption = Switch("ThemeButton", card, gc.theme.captions[0], gc.theme.Toggle);
         gc.motion.caption = Switch("MotionButton", card, gc.motion.captions[0], gc.motion.Toggle);
+        gc.speech.caption = Switch("SpeechButton", card, gc.speech.captions[0], gc.speech.Toggle);
         Entry("RulesButton", card, "RULES", () => Open(gc, gc.RulesCanvas, GuiState.Rules));
         Entry("AboutButton", card, "ABOUT", () => Open(gc, gc.AboutCanvas, GuiState.About));
         Entry("StatsButton", card, "STATISTICS", () =>

@@ -1,0 +1,115 @@
+using System.Text;
+
+namespace Quillet.Game.Speech;
+
+/// <summary>
+/// What the game says, short: tiles by their letters spelled and where they stand, slots by row and side, rows as
+/// letters and gaps. A grid is the player's: "-" marks an empty cell. Slots are 1..10, A Left to E Right; 0 is a
+/// tile's waiting place.
+/// </summary>
+public static class Phrases
+{
+    private const string Rows = "ABCDE";
+
+    /// <summary>"M O R".</summary>
+    public static string Spelled(string letters)
+    {
+        var text = new StringBuilder(letters.Length * 2);
+        foreach (char c in letters)
+            text.Append(text.Length > 0 ? " " : "").Append(c);
+        return text.ToString();
+    }
+
+    /// <summary>"row D left".</summary>
+    public static string Slot(int slot) => $"row {Rows[(slot - 1) / 2]} {(slot % 2 == 1 ? "left" : "right")}";
+
+    /// <summary>A tile as the focus finds it: "M O R, waiting" or "M O R, row D left".</summary>
+    public static string Tile(string letters, int slot) => Spelled(letters) + ", " + (slot == 0 ? "waiting" : Slot(slot));
+
+    /// <summary>Where a carried tile would land: "waiting place", or the slot and whether its letters agree with the crossing ones already down.</summary>
+    public static string Target(char[,] grid, string letters, int place) =>
+        place == 0 ? "waiting place" : Slot(place) + (Fits(grid, letters, place) ? ", fits" : ", does not fit");
+
+    /// <summary>A tile picked up: "picked up M O R, waiting place".</summary>
+    public static string PickedUp(char[,] grid, string letters, int place) => "picked up " + Spelled(letters) + ", " + Target(grid, letters, place);
+
+    /// <summary>A tile let go: "M O R dropped in row D left", or back at its waiting place.</summary>
+    public static string Dropped(string letters, int slot) =>
+        Spelled(letters) + (slot == 0 ? " back at its waiting place" : " dropped in " + Slot(slot));
+
+    /// <summary>
+    /// True when the letters, laid in the slot, read the same as every crossing letter already on the board: the
+    /// square reads the same down as across, so cell (row, column) must match cell (column, row).
+    /// </summary>
+    public static bool Fits(char[,] grid, string letters, int slot)
+    {
+        int row = (slot - 1) / 2, first = slot % 2 == 1 ? 0 : 5 - letters.Length;
+        for (int k = 0; k < letters.Length; k++)
+        {
+            int col = first + k;
+            char across = grid[col, row];
+            if (col != row && across != '-' && across != letters[k])
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>"row D: M O R gap gap".</summary>
+    public static string Row(char[,] grid, int row)
+    {
+        var text = new StringBuilder("row ").Append(Rows[row]).Append(':');
+        for (int c = 0; c < 5; c++)
+            text.Append(' ').Append(grid[row, c] == '-' ? "gap" : grid[row, c]);
+        return text.ToString();
+    }
+
+    /// <summary>Every row, then the tiles still waiting, by their letters, in their waiting places' order.</summary>
+    public static string Board(char[,] grid, IReadOnlyList<string> waiting)
+    {
+        var text = new StringBuilder();
+        for (int r = 0; r < 5; r++)
+            text.Append(Row(grid, r)).Append(". ");
+        if (waiting.Count == 0)
+            return text.Append("no tiles waiting").ToString();
+        text.Append("waiting: ");
+        for (int i = 0; i < waiting.Count; i++)
+            text.Append(i > 0 ? ", " : "").Append(Spelled(waiting[i]));
+        return text.ToString();
+    }
+
+    /// <summary>The win, with the words as the player laid them.</summary>
+    public static string Solved(char[,] grid)
+    {
+        var text = new StringBuilder("Solved! The words:");
+        for (int r = 0; r < 5; r++)
+        {
+            text.Append(r > 0 ? "," : "").Append(' ');
+            for (int c = 0; c < 5; c++)
+                text.Append(char.ToLowerInvariant(grid[r, c]));
+        }
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// Texts as sentences, in order: each ends with its own stop or gets one, empty ones go, and an author written
+    /// after a tilde is read "by" the author. Runs of spaces and line breaks are one space.
+    /// </summary>
+    public static string Sentences(IEnumerable<string> texts)
+    {
+        var text = new StringBuilder();
+        foreach (var raw in texts)
+        {
+            var part = string.Join(' ', raw.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
+            if (part.Length == 0)
+                continue;
+            if (part[0] == '~')
+                part = "by " + part[1..].TrimStart();
+            if (text.Length > 0)
+                text.Append(' ');
+            text.Append(part);
+            if (part[^1] is not ('.' or '!' or '?' or '"' or ':'))
+                text.Append('.');
+        }
+        return text.ToString();
+    }
+}

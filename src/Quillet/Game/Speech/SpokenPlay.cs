@@ -1,0 +1,261 @@
+using Quillet.Board;
+using Quillet.Platform;
+
+namespace Quillet.Game.Speech;
+
+/// <summary>
+/// Speaks the game while the speech option is on: what comes on screen (the title, the board, each panel's heading
+/// and text), what takes the focus, the tile in hand and where it would land, a drop, a new deal, a hint and the
+/// win; R reads the row of the tile focused or carried, B the whole board. It watches rather than being told, so
+/// the game's own code stays as it is, and its object comes after every other, so it sees each frame's updates.
+/// Each phrase cuts off the one before it, so what comes close together (a screen, then the button that takes the
+/// focus on it a frame or two later) is held until a couple of frames bring nothing new and goes as one phrase;
+/// of each kind only the latest is kept (Tab held down says where the focus stopped, not every stop on the way).
+/// </summary>
+public sealed class SpokenPlay : Component
+{
+    /// <summary>The panels and questions that come over the screens.</summary>
+    public ScreenObject[] panels = Array.Empty<ScreenObject>();
+    /// <summary>Something on the board that nothing but a panel or an advert covers: while it can be pressed, the board is in reach.</summary>
+    public ScreenObject boardProbe = null!;
+
+    private const string BoardShown = "The board. B reads it, R reads a row", NewDeal = "A new puzzle",
+        NoRow = "No row here. B reads the board";
+
+    // The kinds of news, in the order a phrase tells them.
+    private enum Kind { Screen, Focus, Hand, Puzzle, Reading }
+    private const int Kinds = 5, SettleFrames = 2;
+
+    // This frame's news of each kind, and what waits to be said.
+    private readonly List<string>[] heard = { new(), new(), new(), new(), new() };
+    private readonly string?[] pending = new string?[Kinds];
+    private int quietFrames;
+    private bool[] panelShown = Array.Empty<bool>();
+    private bool introShown, boardShown, wasOn;
+    private ScreenObject? focused;
+    private string? focusedCaption;
+    private tile? held;
+    private int target, dealt;
+    private GameState state;
+    private string hintShown = "";
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        var gc = GameController.control!;
+        gc.speech.Restore();
+        panelShown = new bool[panels.Length];
+        dealt = gc.puzzlesPlayed;
+        state = GameController.gameState;
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        var gc = GameController.control!;
+        gc.speech.FollowDesktop();
+        bool on = gc.speech.on;
+        // Turned on, it says where the focus is.
+        if (on && !wasOn)
+            focused = null;
+        wasOn = on;
+        foreach (var news in heard)
+            news.Clear();
+        WatchScreens(gc);
+        WatchFocus();
+        WatchHand(gc);
+        WatchPuzzle(gc);
+        if (on)
+            AnswerReadingKeys(gc);
+        SayWhenSettled(on);
+    }
+
+    private void SayWhenSettled(bool on)
+    {
+        bool fresh = false, waiting = false;
+        for (int k = 0; k < Kinds; k++)
+        {
+            if (heard[k].Count > 0)
+                (pending[k], fresh) = (on ? Phrases.Sentences(heard[k]) : null, true);
+            waiting |= pending[k] != null;
+        }
+        if (!waiting)
+            return;
+        quietFrames = fresh ? 0 : quietFrames + 1;
+        if (quietFrames < SettleFrames)
+        {
+            Screen.RequestNextFrame();
+            return;
+        }
+        Platform.Speech.Say(Phrases.Sentences(pending.OfType<string>()));
+        Array.Clear(pending);
+    }
+
+    private void Tell(Kind kind, string text) => heard[(int)kind].Add(text);
+
+    private void WatchScreens(GameController gc)
+    {
+        bool intro = gc.IntroCanvas.activeInHierarchy;
+        if (intro && !introShown)
+            Tell(Kind.Screen, TextOf(gc.IntroCanvas));
+        introShown = intro;
+        bool board = gc.GameCanvas.enabled;
+        if (board && !boardShown)
+            Tell(Kind.Screen, BoardShown);
+        boardShown = board;
+        for (int i = 0; i < panels.Length; i++)
+        {
+            bool shown = panels[i].activeInHierarchy;
+            if (shown && !panelShown[i])
+                Tell(Kind.Screen, TextOf(panels[i]));
+            panelShown[i] = shown;
+        }
+    }
+
+    // A new focus is named; so is a new caption on the focused button (a switch pressed). A tile in the keyboard's
+    // hand has the focus all along: where it would land is said instead.
+    private void WatchFocus()
+    {
+        var now = Focus.focused;
+        var caption = now == null ? null : CaptionOf(now)?.text;
+        if (now != focused || !ReferenceEquals(caption, focusedCaption))
+        {
+            if (now != null && now != held?.screenObject)
+                Tell(Kind.Focus, Describe(now));
+        }
+        (focused, focusedCaption) = (now, caption);
+    }
+
+    private void WatchHand(GameController gc)
+    {
+        var hand = gc.touchScript;
+        if (hand.holdsTile)
+        {
+            var t = hand.tile[hand.touchedObjectIndex];
+            if (t != held)
+            {
+                (held, target) = (t, hand.keyTargetPlace);
+                Tell(Kind.Hand, hand.carriedByKeys ? Phrases.PickedUp(gc.gameGrid, Letters(t), target) : "picked up " + Phrases.Spelled(Letters(t)));
+            }
+            else if (hand.carriedByKeys && hand.keyTargetPlace != target)
+            {
+                target = hand.keyTargetPlace;
+                Tell(Kind.Hand, Phrases.Target(gc.gameGrid, Letters(t), target));
+            }
+        }
+        else if (held != null)
+        {
+            Tell(Kind.Hand, Phrases.Dropped(Letters(held), held.gridPosition));
+            held = null;
+        }
+    }
+
+    private void WatchPuzzle(GameController gc)
+    {
+        if (gc.puzzlesPlayed != dealt)
+        {
+            dealt = gc.puzzlesPlayed;
+            Tell(Kind.Puzzle, NewDeal);
+        }
+        if (GameController.gameState != state)
+        {
+            state = GameController.gameState;
+            if (state == GameState.Solved)
+                Tell(Kind.Puzzle, Phrases.Solved(gc.gameGrid));
+        }
+        if (!ReferenceEquals(gc.hint.text, hintShown))
+        {
+            hintShown = gc.hint.text;
+            if (hintShown.Length > 0)
+                Tell(Kind.Puzzle, "Hint: " + hintShown.ToLowerInvariant());
+        }
+    }
+
+    private void AnswerReadingKeys(GameController gc)
+    {
+        if (GameController.guiState != GuiState.Game || !Focus.CanReach(boardProbe))
+            return;
+        var keys = Input.keysPressed;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            if (Input.KeyTaken(i) || keys[i].mods != KeyMods.None)
+                continue;
+            if (keys[i].key == Key.R)
+                Tell(Kind.Reading, RowInReach(gc) is { } row ? Phrases.Row(gc.gameGrid, row) : NoRow);
+            else if (keys[i].key == Key.B)
+                Tell(Kind.Reading, Phrases.Board(gc.gameGrid, Waiting(gc)));
+            else
+                continue;
+            Input.TakeKey(i);
+        }
+    }
+
+    // The row the carried tile would land in, or the focused tile's.
+    private static int? RowInReach(GameController gc)
+    {
+        var hand = gc.touchScript;
+        if (hand.carriedByKeys)
+            return hand.keyTargetPlace > 0 ? (hand.keyTargetPlace - 1) / 2 : null;
+        return Focus.focused?.GetComponent<tile>() is { gridPosition: > 0 } t ? (t.gridPosition - 1) / 2 : null;
+    }
+
+    // The dealt tiles in no slot, in their waiting places' order.
+    private static List<string> Waiting(GameController gc)
+    {
+        var waiting = new List<string>();
+        foreach (var t in gc.tiles)
+            if (t is { gridPosition: 0 })
+                waiting.Add(Letters(t));
+        return waiting;
+    }
+
+    private static string Letters(tile t)
+    {
+        var letters = new char[t.size];
+        for (int k = 0; k < t.size; k++)
+            letters[k] = t.letter[k]!.text is { Length: > 0 } s ? s[0] : ' ';
+        return new string(letters);
+    }
+
+    // A tile by its letters and place; a button by its caption and what it holds (CONTINUE its quotation), after
+    // the label beside it when it stands in a line of its own (a day of the archive).
+    private static string Describe(ScreenObject obj)
+    {
+        if (obj.GetComponent<tile>() is { } t)
+            return Phrases.Tile(Letters(t), t.gridPosition);
+        var texts = new List<string>();
+        if (obj.parent is { children.Count: 2 } line)
+            foreach (var sibling in line.children)
+                if (sibling != obj && sibling.GetComponent<Label>() is { } beside)
+                    texts.Add(beside.text);
+        var caption = CaptionOf(obj);
+        if (caption != null)
+            texts.Add(caption.text);
+        CollectLabels(obj, texts, skip: caption);
+        return Phrases.Sentences(texts);
+    }
+
+    private static Label? CaptionOf(ScreenObject obj) =>
+        obj.GetComponent<Button>() != null ? obj.Find(obj.name + "Text")?.GetComponent<Label>() : null;
+
+    // What a screen or panel says, in drawing order: its labels, but for the buttons' (said as they take the focus)
+    // and the title's letter tiles.
+    private static string TextOf(ScreenObject screen)
+    {
+        var texts = new List<string>();
+        CollectLabels(screen, texts, skip: null, skipButtons: true);
+        return Phrases.Sentences(texts);
+    }
+
+    private static void CollectLabels(ScreenObject obj, List<string> into, Label? skip, bool skipButtons = false)
+    {
+        foreach (var child in obj.children)
+        {
+            if (!child.activeInHierarchy || child.GetComponent<tile>() != null || (skipButtons && child.GetComponent<Button>() != null))
+                continue;
+            if (child.GetComponent<Label>() is { } label && label != skip)
+                into.Add(label.text);
+            CollectLabels(child, into, skip, skipButtons);
+        }
+    }
+}
