@@ -122,6 +122,9 @@ public sealed class SpokenPlay : Component
         {
             if (now != null && now != held?.screenObject)
                 Tell(Kind.Focus, Describe(now));
+            // Gone out of reach before it was said (a clicked button the panel it opens then covers): not said.
+            else if (now == null)
+                pending[(int)Kind.Focus] = null;
         }
         (focused, focusedCaption) = (now, caption);
     }

@@ -1,0 +1,208 @@
+using Quillet.Board;
+using Quillet.Game;
+using Quillet.Game.Speech;
+using Quillet.Platform;
+using Quillet.Tests.Support;
+
+namespace Quillet.Tests.Game.Speech;
+
+/// <summary>What the game says as it is played, heard through the headless host's recorder.</summary>
+public class SpokenPlayTests
+{
+    private static readonly (string, string) ScreenReader = (SpeechSwitch.Schema, SpeechSwitch.ScreenReaderKey);
+
+    private static TestGame Spoken(int seed = 7) => TestGame.Start(seed, prefs: p => p.SetInt(StoreKeys.IsSpeechEnabled, 1));
+
+    private static List<string> Said(TestGame game) => ((RecordingSpeech)game.engine.speech).said;
+
+    /// <summary>The phrases said once what the step set going has settled.</summary>
+    private static string[] After(TestGame game, Action step)
+    {
+        int before = Said(game).Count;
+        step();
+        game.Step(4);
+        return Said(game).Skip(before).ToArray();
+    }
+
+    private static string Phrase(TestGame game, Action step) => Assert.Single(After(game, step));
+
+    private static string Letters(tile t) => BoardSolver.Text(t);
+
+    private static void FocusOn(TestGame game, ScreenObject obj)
+    {
+        for (int i = 0; i < 30 && game.engine.focus.focused != obj; i++)
+            game.Key(Key.Tab);
+        Assert.Same(obj, game.engine.focus.focused);
+        game.Step(4);
+    }
+
+    [Fact]
+    public void The_title_the_board_a_tile_carried_dropped_and_read_and_the_way_back()
+    {
+        using var game = Spoken();
+        game.Step(4);
+        Assert.Equal(["QUILLET. a word square puzzle. Esc back F11 full screen. PLAY."], Said(game));
+        Assert.Equal("The board. B reads it, R reads a row. A new puzzle.", Phrase(game, () => game.Key(Key.Enter)));
+        Assert.Equal("row A: gap gap gap gap gap. row B: gap gap gap gap gap. row C: gap gap gap gap gap. row D: gap gap gap gap gap. "
+            + "row E: gap gap gap gap gap. waiting: A T E, C A P, C R, C U R, E R I, E S, O C, R E, S I N, U T.", Phrase(game, () => game.Key(Key.B)));
+        Assert.Equal("No row here. B reads the board.", Phrase(game, () => game.Key(Key.R)));
+        Assert.Equal("MENU.", Phrase(game, () => game.Key(Key.Tab)));
+
+        var ate = game.controller.tiles[0]!;
+        Assert.Equal("A T E", Phrases.Spelled(Letters(ate)));
+        Assert.Equal("A T E, waiting.", Phrase(game, () => FocusOn(game, ate.screenObject)));
+        Assert.Equal("picked up A T E, waiting place.", Phrase(game, () => game.Key(Key.Enter)));
+        Assert.Equal("row E left, fits.", Phrase(game, () => game.Key(Key.Up)));
+        Assert.Equal("row D left, fits.", Phrase(game, () => game.Key(Key.Up)));
+        Assert.Equal("row D: gap gap gap gap gap.", Phrase(game, () => game.Key(Key.R)));
+        Assert.Equal("A T E dropped in row D left.", Phrase(game, () => game.Key(Key.Enter)));
+        Assert.Equal("row D: A T E gap gap.", Phrase(game, () => game.Key(Key.R)));
+        Assert.Equal("QUILLET. a word square puzzle. Esc back F11 full screen. PLAY.", Phrase(game, game.PressBack));
+        // The focus goes back to the tile it was on.
+        Assert.Equal("The board. B reads it, R reads a row. A T E, row D left.", Phrase(game, () => game.Key(Key.Enter)));
+    }
+
+    // Row A holds an X in its second cell, which is also column B's first: row B's left slot must start with X.
+    [Theory]
+    [InlineData("XB", 3, "row B left, fits")]
+    [InlineData("AB", 3, "row B left, does not fit")]
+    [InlineData("QZX", 2, "row A right, fits")] // crossing rows C to E, all empty
+    [InlineData("AB", 0, "waiting place")]
+    public void A_slot_fits_when_the_letters_match_those_already_crossing_them(string letters, int place, string phrase)
+    {
+        var grid = new char[5, 5];
+        for (int i = 0; i < 25; i++)
+            grid[i / 5, i % 5] = '-';
+        grid[0, 1] = 'X';
+        Assert.Equal(phrase, Phrases.Target(grid, letters, place));
+    }
+
+    [Fact]
+    public void Each_panel_says_its_heading_and_text_and_a_switch_its_new_caption()
+    {
+        using var game = Spoken();
+        game.Key(Key.Enter);
+        game.Step(4);
+        Assert.Equal("OPTIONS.", Phrase(game, () => game.Click("MenuButton")));
+        Assert.Equal("SOUND - OFF.", Phrase(game, () => game.Click("SoundButton")));
+        var rules = Phrase(game, () => game.Click("RulesButton"));
+        Assert.StartsWith("RULES. Drag the ten tiles into the five rows of the board.", rules);
+        Assert.EndsWith("Any such square wins, not only the one the tiles were cut from.", rules);
+        Assert.Equal("RULES.", Phrase(game, game.PressBack));
+        Assert.Equal("STATISTICS. Puzzles started. 1. Puzzles solved. 0. Hints used. 0.", Phrase(game, () => game.Click("StatsButton")));
+        game.PressBack();
+        var about = Phrase(game, () => game.Click("AboutButton"));
+        var quote = game.Find("AboutQuoteText").GetComponent<Label>()!.text;
+        var author = game.Find("AboutQuoteAuthor").GetComponent<Label>()!.text;
+        Assert.Equal($"ABOUT. Quillet, a word square puzzle for the desktop. Letters are set in Lato, under the SIL Open Font License. {quote} by {author[1..]}.", about);
+    }
+
+    [Fact]
+    public void The_win_says_the_words_and_CONTINUE_its_quotation()
+    {
+        using var game = Spoken();
+        game.Key(Key.Enter);
+        var gc = game.controller;
+        var dealt = Enumerable.Range(0, 5).Select(r => new string(Enumerable.Range(0, 5).Select(c => gc.grid[r, c]).ToArray())).ToArray();
+        var plan = BoardSolver.Solve(gc.tiles!, (r, word) => word == dealt[r], _ => true)!;
+        for (int r = 0; r < 5; r++)
+            foreach (var (t, left) in new[] { (plan[r].left, true), (plan[r].right, false) })
+                game.DragTile(t, game.SlotPoint(r, left, t.size));
+        game.Step(4);
+        var last = plan[4].right;
+        Assert.Equal(GameState.Solved, GameController.gameState);
+        Assert.Equal($"{Phrases.Spelled(Letters(last))} dropped in row E right. Solved! The words: {string.Join(", ", dealt.Select(w => w.ToLowerInvariant()))}.", Said(game)[^1]);
+
+        game.Advance(3.5f);
+        var quote = game.Find("WinQuoteText").GetComponent<Label>()!.text;
+        var author = game.Find("WinQuoteAuthor").GetComponent<Label>()!.text;
+        Assert.Equal($"CONTINUE. {quote} by {author[1..]}.", Said(game)[^1]);
+        Assert.Equal("A new puzzle.", Phrase(game, () => game.Key(Key.Enter)));
+    }
+
+    [Fact]
+    public void Tab_held_down_says_only_where_the_focus_stops()
+    {
+        using var game = Spoken();
+        game.Key(Key.Enter);
+        game.Step(4);
+        var phrases = After(game, () =>
+        {
+            for (int i = 0; i < 6; i++)
+                game.Key(Key.Tab);
+        });
+        Assert.Equal([Phrases.Tile(Letters(game.engine.focus.focused!.GetComponent<tile>()!), 0) + "."], phrases);
+    }
+
+    [Theory]
+    [InlineData(null, null, false)]   // nothing stored, the desktop says nothing: off
+    [InlineData(null, false, false)]
+    [InlineData(null, true, true)]    // the screen reader is on: on from the start
+    [InlineData(0, true, false)]      // the player's choice stands over the desktop's
+    [InlineData(1, false, true)]
+    public void Speech_is_off_by_default_and_follows_the_screen_reader_until_the_player_chooses(int? stored, bool? screenReader, bool on)
+    {
+        var desktop = new RecordingOs();
+        desktop.desktopSwitches[ScreenReader] = screenReader;
+        using var game = TestGame.Start(os: desktop, prefs: p =>
+        {
+            if (stored is { } v)
+                p.SetInt(StoreKeys.IsSpeechEnabled, v);
+        });
+        game.Step(4);
+        game.Key(Key.Enter);
+        game.Step(4);
+        game.Key(Key.B);
+        game.Step(4);
+        Assert.Equal(on, game.controller.speech.on);
+        Assert.Equal(on ? "SPEECH - ON" : "SPEECH - OFF", game.Find("SpeechButtonText").GetComponent<Label>()!.text);
+        Assert.Equal(on ? 3 : 0, Said(game).Count);
+    }
+
+    [Fact]
+    public void The_screen_reader_turned_on_while_the_game_runs_turns_speech_on_and_the_switch_then_decides()
+    {
+        var desktop = new RecordingOs();
+        using var game = TestGame.Start(os: desktop);
+        game.Step(4);
+        Assert.Empty(Said(game));
+        desktop.DesktopSwitchChanges(ScreenReader.Item1, ScreenReader.Item2, true);
+        game.Step(4);
+        Assert.True(game.controller.speech.on);
+        Assert.Equal(["PLAY."], Said(game));
+        Assert.False(game.engine.prefs.HasKey(StoreKeys.IsSpeechEnabled));
+
+        game.Key(Key.Enter);
+        game.Click("MenuButton");
+        game.Click("SpeechButton");
+        Assert.False(game.controller.speech.on);
+        Assert.Equal(0, game.engine.prefs.GetInt(StoreKeys.IsSpeechEnabled, -1));
+        desktop.DesktopSwitchChanges(ScreenReader.Item1, ScreenReader.Item2, true);
+        int before = Said(game).Count;
+        game.Step(4);
+        Assert.False(game.controller.speech.on);
+        Assert.Equal(before, Said(game).Count);
+        Assert.Equal("SPEECH - ON.", Phrase(game, () => game.Click("SpeechButton")));
+        Assert.Equal(1, game.engine.prefs.GetInt(StoreKeys.IsSpeechEnabled));
+    }
+
+    [Theory]
+    [InlineData("MO", 0, "M O, waiting")]
+    [InlineData("TOR", 2, "T O R, row A right")]
+    [InlineData("RES", 9, "R E S, row E left")]
+    public void A_tile_is_its_letters_spelled_and_where_it_stands(string letters, int slot, string phrase) =>
+        Assert.Equal(phrase, Phrases.Tile(letters, slot));
+
+    [Theory]
+    [InlineData("MOR", 7, "M O R dropped in row D left")]
+    [InlineData("MO", 0, "M O back at its waiting place")]
+    public void A_drop_says_where_the_tile_went(string letters, int slot, string phrase) =>
+        Assert.Equal(phrase, Phrases.Dropped(letters, slot));
+
+    [Theory]
+    [InlineData(new[] { "RULES", "Drag the tiles.\n\nEvery row must read a word" }, "RULES. Drag the tiles. Every row must read a word.")]
+    [InlineData(new[] { "\"Well begun is half done.\"", "~Aristotle" }, "\"Well begun is half done.\" by Aristotle.")]
+    [InlineData(new[] { "Start a new puzzle?", "", "The puzzle on the board will be lost." }, "Start a new puzzle? The puzzle on the board will be lost.")]
+    [InlineData(new[] { "Esc  back      F11  full screen" }, "Esc back F11 full screen.")]
+    public void Texts_are_read_as_sentences(string[] texts, string phrase) => Assert.Equal(phrase, Phrases.Sentences(texts));
+}
