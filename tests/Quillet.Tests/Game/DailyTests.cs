@@ -314,7 +314,7 @@ public sealed class DailyTests : IDisposable
         var buttons = game.Find("OptionsCanvasCard").children.Where(c => c.name.EndsWith("Button", StringComparison.Ordinal)).ToList();
         var back = buttons.Single(c => Caption(c.name) == "BACK");
         var entries = buttons.Where(c => c != back).ToList();
-        Assert.Equal(new[] { "NEW GAME", "DAILY", "SOUND - ON", "HINTS - OFF", "THEME - SYSTEM", "MOTION - SYSTEM", "RULES", "ABOUT", "STATISTICS", "FOLLOW AND SHARE" },
+        Assert.Equal(new[] { "NEW GAME", "DAILY", "SOUND - ON", "HINTS - OFF", "THEME - SYSTEM", "MOTION - SYSTEM", "SPEECH - OFF", "RULES", "ABOUT", "STATISTICS", "FOLLOW AND SHARE" },
             entries.OrderBy(c => c.screenRect.x).ThenBy(c => c.screenRect.y).Select(c => Caption(c.name)));
         Assert.All(entries, c => Assert.True(c.screenRect.y + c.screenRect.height <= back.screenRect.y, $"{c.name} is not above BACK"));
     }

@@ -38,8 +38,8 @@ public sealed class LinkNoticeTests : IDisposable
         }
     }
 
-    // The opener says nothing itself: the game's one line is all. (The desktop's colours and its animations switch
-    // are asked of it too.)
+    // The opener says nothing itself: the game's one line is all. (The desktop's colours and its animations and
+    // screen reader switches are asked of it too.)
     private static IEnumerable<string> OpenersOwn(List<string> platformLog) =>
         platformLog.Where(l => !l.StartsWith("Theme:") && !l.StartsWith("Desktop setting "));
 

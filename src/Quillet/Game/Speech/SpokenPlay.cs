@@ -58,7 +58,7 @@ public sealed class SpokenPlay : Component
         // Turned on, it says where the focus is.
         if (on && !wasOn)
             focused = null;
-        wasOn = on;
+        (wasOn, speaking) = (on, on);
         foreach (var news in heard)
             news.Clear();
         WatchScreens(gc);
@@ -93,20 +93,24 @@ public sealed class SpokenPlay : Component
 
     private void Tell(Kind kind, string text) => heard[(int)kind].Add(text);
 
+    // While speech is off the watching goes on, so that turning it on brings no old news, but nothing is put into
+    // words: a frame that says nothing makes nothing.
+    private bool speaking;
+
     private void WatchScreens(GameController gc)
     {
         bool intro = gc.IntroCanvas.activeInHierarchy;
-        if (intro && !introShown)
+        if (intro && !introShown && speaking)
             Tell(Kind.Screen, TextOf(gc.IntroCanvas));
         introShown = intro;
         bool board = gc.GameCanvas.enabled;
-        if (board && !boardShown)
+        if (board && !boardShown && speaking)
             Tell(Kind.Screen, BoardShown);
         boardShown = board;
         for (int i = 0; i < panels.Length; i++)
         {
             bool shown = panels[i].activeInHierarchy;
-            if (shown && !panelShown[i])
+            if (shown && !panelShown[i] && speaking)
                 Tell(Kind.Screen, TextOf(panels[i]));
             panelShown[i] = shown;
         }
@@ -121,7 +125,10 @@ public sealed class SpokenPlay : Component
         if (now != focused || !ReferenceEquals(caption, focusedCaption))
         {
             if (now != null && now != held?.screenObject)
-                Tell(Kind.Focus, Describe(now));
+            {
+                if (speaking)
+                    Tell(Kind.Focus, Describe(now));
+            }
             // Gone out of reach before it was said (a clicked button the panel it opens then covers): not said.
             else if (now == null)
                 pending[(int)Kind.Focus] = null;
@@ -138,17 +145,20 @@ public sealed class SpokenPlay : Component
             if (t != held)
             {
                 (held, target) = (t, hand.keyTargetPlace);
-                Tell(Kind.Hand, hand.carriedByKeys ? Phrases.PickedUp(gc.gameGrid, Letters(t), target) : "picked up " + Phrases.Spelled(Letters(t)));
+                if (speaking)
+                    Tell(Kind.Hand, hand.carriedByKeys ? Phrases.PickedUp(gc.gameGrid, Letters(t), target) : "picked up " + Phrases.Spelled(Letters(t)));
             }
             else if (hand.carriedByKeys && hand.keyTargetPlace != target)
             {
                 target = hand.keyTargetPlace;
-                Tell(Kind.Hand, Phrases.Target(gc.gameGrid, Letters(t), target));
+                if (speaking)
+                    Tell(Kind.Hand, Phrases.Target(gc.gameGrid, Letters(t), target));
             }
         }
         else if (held != null)
         {
-            Tell(Kind.Hand, Phrases.Dropped(Letters(held), held.gridPosition));
+            if (speaking)
+                Tell(Kind.Hand, Phrases.Dropped(Letters(held), held.gridPosition));
             held = null;
         }
     }
@@ -158,18 +168,19 @@ public sealed class SpokenPlay : Component
         if (gc.puzzlesPlayed != dealt)
         {
             dealt = gc.puzzlesPlayed;
-            Tell(Kind.Puzzle, NewDeal);
+            if (speaking)
+                Tell(Kind.Puzzle, NewDeal);
         }
         if (GameController.gameState != state)
         {
             state = GameController.gameState;
-            if (state == GameState.Solved)
+            if (state == GameState.Solved && speaking)
                 Tell(Kind.Puzzle, Phrases.Solved(gc.gameGrid));
         }
         if (!ReferenceEquals(gc.hint.text, hintShown))
         {
             hintShown = gc.hint.text;
-            if (hintShown.Length > 0)
+            if (hintShown.Length > 0 && speaking)
                 Tell(Kind.Puzzle, "Hint: " + hintShown.ToLowerInvariant());
         }
     }
