@@ -24,6 +24,7 @@ needs=(
   "xclip xclip"
   "rsvg-convert librsvg2-bin"
   "dbus-daemon dbus-daemon"
+  "speech-dispatcher speech-dispatcher"
   "- libgl1-mesa-dri"
   "- libasound2"
 )
