@@ -95,13 +95,37 @@ public sealed partial class SpokenSolveTests(ITestOutputHelper output) : IDispos
         }
         finally
         {
-            // Kept for people to read: every phrase of the run, in order.
-            var kept = Directory.CreateDirectory(Path.Combine(Screens.Folder, "..", "speech")).FullName;
-            File.WriteAllLines(Path.Combine(kept, "spoken-solve.txt"), speech.phrases);
-            output.WriteLine("phrases kept in " + Path.Combine(kept, "spoken-solve.txt"));
+            // Kept for people to read, beside the screenshots: every phrase of the run, in order.
+            var kept = Path.Combine(Screens.Folder, "spoken-solve.txt");
+            File.WriteAllLines(kept, speech.phrases);
+            output.WriteLine("phrases kept in " + kept);
             foreach (var line in run.log.Where(l => l.text.StartsWith("Speech")))
                 output.WriteLine("game: " + line.text);
         }
+    }
+
+    [Fact]
+    public void With_no_speech_service_listening_the_game_says_so_once_in_its_log_and_plays_on()
+    {
+        using var x = new XServer();
+        var data = Path.Combine(home, "data");
+        using (var prefs = PrefsStore.Open(data, _ => { }))
+        {
+            prefs.SetInt(StoreKeys.IsSpeechEnabled, 1);
+            prefs.Commit();
+        }
+        var nowhere = Path.Combine(home, "no-such.sock");
+        using var run = GameRun.Start(x, home, data, seed: 21, extraEnv: new() { ["SPEECHD_ADDRESS"] = "unix_socket:" + nowhere });
+        run.WaitForLine(l => l.StartsWith("Speech: "), Patience);
+        x.MoveTo(run.window, 3, 3);
+        x.Key("Return");
+        DealtPuzzle.WaitFor(run, 1, Patience);
+        x.Key("b");
+        x.Key("Tab");
+        run.WaitUntilWaitingForInput(Patience);
+        var line = Assert.Single(run.log, l => l.text.StartsWith("Speech"));
+        Assert.StartsWith($"Speech: no speech service answers at {nowhere} (", line.text);
+        Assert.False(run.hasExited);
     }
 
     private static void Walk(Ear ear, Func<string> step, Func<string, bool> arrived, int most, string what)
