@@ -23,8 +23,8 @@ public sealed class FocusRing
     // What had the focus when a panel came over it, the latest last.
     private readonly List<ScreenObject> setAside = new();
 
-    // A new focus, and a key the ring used, change what components see after the frame's updates: a frame comes
-    // next, idle or not, so that one watching (the speech) sees them at once.
+    // A new focus comes after the frame's updates: a frame comes next, input or not, so that a component watching
+    // it (the speech) sees it at once. (A frame with a key brings the next one anyway.)
     private ScreenObject? focusedObject
     {
         get => focusedField;
@@ -93,7 +93,6 @@ public sealed class FocusRing
                 continue;
             input.TakeKey(i);
             shown = true;
-            engine.RequestNextFrame();
         }
     }
 

@@ -47,6 +47,28 @@ public sealed class FocusRingTests : IDisposable
     private string[] Walk(int count, KeyMods mods = KeyMods.None) =>
         Enumerable.Range(0, count).Select(_ => Press(Key.Tab, mods)!).ToArray();
 
+    // What watches the focus runs before the ring in a frame: on a window that waits for input it would see a change
+    // made in a frame without input (the way on coming into reach, the focus given back) only at the next input.
+    [Fact]
+    public void A_focus_change_in_a_frame_without_input_brings_the_next_frame()
+    {
+        ScreenObject? way = null;
+        BuildGrid(() =>
+        {
+            way = AddButton("Way", new Vector2(500, 1200));
+            way.GetComponent<Button>()!.isDefault = true;
+            way.SetActive(false);
+        });
+        host.Step(2);
+        Assert.False(host.backend.animating);
+        way!.SetActive(true);
+        host.Step(2);
+        Assert.Equal("Way", engine.focus.focused?.name);
+        Assert.True(host.backend.animating);
+        host.Step();
+        Assert.False(host.backend.animating);
+    }
+
     [Fact]
     public void Tab_walks_the_buttons_in_reading_order_and_wraps_and_Shift_Tab_walks_back()
     {

@@ -31,7 +31,7 @@ public sealed class SpokenPlay : Component
     private readonly string?[] pending = new string?[Kinds];
     private int quietFrames;
     private bool[] panelShown = Array.Empty<bool>();
-    private bool introShown, boardShown, wasOn;
+    private bool introShown, boardShown;
     private ScreenObject? focused;
     private string? focusedCaption;
     private tile? held;
@@ -54,29 +54,33 @@ public sealed class SpokenPlay : Component
     {
         var gc = GameController.control!;
         gc.speech.FollowDesktop();
-        bool on = gc.speech.on;
         // Turned on, it says where the focus is.
-        if (on && !wasOn)
+        if (gc.speech.on && !speaking)
             focused = null;
-        (wasOn, speaking) = (on, on);
+        speaking = gc.speech.on;
         foreach (var news in heard)
             news.Clear();
         WatchScreens(gc);
         WatchFocus();
         WatchHand(gc);
         WatchPuzzle(gc);
-        if (on)
+        if (speaking)
             AnswerReadingKeys(gc);
-        SayWhenSettled(on);
+        SayWhenSettled();
     }
 
-    private void SayWhenSettled(bool on)
+    private void SayWhenSettled()
     {
+        if (!speaking)
+        {
+            Array.Clear(pending);
+            return;
+        }
         bool fresh = false, waiting = false;
         for (int k = 0; k < Kinds; k++)
         {
             if (heard[k].Count > 0)
-                (pending[k], fresh) = (on ? Phrases.Sentences(heard[k]) : null, true);
+                (pending[k], fresh) = (Phrases.Sentences(heard[k]), true);
             waiting |= pending[k] != null;
         }
         if (!waiting)
