@@ -98,6 +98,20 @@ public class SpokenPlayTests
     }
 
     [Fact]
+    public void A_day_of_the_archive_is_said_with_its_date()
+    {
+        using var game = Spoken();
+        game.Key(Key.Enter);
+        game.Step(4);
+        Assert.Equal("OPTIONS.", Phrase(game, () => game.Click("MenuButton")));
+        var daily = Phrase(game, () => game.Click("DailyButton"));
+        Assert.StartsWith("DAILY. Wednesday 23 December 2026. DAYS SOLVED. 0. STREAK. 0. BEST STREAK. 0. EARLIER DAYS. Tue 22 Dec 2026.", daily);
+        // Today's button has no line of its own; each earlier day's stands beside its date.
+        Assert.Equal("PLAY.", Phrase(game, () => game.Key(Key.Tab)));
+        Assert.Equal("Tue 22 Dec 2026. PLAY.", Phrase(game, () => game.Key(Key.Tab)));
+    }
+
+    [Fact]
     public void The_win_says_the_words_and_CONTINUE_its_quotation()
     {
         using var game = Spoken();
