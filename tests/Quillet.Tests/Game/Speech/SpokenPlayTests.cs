@@ -89,7 +89,8 @@ public class SpokenPlayTests
         Assert.StartsWith("RULES. Drag the ten tiles into the five rows of the board.", rules);
         Assert.EndsWith("Any such square wins, not only the one the tiles were cut from.", rules);
         Assert.Equal("RULES.", Phrase(game, game.PressBack));
-        Assert.Equal("STATISTICS. Puzzles started. 1. Puzzles solved. 0. Hints used. 0.", Phrase(game, () => game.Click("StatsButton")));
+        Assert.Equal("STATISTICS. Puzzles started. 1. Puzzles solved. 0. Hints used. 0. SOLVE TIMES, LAST 30. No puzzles solved yet.",
+            Phrase(game, () => game.Click("StatsButton")));
         game.PressBack();
         var about = Phrase(game, () => game.Click("AboutButton"));
         var quote = game.Find("AboutQuoteText").GetComponent<Label>()!.text;
@@ -105,7 +106,8 @@ public class SpokenPlayTests
         game.Step(4);
         Assert.Equal("OPTIONS.", Phrase(game, () => game.Click("MenuButton")));
         var daily = Phrase(game, () => game.Click("DailyButton"));
-        Assert.StartsWith("DAILY. Wednesday 23 December 2026. DAYS SOLVED. 0. STREAK. 0. BEST STREAK. 0. EARLIER DAYS. Tue 22 Dec 2026.", daily);
+        Assert.StartsWith("DAILY. Wednesday 23 December 2026. DAYS SOLVED. 0. STREAK. 0. BEST STREAK. 0.", daily);
+        Assert.EndsWith("EARLIER DAYS. Tue 22 Dec 2026. Mon 21 Dec 2026. Sun 20 Dec 2026. Sat 19 Dec 2026. Fri 18 Dec 2026.", daily);
         // Today's button has no line of its own; each earlier day's stands beside its date.
         Assert.Equal("PLAY.", Phrase(game, () => game.Key(Key.Tab)));
         Assert.Equal("Tue 22 Dec 2026. PLAY.", Phrase(game, () => game.Key(Key.Tab)));
