@@ -28,9 +28,6 @@ if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noWindow)
     return 1;
 }
 
-if (options.seed is { } seed)
-    GameRandom.Seed(seed);
-GameScene.adInterval = options.adInterval;
 var paths = UserPaths.Resolve("quillet", options.dataDir, Environment.GetEnvironmentVariable);
 var log = new GameLog(Console.Error, Console.Out, paths.logFile, mirror: options.verbose);
 // Opening the store loads SQLite; let that happen while the window comes up.
@@ -56,9 +53,11 @@ catch (Exception e) when (e is InvalidOperationException or DllNotFoundException
 }
 
 using var engine = new Engine(backend, opening.Result, resources, log);
+if (options.seed is { } seed)
+    GameRandom.Seed(seed);
 // The frame-time harness in bench/ asks for a record of the frames; players never set it.
 if (Environment.GetEnvironmentVariable(FrameReport.Variable) is { Length: > 0 } reportPath)
     engine.frameReport = new FrameReport(reportPath);
-QuilletScenes.Register(engine);
+QuilletScenes.Register(engine, options.adInterval);
 engine.Run(QuilletScenes.First);
 return 0;

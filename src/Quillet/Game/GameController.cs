@@ -10,12 +10,22 @@ namespace Quillet.Game;
 /// </summary>
 public sealed partial class GameController : Component
 {
+    // One set per run of the engine: the game has one engine, the tests one each, side by side.
+    private sealed class RunFields
+    {
+        public GameController? control;
+        public GameState gameState = GameState.Playing;
+        public GuiState guiState = GuiState.Intro;
+    }
+
+    private static RunFields run => Engine.current.RunState<RunFields>();
+
     /// <summary>The one live controller.</summary>
-    public static GameController? control;
+    public static GameController? control { get => run.control; set => run.control = value; }
     /// <summary>State of the puzzle in play.</summary>
-    public static GameState gameState = GameState.Playing;
+    public static GameState gameState { get => run.gameState; set => run.gameState = value; }
     /// <summary>The screen the player is on.</summary>
-    public static GuiState guiState = GuiState.Intro;
+    public static GuiState guiState { get => run.guiState; set => run.guiState = value; }
 
     public TouchController touchScript = null!;
     public ScreenObject ContinueButton = null!;
@@ -159,12 +169,4 @@ public sealed partial class GameController : Component
 
     /// <summary>Ends the application; everything was saved as it changed.</summary>
     public void QuitGame() => Application.Quit();
-
-    /// <summary>Forgets the registered controller and the screen states (tests start each run afresh).</summary>
-    internal static void Reset()
-    {
-        control = null;
-        gameState = GameState.Playing;
-        guiState = GuiState.Intro;
-    }
 }

@@ -8,8 +8,18 @@ namespace Quillet.Outreach;
 /// </summary>
 public sealed class AdController : Component
 {
+    // The first controller of the engine's run.
+    private sealed class First
+    {
+        public AdController? instance;
+    }
+
     /// <summary>The first controller made; a later one removes itself.</summary>
-    public static AdController? instance;
+    public static AdController? instance
+    {
+        get => Engine.current.RunState<First>().instance;
+        set => Engine.current.RunState<First>().instance = value;
+    }
 
     /// <summary>Whole seconds of game time since the start or since the last advert shown.</summary>
     /// <remarks>
@@ -102,7 +112,4 @@ public sealed class AdController : Component
 
     /// <summary>True while adverts are on.</summary>
     public bool IsShowAds() => showAds;
-
-    /// <summary>Forgets the registered controller (tests start each run afresh).</summary>
-    internal static void Reset() => instance = null;
 }

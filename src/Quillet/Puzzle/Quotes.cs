@@ -4,7 +4,7 @@ namespace Quillet.Puzzle;
 
 /// <summary>
 /// The quotations: every non-empty line of the "quotes" resource in the order of the text,
-/// a quotation then its author's line, pair after pair.
+/// a quotation then its author's line, pair after pair. Its state is kept per engine.
 /// </summary>
 public static class Quotes
 {
@@ -14,11 +14,22 @@ public static class Quotes
     // Lines only: a quotation keeps its spaces, and a line of nothing but spaces is still a line.
     private static readonly char[] Separators = { '\r', '\n' };
 
-    private static string? txt;
-    private static string text = "";
+    // The class's fields for one run.
+    private sealed class Fields
+    {
+        public string? txt;
+        public string text = "";
+        public string[] quotes = Array.Empty<string>();
+    }
+
+    private static Fields run => Engine.current.RunState<Fields>();
 
     /// <summary>The entries, quotation and attribution alternating; may be replaced as a whole.</summary>
-    public static string[] quotes = Array.Empty<string>();
+    public static string[] quotes
+    {
+        get => run.quotes;
+        set => run.quotes = value;
+    }
 
     /// <summary>
     /// Loads the "quotes" resource into <see cref="quotes"/>. Without a whole pair it keeps what there is
@@ -26,20 +37,13 @@ public static class Quotes
     /// </summary>
     public static void GetQuoteList()
     {
-        txt = Resources.LoadText(ResourceName);
-        text = txt ?? "";
-        quotes = text.Split(Separators, StringSplitOptions.RemoveEmptyEntries);
-        if (txt == null)
+        var fields = run;
+        fields.txt = Resources.LoadText(ResourceName);
+        fields.text = fields.txt ?? "";
+        fields.quotes = fields.text.Split(Separators, StringSplitOptions.RemoveEmptyEntries);
+        if (fields.txt == null)
             Log.Line($"Quotations \"{ResourceName}\" are missing; no quotation can be shown");
-        else if (quotes.Length < 2)
-            Log.Line($"Quotations \"{ResourceName}\" hold {quotes.Length} line(s); no quotation can be shown");
-    }
-
-    /// <summary>Forgets the quotations (tests).</summary>
-    internal static void Reset()
-    {
-        txt = null;
-        text = "";
-        quotes = Array.Empty<string>();
+        else if (fields.quotes.Length < 2)
+            Log.Line($"Quotations \"{ResourceName}\" hold {fields.quotes.Length} line(s); no quotation can be shown");
     }
 }

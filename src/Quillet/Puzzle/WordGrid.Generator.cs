@@ -29,23 +29,42 @@ public static partial class WordGrid
     private const int checksBeforeGivingUp = 101;
     private static readonly TimeSpan defaultPause = TimeSpan.FromMilliseconds(1000);
 
+    private sealed partial class Fields
+    {
+        public Thread? wordGridThread1;
+        public volatile bool killThread;
+        public char[,] puzzle = new char[5, 5];
+        public bool done;
+        public readonly PuzzleArrayState[] puzzleState = new PuzzleArrayState[numPuzzles];
+        public readonly char[,]?[] puzzleArray = new char[numPuzzles][,];
+        public TimeSpan workerPause = defaultPause;
+    }
+
     /// <summary>The worker thread, once started.</summary>
-    public static Thread? wordGridThread1;
+    public static Thread? wordGridThread1 => run.wordGridThread1;
 
     /// <summary>Set when the application quits; the background square generator stops on it.</summary>
-    public static volatile bool killThread;
+    public static bool killThread
+    {
+        get => run.killThread;
+        set => run.killThread = value;
+    }
 
     /// <summary>The square found by the last successful search; all code-0 cells before the first.</summary>
-    public static char[,] puzzle = new char[5, 5];
+    public static char[,] puzzle => run.puzzle;
 
     /// <summary>The state of each slot of the ring.</summary>
-    public static readonly PuzzleArrayState[] puzzleState = new PuzzleArrayState[numPuzzles];
+    public static PuzzleArrayState[] puzzleState => run.puzzleState;
 
     /// <summary>The square held by each slot; the generator never writes a stored square again.</summary>
-    internal static readonly char[,]?[] puzzleArray = new char[numPuzzles][,];
+    internal static char[,]?[] puzzleArray => run.puzzleArray;
 
     /// <summary>The worker's rest after every slot visit; tests shorten it.</summary>
-    internal static TimeSpan workerPause = defaultPause;
+    internal static TimeSpan workerPause
+    {
+        get => run.workerPause;
+        set => run.workerPause = value;
+    }
 
     /// <summary>
     /// Reloads the dictionary, empties the ring and starts the worker. Call it at most once while a worker runs.
@@ -54,16 +73,18 @@ public static partial class WordGrid
     {
         WordList.GetWordList();
         var words = (string[])WordList.words.Clone();
-        // The worker has no engine of its own; it writes to this one's log.
+        var fields = run;
+        // The worker has no engine of its own; it writes to this one's log and shuffles with the dictionary's generator.
         var log = Engine.current.log;
-        Array.Fill(puzzleState, PuzzleArrayState.Empty);
-        wordGridThread1 = new Thread(() => GeneratePuzzles(words, log))
+        var rnd = WordList.rnd;
+        Array.Fill(fields.puzzleState, PuzzleArrayState.Empty);
+        fields.wordGridThread1 = new Thread(() => GeneratePuzzles(fields, words, rnd, log))
         {
             Name = "Square generator",
             // A window closed without the quit moment must not keep the process alive.
             IsBackground = true,
         };
-        wordGridThread1.Start();
+        fields.wordGridThread1.Start();
     }
 
     /// <summary>
@@ -72,36 +93,37 @@ public static partial class WordGrid
     public static char[,] GetNewPuzzle()
     {
         var blank = new char[5, 5];
+        var fields = run;
         for (int check = 0; check < checksBeforeGivingUp; check++)
         {
             int i = check % numPuzzles;
-            if (Interlocked.CompareExchange(ref puzzleState[i], PuzzleArrayState.Reading, PuzzleArrayState.Ready)
+            if (Interlocked.CompareExchange(ref fields.puzzleState[i], PuzzleArrayState.Reading, PuzzleArrayState.Ready)
                 != PuzzleArrayState.Ready)
                 continue;
             Log.Line("Getting Puzzle " + i);
-            var square = puzzleArray[i]!;
-            Interlocked.Exchange(ref puzzleState[i], PuzzleArrayState.Empty);
+            var square = fields.puzzleArray[i]!;
+            Interlocked.Exchange(ref fields.puzzleState[i], PuzzleArrayState.Empty);
             return square;
         }
         Log.Line("I give up, there are no puzzles available");
         return blank;
     }
 
-    private static void GeneratePuzzles(string[] words, GameLog log)
+    private static void GeneratePuzzles(Fields fields, string[] words, Random rnd, GameLog log)
     {
         var grid = new char[5, 5];
         int i = 0;
-        while (!killThread)
+        while (!fields.killThread)
         {
-            if (Interlocked.CompareExchange(ref puzzleState[i], PuzzleArrayState.Writing, PuzzleArrayState.Empty)
+            if (Interlocked.CompareExchange(ref fields.puzzleState[i], PuzzleArrayState.Writing, PuzzleArrayState.Empty)
                 == PuzzleArrayState.Empty)
             {
-                WordList.Shuffle(words);
-                CreateGrid(grid, 0, words);
-                puzzleArray[i] = (char[,])puzzle.Clone();
-                Interlocked.Exchange(ref puzzleState[i], PuzzleArrayState.Ready);
+                WordList.Shuffle(words, rnd);
+                CreateGrid(fields, grid, 0, words);
+                fields.puzzleArray[i] = (char[,])fields.puzzle.Clone();
+                Interlocked.Exchange(ref fields.puzzleState[i], PuzzleArrayState.Ready);
             }
-            Thread.Sleep(workerPause);
+            Thread.Sleep(fields.workerPause);
             i = (i + 1) % numPuzzles;
         }
         log.Line("Exiting the thread ");
@@ -110,14 +132,9 @@ public static partial class WordGrid
     /// <summary>Stops and joins a running worker, then forgets the ring, the last square and the stop (tests).</summary>
     internal static void Reset()
     {
-        killThread = true;
-        wordGridThread1?.Join();
-        wordGridThread1 = null;
-        killThread = false;
-        workerPause = defaultPause;
-        done = false;
-        puzzle = new char[5, 5];
-        Array.Clear(puzzleArray);
-        Array.Fill(puzzleState, PuzzleArrayState.Empty);
+        var fields = run;
+        fields.killThread = true;
+        fields.wordGridThread1?.Join();
+        Engine.current.NewRunState<Fields>();
     }
 }

@@ -7,7 +7,7 @@ namespace Quillet.Puzzle;
 public static partial class WordGrid
 {
     /// <summary>The search under way has found a square (internal so tests can see it).</summary>
-    internal static bool done;
+    internal static bool done => run.done;
 
     /// <summary>
     /// Fills <paramref name="grid"/> from <paramref name="position"/> on with words of the dictionary and copies
@@ -16,25 +16,27 @@ public static partial class WordGrid
     public static char[,] CreateGrid(char[,] grid, int position) => CreateGrid(grid, position, WordList.words);
 
     /// <summary>The search over <paramref name="words"/>, in their current order.</summary>
-    internal static char[,] CreateGrid(char[,] grid, int position, string[] words)
+    internal static char[,] CreateGrid(char[,] grid, int position, string[] words) => CreateGrid(run, grid, position, words);
+
+    private static char[,] CreateGrid(Fields fields, char[,] grid, int position, string[] words)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(position);
         if (position == 0)
-            done = false;
-        Fill(grid, position, new PrefixIndex(words));
+            fields.done = false;
+        Fill(fields, grid, position, new PrefixIndex(words));
         return grid;
     }
 
     // Each level looks only at the words that fit the letters the earlier columns fixed, in list order,
     // so the first square found is the one a scan of the whole list at every level would find.
-    private static void Fill(char[,] grid, int position, PrefixIndex index)
+    private static void Fill(Fields fields, char[,] grid, int position, PrefixIndex index)
     {
-        if (done)
+        if (fields.done)
             return;
         if (position >= 5)
         {
-            done = true;
-            Array.Copy(grid, puzzle, grid.Length);
+            fields.done = true;
+            Array.Copy(grid, fields.puzzle, grid.Length);
             return;
         }
         foreach (var word in index.Candidates(grid, position))
@@ -46,9 +48,9 @@ public static partial class WordGrid
                 grid[position, k] = word[k];
                 grid[k, position] = word[k];
             }
-            Fill(grid, position + 1, index);
+            Fill(fields, grid, position + 1, index);
             // Later words cannot change the first square.
-            if (done)
+            if (fields.done)
                 return;
         }
     }

@@ -8,8 +8,17 @@ namespace Quillet.Puzzle;
 /// </summary>
 public static partial class WordGrid
 {
-    /// <summary>The ten fragments of the puzzle in play, upper case, in ascending order.</summary>
-    public static readonly string[] wordSegments = { "", "", "", "", "", "", "", "", "", "" };
+    // The class's fields for one run of the engine: the fragments and the generator's. The generator's worker,
+    // which has no engine, holds on to the fields of the run that started it.
+    private sealed partial class Fields
+    {
+        public readonly string[] wordSegments = { "", "", "", "", "", "", "", "", "", "" };
+    }
+
+    private static Fields run => Engine.current.RunState<Fields>();
+
+    /// <summary>The ten fragments of the puzzle in play, upper case, in ascending order; the same array for the whole run.</summary>
+    public static string[] wordSegments => run.wordSegments;
 
     /// <summary>Cuts each row of <paramref name="grid"/> into two fragments and sorts the ten into <see cref="wordSegments"/>.</summary>
     public static void divideWords(char[,] grid) => divideWords(grid, GameRandom.NewGenerator());
@@ -17,6 +26,7 @@ public static partial class WordGrid
     /// <summary>As <see cref="divideWords(char[,])"/>, with the cuts drawn from <paramref name="rnd"/>.</summary>
     public static void divideWords(char[,] grid, Random rnd)
     {
+        var wordSegments = run.wordSegments;
         Array.Fill(wordSegments, "");
         for (int i = 0; i < 5; i++)
         {

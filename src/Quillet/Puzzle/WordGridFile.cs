@@ -13,11 +13,22 @@ public sealed class WordGridFile : Component
     /// <summary>Bytes per record.</summary>
     public const int RecordSize = 10;
 
-    /// <summary>The loaded file; empty until loaded or when the resource is missing.</summary>
-    public static byte[] puzzlesTA = Array.Empty<byte>();
+    // The class's fields for one run; made, with the generator, when the run first uses the class.
+    private sealed class Fields
+    {
+        public byte[] puzzlesTA = Array.Empty<byte>();
+        public readonly char[] puzzle = new char[15];
+        public Random rnd = GameRandom.NewGenerator();
+    }
 
-    private static readonly char[] puzzle = new char[15];
-    private static Random rnd = GameRandom.NewGenerator();
+    private static Fields run => Engine.current.RunState<Fields>();
+
+    /// <summary>The loaded file; empty until loaded or when the resource is missing.</summary>
+    public static byte[] puzzlesTA
+    {
+        get => run.puzzlesTA;
+        set => run.puzzlesTA = value;
+    }
 
     // Letter k of a record goes to these cells (and mirrors across the diagonal).
     private static readonly (int row, int col)[] CellOfLetter =
@@ -44,7 +55,7 @@ public sealed class WordGridFile : Component
     /// Decodes a randomly chosen square into a new grid, or returns null (with a log line)
     /// when the file holds no whole record.
     /// </summary>
-    public static char[,]? GetPuzzle() => Take(count => rnd.Next(0, count));
+    public static char[,]? GetPuzzle() => Take(count => run.rnd.Next(0, count));
 
     /// <summary>Decodes the square of <paramref name="date"/>'s daily puzzle, or returns null as <see cref="GetPuzzle()"/> does.</summary>
     public static char[,]? GetDailyPuzzle(DateOnly date) => Take(count => DailyChoice.SquareIndex(date, count));
@@ -60,6 +71,7 @@ public sealed class WordGridFile : Component
             return null;
         }
         int index = choose(count);
+        var puzzle = run.puzzle;
         Decode(puzzlesTA.AsSpan(index * RecordSize, RecordSize), puzzle);
         Log.Line(string.Join(' ', puzzle) + "\n");
         Fill(puzzle, grid);
@@ -90,9 +102,5 @@ public sealed class WordGridFile : Component
     }
 
     /// <summary>Forgets the loaded file and draws records from a new generator (tests).</summary>
-    internal static void Reset()
-    {
-        puzzlesTA = Array.Empty<byte>();
-        rnd = GameRandom.NewGenerator();
-    }
+    internal static void Reset() => Engine.current.NewRunState<Fields>();
 }

@@ -9,10 +9,8 @@ internal static class GameScene
 {
     public const string Name = "Game";
 
-    /// <summary>Seconds between interstitials when the command line sets them; null keeps the pacing's own.</summary>
-    public static int? adInterval;
-
-    public static void Build()
+    /// <summary>Builds the scene; <paramref name="adInterval"/> is the seconds between interstitials the command line sets, null for the pacing's own.</summary>
+    public static void Build(int? adInterval)
     {
         var background = Widgets.Layer("Background", 0, out _);
         Widgets.Box("BackgroundFill", background, Widgets.Center, Widgets.Full, Palette.Background);

@@ -169,7 +169,6 @@ public class AdControllerTests
     [Fact]
     public void Over_days_of_game_time_the_count_keeps_up_and_adverts_come_no_more_often_than_the_bound()
     {
-        AdController.Reset();
         using var host = new SceneHost(frameDelta: 1);
         CountingScreen screen = null!;
         AdController ads = null!;
@@ -178,26 +177,19 @@ public class AdControllerTests
             screen = new ScreenObject("Screen").AddComponent<CountingScreen>();
             ads = new ScreenObject("Main Camera").AddComponent<AdController>();
         });
-        try
+        const double Days = 3;
+        int frames = 0;
+        while (host.engine.time.time < Days * 86400)
         {
-            const double Days = 3;
-            int frames = 0;
-            while (host.engine.time.time < Days * 86400)
-            {
-                host.Step();
-                // Asked far more often than a player deals.
-                if (++frames % 7 == 0)
-                    ads.DisplayImageAd();
-            }
-            double elapsed = host.engine.time.time;
-            Assert.InRange(screen.shown, 1, elapsed / ads.secondsToWaitForAdMin + 1);
-            // Every advert resets the count, so it counts the seconds since the last one.
-            Assert.InRange(ads.seconds, 0, ads.secondsToWaitForAdMin);
-            host.log.Clear();
+            host.Step();
+            // Asked far more often than a player deals.
+            if (++frames % 7 == 0)
+                ads.DisplayImageAd();
         }
-        finally
-        {
-            AdController.Reset();
-        }
+        double elapsed = host.engine.time.time;
+        Assert.InRange(screen.shown, 1, elapsed / ads.secondsToWaitForAdMin + 1);
+        // Every advert resets the count, so it counts the seconds since the last one.
+        Assert.InRange(ads.seconds, 0, ads.secondsToWaitForAdMin);
+        host.log.Clear();
     }
 }

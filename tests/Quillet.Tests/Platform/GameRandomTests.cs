@@ -6,7 +6,10 @@ namespace Quillet.Tests.Platform;
 
 public sealed class GameRandomTests : IDisposable
 {
-    public void Dispose() => GameRandom.Unseed();
+    // The source belongs to an engine.
+    private readonly SceneHost host = new();
+
+    public void Dispose() => host.Dispose();
 
     private static int[] FirstCuts(int seed, int count)
     {

@@ -1,5 +1,6 @@
 using Quillet.Platform;
 using Quillet.Puzzle;
+using Quillet.Tests.Support;
 
 namespace Quillet.Tests.Puzzle;
 
@@ -81,9 +82,12 @@ public class DailyChoiceTests
     [Fact]
     public void The_cuts_follow_from_the_date_alone_and_vary_from_day_to_day()
     {
-        GameRandom.Seed(1);
-        var seeded = Cuts(FirstDay);
-        GameRandom.Unseed();
+        string seeded;
+        using (new SceneHost())
+        {
+            GameRandom.Seed(1);
+            seeded = Cuts(FirstDay);
+        }
         Assert.Equal(seeded, Cuts(FirstDay));
         var year = Enumerable.Range(0, 365).Select(d => Cuts(FirstDay.AddDays(d))).ToArray();
         Assert.All(year, cuts => Assert.Matches("^[23]{5}$", cuts));

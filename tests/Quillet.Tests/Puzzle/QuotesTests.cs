@@ -23,9 +23,8 @@ public class QuotesTests
 
         private QuoteScreen(Dictionary<string, byte[]?> files, int seed)
         {
-            GameRandom.Seed(seed);
-            Quotes.Reset();
             host = new SceneHost(frameDelta: 0.0625f, files: files);
+            GameRandom.Seed(seed);
             Quotes.GetQuoteList();
             ScreenObject made = null!;
             Label q = null!, a = null!;
@@ -75,8 +74,6 @@ public class QuotesTests
         public void Dispose()
         {
             host.Dispose();
-            Quotes.Reset();
-            GameRandom.Unseed();
         }
     }
 

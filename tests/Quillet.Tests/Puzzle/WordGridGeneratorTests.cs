@@ -11,14 +11,24 @@ public sealed class WordGridGeneratorTests : IDisposable
     private const string Exiting = "Exiting the thread ";
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
-    public WordGridGeneratorTests()
+    private TestGame? game;
+
+    // The game the test runs the generator in, resting only a millisecond between slots.
+    private TestGame Start(TestGame game)
     {
-        WordGrid.Reset();
+        this.game = game;
         WordGrid.workerPause = TimeSpan.FromMilliseconds(1);
+        return game;
     }
 
     // Stops and joins any worker a test started, so none outlives it.
-    public void Dispose() => WordGrid.Reset();
+    public void Dispose()
+    {
+        if (game == null)
+            return;
+        WordGrid.Reset();
+        game.Dispose();
+    }
 
     private static char[,] Filled(char letter)
     {
@@ -69,7 +79,7 @@ public sealed class WordGridGeneratorTests : IDisposable
     [InlineData("WGRER", 2)]
     public void The_first_ready_slot_from_slot_0_is_taken_and_emptied(string states, int taken)
     {
-        using var game = TestGame.Start();
+        var game = Start(TestGame.Start());
         SetRing(states);
         game.log.Clear();
 
@@ -85,7 +95,7 @@ public sealed class WordGridGeneratorTests : IDisposable
     [InlineData("WGWGE")]
     public void With_no_ready_slot_the_answer_is_a_blank_grid_at_once(string states)
     {
-        using var game = TestGame.Start();
+        var game = Start(TestGame.Start());
         SetRing(states);
         game.log.Clear();
 
@@ -100,7 +110,7 @@ public sealed class WordGridGeneratorTests : IDisposable
     [Fact]
     public void The_worker_fills_the_ring_with_squares_of_the_dictionary_and_stops_on_the_flag()
     {
-        using var game = TestGame.Start();
+        var game = Start(TestGame.Start());
         var dictionary = WordList.words.ToHashSet();
         WordGrid.StartGeneratingPuzzles();
         var mainList = (string[])WordList.words.Clone();
@@ -121,7 +131,7 @@ public sealed class WordGridGeneratorTests : IDisposable
     [Fact]
     public void A_dictionary_without_squares_fills_slots_with_blank_grids()
     {
-        using var game = WithWords("HEART", "EMBER", "ABUSE", "RESIN");
+        var game = Start(WithWords("HEART", "EMBER", "ABUSE", "RESIN"));
         WordGrid.StartGeneratingPuzzles();
         WaitFor(() => WordGrid.puzzleState[0] == Ready);
         game.log.Clear();
@@ -135,7 +145,7 @@ public sealed class WordGridGeneratorTests : IDisposable
     [Fact]
     public void A_start_after_the_stop_ends_at_once_and_fills_nothing()
     {
-        using var game = WithWords("HEART", "EMBER", "ABUSE", "RESIN", "TREND");
+        var game = Start(WithWords("HEART", "EMBER", "ABUSE", "RESIN", "TREND"));
         WordGrid.killThread = true;
         WordGrid.StartGeneratingPuzzles();
         Assert.True(WordGrid.wordGridThread1!.Join(Patience));
@@ -148,7 +158,7 @@ public sealed class WordGridGeneratorTests : IDisposable
     [Fact]
     public void Squares_taken_in_a_tight_loop_while_the_worker_fills_are_never_torn()
     {
-        using var game = TestGame.Start();
+        var game = Start(TestGame.Start());
         var dictionary = WordList.words.ToHashSet();
         WordGrid.StartGeneratingPuzzles();
 

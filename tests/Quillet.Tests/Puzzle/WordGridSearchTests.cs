@@ -18,9 +18,10 @@ public sealed class WordGridSearchTests : IDisposable
         "SNEAK ARAKS COHOS MAMAS ROADS RAGAS SNUBS SHOOS ROANS UNFIX SHIRR ACING MAVEN LAWNS UNPIN " +
         "COILS ADDER COPSE RANKS MAMMA NEWEL SHIRT CONKS MANIA AROID").Split(' ');
 
-    public WordGridSearchTests() => WordGrid.Reset();
+    // The dictionary and the search's last square belong to an engine's run.
+    private readonly SceneHost host = new();
 
-    public void Dispose() => WordGrid.Reset();
+    public void Dispose() => host.Dispose();
 
     [Theory]
     [InlineData(Example, Example)]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Quillet.Game;
 using Quillet.Platform;
 using Quillet.Puzzle;
@@ -22,17 +21,6 @@ internal sealed class TestGame : IDisposable
 
     private TestGame(int seed, IResourceSource? resources, string? dataDir, (int w, int h)? screen, Action<PrefsStore>? seedPrefs, string scene, IOsServices? os)
     {
-        // Their field initializers draw a generator on first use; run them before seeding,
-        // so a seed deals the same whether or not this is the first game of the test run.
-        RuntimeHelpers.RunClassConstructor(typeof(WordGridFile).TypeHandle);
-        RuntimeHelpers.RunClassConstructor(typeof(WordList).TypeHandle);
-        GameRandom.Seed(seed);
-        GameController.Reset();
-        Quillet.Outreach.AdController.Reset();
-        WordGridFile.Reset();
-        WordList.Reset();
-        Quotes.Reset();
-        WordGrid.killThread = false;
         ownsDataDir = dataDir == null;
         this.dataDir = dataDir ?? Directory.CreateTempSubdirectory("quillet-test-").FullName;
         if (screen is { } s)
@@ -41,6 +29,10 @@ internal sealed class TestGame : IDisposable
         var prefs = PrefsStore.Open(this.dataDir, gameLog.Line);
         seedPrefs?.Invoke(prefs);
         engine = new Engine(backend, prefs, resources ?? new MapResources(new()), gameLog) { rethrowErrors = true, localDate = () => today };
+        GameRandom.Seed(seed);
+        // The solutions file and the dictionary draw their generators first, so that a seed always deals alike.
+        WordGridFile.Reset();
+        WordList.Reset();
         if (os != null)
             engine.os = os;
         QuilletScenes.Register(engine);
@@ -169,7 +161,6 @@ internal sealed class TestGame : IDisposable
     public void Dispose()
     {
         engine.Dispose();
-        GameRandom.Unseed();
         if (ownsDataDir)
             Directory.Delete(dataDir, recursive: true);
     }
