@@ -113,12 +113,20 @@ public class ColorThemeTests
     {
         public readonly TaskCompletionSource<bool?> answer = new();
         public int asked;
+        /// <summary>When set, the answer comes that long after the asking, from a thread of its own.</summary>
+        public (TimeSpan after, bool? dark)? answersSoon;
         public Task<string?> Open(string url) => Task.FromResult<string?>(null);
         public IReadOnlyList<string> InstalledPackages() => [];
         public Task<bool?> DesktopSwitch(string schema, string key, Action<bool?> changed) => Task.FromResult<bool?>(null);
         public Task<bool?> PrefersDarkColors(Action<bool?> changed)
         {
             asked++;
+            if (answersSoon is var (after, dark))
+                new Thread(() =>
+                {
+                    Thread.Sleep(after);
+                    answer.SetResult(dark);
+                }).Start();
             return answer.Task;
         }
     }
@@ -193,9 +201,9 @@ public class ColorThemeTests
     [InlineData(false)]
     public void A_desktop_that_answers_soon_is_followed_from_the_loading_screens_first_frame(bool dark)
     {
-        var desktop = new SlowDesktop();
-        // Answered from another thread while the first frame waits for it.
-        _ = Task.Delay(100).ContinueWith(_ => desktop.answer.SetResult(dark));
+        // Answered from another thread while the first frame waits for it: a thread of its own, as a timer on the pool
+        // sometimes fired later than the first frame waits once the tests ran side by side.
+        var desktop = new SlowDesktop { answersSoon = (TimeSpan.FromMilliseconds(100), dark) };
         using var game = TestGame.Start(fromLoadingScreen: true, os: desktop);
         Assert.True(game.IsDrawn("LoadingBackground"));
         AssertDrawnIn(game, dark);
