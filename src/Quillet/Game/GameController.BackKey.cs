@@ -1,9 +1,13 @@
+using Quillet.Game.Shortcuts;
 using Quillet.Platform;
 
 namespace Quillet.Game;
 
 public sealed partial class GameController
 {
+    /// <summary>The desktop's own keys: F1 for the rules.</summary>
+    public readonly DesktopShortcuts shortcuts = new();
+
     /// <inheritdoc/>
     protected override void Update()
     {
@@ -11,7 +15,7 @@ public sealed partial class GameController
         // (Escape puts a tile carried by the keyboard back, and a key during a pointer drag is ignored).
         if (Input.backReleased && !MobileAds.showing && !touchScript.holdsTile)
             GoBack();
-        AnswerShortcuts();
+        shortcuts.Answer(this);
         AnswerUndoKeys();
         theme.FollowDesktop();
         CountSolveTime();
@@ -38,8 +42,7 @@ public sealed partial class GameController
                 DailyCanvas.SetActive(false);
                 break;
             case GuiState.Rules:
-                guiState = rulesOpenedFrom;
-                rulesOpenedFrom = GuiState.Options;
+                guiState = shortcuts.LeaveRules();
                 RulesCanvas.SetActive(false);
                 break;
             case GuiState.About:
