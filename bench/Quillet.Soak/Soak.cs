@@ -160,7 +160,7 @@ internal sealed class Soak : IDisposable
             {
                 seen.Add("a deal");
                 // Nothing the player had on the board is lost without a way back.
-                if (ordinaryInProgress && !gc.stepButtons.undo.GetComponent<Button>()!.interactable)
+                if (ordinaryInProgress && !gc.undo.buttons.undo.GetComponent<Button>()!.interactable)
                     Fault(f, isError: false, "a deal replaced a puzzle in progress and no undo brings it back");
             }
             if (gc.puzzlesSolved > solved)

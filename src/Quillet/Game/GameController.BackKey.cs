@@ -16,7 +16,7 @@ public sealed partial class GameController
         if (Input.backReleased && !MobileAds.showing && !touchScript.holdsTile)
             GoBack();
         shortcuts.Answer(this);
-        AnswerUndoKeys();
+        undo.AnswerKeys();
         theme.FollowDesktop();
         CountSolveTime();
     }

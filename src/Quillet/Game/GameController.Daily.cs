@@ -21,14 +21,14 @@ public sealed partial class GameController
         if (IsDailyOnBoard(day))
             return;
         bool onItsDay = daily.WouldBeOnItsDay(day);
-        var replaced = BoardToKeep();
+        var replaced = undo.BoardToKeep(daily.text);
         if (!Deal(day))
         {
             daily.Forget();
             return;
         }
         daily.Dealt(day, onItsDay);
-        KeepBelow(replaced);
+        undo.KeepBelow(replaced);
         // As a new game does: a restart brings this daily back, with the puzzle it replaced one undo away.
         SaveGame();
     }

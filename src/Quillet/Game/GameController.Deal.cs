@@ -33,7 +33,7 @@ public sealed partial class GameController
         gameState = GameState.Playing;
         guiState = GuiState.Game;
         Array.Clear(tiles);
-        ForgetSteps();
+        undo.Forget();
 
         if ((daily is { } day ? WordGridFile.GetDailyPuzzle(day) : WordGridFile.GetPuzzle()) is not { } square)
             return false;
@@ -59,7 +59,7 @@ public sealed partial class GameController
             t.startPosition = i;
             MoveToWaitingPlace(t);
         }
-        BeginSteps();
+        undo.Begin(CurrentBoard());
         solveClock.Dealt(CurrentBoard().puzzle);
         Camera.main?.GetComponent<AdController>()?.DisplayImageAd();
         return true;

@@ -60,7 +60,7 @@ public sealed partial class GameController
     }
 
     /// <summary>A hint belongs to its puzzle: when another comes on the board, its fade ends and the word goes.</summary>
-    private void EndHint()
+    internal void EndHint()
     {
         // Hiding the label stops every fade routine on it; the next hint shows it afresh.
         hint.screenObject.SetActive(false);

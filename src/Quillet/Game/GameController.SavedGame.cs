@@ -50,7 +50,7 @@ public sealed partial class GameController
             Prefs.SetInt(Tile3XKeys[i], (int)p.X);
             Prefs.SetInt(Tile3YKeys[i], (int)p.Y);
         }
-        RecordStep(board);
+        undo.Record(board);
     }
 
     /// <summary>The board in play, in the saved game's formats; call only while a puzzle is dealt.</summary>
@@ -127,7 +127,7 @@ public sealed partial class GameController
     /// Sets up <paramref name="board"/>: the puzzle's square, letters and waiting places, each tile in its slot
     /// (the player's grid to match) or at its waiting place. The board must be sound.
     /// </summary>
-    private void PutBoard(BoardState board)
+    internal void PutBoard(BoardState board)
     {
         grid = new char[5, 5];
         for (int i = 0; i < 25; i++)

@@ -12,5 +12,5 @@ public sealed partial class GameController
     private void CountSolveTime() => solveClock.Tick(Time.deltaTime, guiState == GuiState.Game && gameState == GameState.Playing);
 
     /// <summary>Tells the clock which puzzle is on the board again, after a restore or an undo into the other puzzle.</summary>
-    private void ClockTheBoard() => solveClock.OnBoard(CurrentBoard().puzzle);
+    internal void ClockTheBoard() => solveClock.OnBoard(CurrentBoard().puzzle);
 }

@@ -24,9 +24,7 @@ public sealed partial class GameController
         Prefs.SetInt(StoreKeys.PuzzlesSolved, puzzlesSolved);
         Prefs.SetInt(StoreKeys.InProgress, 0);
         daily.CountSolve(solveClock.Solved());
-        // A won puzzle is done with: nothing to undo, here or after a restart.
-        ForgetSteps();
-        StoreSteps();
+        undo.Won();
         solvedSequence = StartRoutine(PlaySolvedSequence());
     }
 

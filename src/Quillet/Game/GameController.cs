@@ -105,7 +105,7 @@ public sealed partial class GameController : Component
         daily.LoadRecord();
         solveClock.Load();
         ApplyRateRule();
-        ShowStepButtons();
+        undo.ShowButtons();
         Log.Line("timesStarted = " + Prefs.GetInt(StoreKeys.TimesStarted));
     }
 
@@ -155,7 +155,7 @@ public sealed partial class GameController : Component
             isGameInProgress = true;
             if (LoadSavedGame())
             {
-                RestoreSteps();
+                undo.Restore(CurrentBoard());
                 ClockTheBoard();
                 return;
             }

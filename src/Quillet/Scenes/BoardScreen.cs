@@ -63,8 +63,8 @@ internal static class BoardScreen
         // Either side of the hint word, clear of it; the outer ends line up with the MENU button's. On the landscape
         // canvas, where MENU stands far off, they sit in the bar between the count and HINT.
         var stepSize = new Vector2(160, 64);
-        gc.stepButtons.undo = Widgets.Button("UndoButton", game, new Spot(new(150, 212), new(527, 120)), stepSize, "UNDO", gc.Undo);
-        gc.stepButtons.redo = Widgets.Button("RedoButton", game, new Spot(new(930, 212), new(717, 120)), stepSize, "REDO", gc.Redo);
+        gc.undo.buttons.undo = Widgets.Button("UndoButton", game, new Spot(new(150, 212), new(527, 120)), stepSize, "UNDO", gc.undo.Undo);
+        gc.undo.buttons.redo = Widgets.Button("RedoButton", game, new Spot(new(930, 212), new(717, 120)), stepSize, "REDO", gc.undo.Redo);
         // MENU at the bar's right end: its distance from the canvas's right edge is the same on both.
         Widgets.Button("MenuButton", game, Spot.Of(l => new(l.full.X - 190, 120)), new Vector2(240, 100), "MENU", () =>
         {

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Quillet.Platform;
+
+namespace Quillet.Game.Undo;
+
+/// <summary>
+/// Undo and redo: the history of the puzzle in play, kept in the store beside the saved game, the UNDO and REDO
+/// buttons and their keys. The controller tells it of every save, deal, win and restore; a step puts a board back
+/// through the controller as a drop would, with the clack, the save and the win test.
+/// </summary>
+public sealed class UndoSteps(GameController gc)
+{
+    // Each drop that changes the board adds a step; a drop that leaves it as it was adds none. Saved with the game.
+    private const float StepGlide = 0.2f;
+    private readonly BoardHistory history = new();
+    private readonly Vector2[] placesBefore = new Vector2[10];
+
+    /// <summary>UNDO and REDO, shown as available or not.</summary>
+    public readonly StepButtons buttons = new();
+
+    /// <summary>Puts the board back as it was before the last move.</summary>
+    public void Undo() => StepTo(history.at - 1, "Undo");
+
+    /// <summary>Makes again the move last undone.</summary>
+    public void Redo() => StepTo(history.at + 1, "Redo");
+
+    /// <summary>Called every frame: Ctrl+Z undoes; Ctrl+Shift+Z and Ctrl+Y redo. Each press counts, in the order pressed.</summary>
+    public void AnswerKeys()
+    {
+        var keys = Input.keysPressed;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            var press = keys[i];
+            if (press is { key: Key.Z, mods: KeyMods.Ctrl })
+                Undo();
+            else if (press is { key: Key.Z, mods: KeyMods.Ctrl | KeyMods.Shift } or { key: Key.Y, mods: KeyMods.Ctrl })
+                Redo();
+        }
+    }
+
+    // A step waits for a board at rest: no tile in hand, no solved sequence, nothing over the board.
+    private bool BoardAtRest() =>
+        GameController.guiState == GuiState.Game && GameController.gameState == GameState.Playing && gc.touchScript.touchedObjectIndex < 0
+        && !gc.RateAppCanvas.activeSelf && !MobileAds.showing;
+
+    private void StepTo(int index, string what)
+    {
+        if (!BoardAtRest())
+            return;
+        var (tiles2, tiles3) = (gc.tiles2, gc.tiles3);
+        for (int i = 0; i < 5; i++)
+        {
+            placesBefore[i] = tiles2[i].screenObject.canvasPosition;
+            placesBefore[5 + i] = tiles3[i].screenObject.canvasPosition;
+        }
+        if (!history.StepTo(index, gc.daily.text, out var arriving))
+            return;
+        if (arriving != null)
+        {
+            StoreOtherPuzzle();
+            gc.daily.Take(arriving);
+            gc.EndHint();
+        }
+        gc.PutBoard(history[index]);
+        if (arriving != null)
+            gc.ClockTheBoard();
+        for (int i = 0; i < 10; i++)
+        {
+            var obj = (i < 5 ? tiles2[i] : tiles3[i - 5]).screenObject;
+            if (obj.canvasPosition != placesBefore[i])
+                obj.GlideFrom(placesBefore[i], StepGlide);
+        }
+        Log.Line(what);
+        Log.Line(GameController.GridText(gc.gameGrid, upperCase: true));
+        // As after a drop: the clack, the save, and the win test, since a step may complete the square.
+        gc.PlayAudioClip(Sound.Clack);
+        gc.SaveGame();
+        gc.testIfWon();
+    }
+
+    /// <summary>Called by every save: a board unlike the one in the history is a new step.</summary>
+    internal void Record(BoardState board)
+    {
+        if (history.Record(board))
+            gc.solveClock.Moved();
+        StoreOtherPuzzle();
+        StoreSteps();
+    }
+
+    /// <summary>A deal, or a saved game without a usable history, starts one with the board in play at the bottom.</summary>
+    internal void Begin(BoardState board)
+    {
+        history.Begin(board);
+        StoreOtherPuzzle();
+        ShowButtons();
+    }
+
+    /// <summary>Nothing to undo or redo while no puzzle is dealt.</summary>
+    internal void Forget()
+    {
+        history.Forget();
+        StoreOtherPuzzle();
+        ShowButtons();
+    }
+
+    /// <summary>A won puzzle is done with: nothing to undo, here or after a restart.</summary>
+    internal void Won()
+    {
+        Forget();
+        StoreSteps();
+    }
+
+    /// <summary>The board in play and what puzzle it is (<paramref name="daily"/>), for a deal to keep below it; null when no puzzle is in progress.</summary>
+    internal (BoardState board, string daily)? BoardToKeep(string daily) => history.current is { } board ? (board, daily) : null;
+
+    /// <summary>Puts the board a deal replaced at the bottom of the new puzzle's history, one undo away.</summary>
+    internal void KeepBelow((BoardState board, string daily)? replaced)
+    {
+        if (replaced is not { } kept)
+            return;
+        history.KeepBelow(kept.board, kept.daily);
+        StoreOtherPuzzle();
+    }
+
+    /// <summary>After a saved game is put back: its history, or, when that is missing or unusable, <paramref name="inPlay"/> alone.</summary>
+    internal void Restore(BoardState inPlay)
+    {
+        // A save made before the game kept a history has none.
+        if (!Prefs.HasKey(StoreKeys.UndoSteps))
+            Begin(inPlay);
+        else if (history.Read(Prefs.GetString(StoreKeys.UndoSteps), Prefs.GetInt(StoreKeys.UndoStepAt, -1),
+                     Prefs.GetString(StoreKeys.UndoOtherDaily), inPlay) is { } damage)
+        {
+            Log.Line("Undo history not loaded: " + damage + "; the puzzle in play is kept");
+            Begin(inPlay);
+        }
+        else
+            ShowButtons();
+    }
+
+    /// <summary>UNDO and REDO as the history allows.</summary>
+    public void ShowButtons() => buttons.Show(history.canUndo, history.canRedo);
+
+    private void StoreSteps()
+    {
+        Prefs.SetString(StoreKeys.UndoSteps, history.Text());
+        Prefs.SetInt(StoreKeys.UndoStepAt, history.at);
+        ShowButtons();
+    }
+
+    private void StoreOtherPuzzle()
+    {
+        // A store that never held one is left without the key.
+        if (Prefs.GetString(StoreKeys.UndoOtherDaily) != history.other)
+            Prefs.SetString(StoreKeys.UndoOtherDaily, history.other);
+    }
+}
