@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Quillet.Platform;
 using Quillet.Scenes;
 
@@ -23,9 +22,7 @@ public static class ColorThemes
         public int changes;
     }
 
-    private static readonly ConditionalWeakTable<Engine, DesktopLook> looks = new();
-
-    private static DesktopLook look => looks.GetValue(Engine.current, static _ => new DesktopLook());
+    private static DesktopLook look => Engine.current.RunState<DesktopLook>();
 
     /// <summary>Dark when chosen, or when following a desktop that asks for it; light otherwise (a desktop that says nothing included).</summary>
     public static bool IsDark(ColorTheme choice, bool? desktopPrefersDark) => choice switch
