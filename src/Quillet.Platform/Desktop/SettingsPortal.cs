@@ -16,9 +16,9 @@ internal static class SettingsPortal
     /// <summary>The setting that says whether the desktop prefers dark colours.</summary>
     public static readonly (string space, string key) ColorScheme = ("org.freedesktop.appearance", "color-scheme");
 
-    // Kept open for the rest of the run, one for each setting followed: the change signals come through it.
-    // A later follower of the same setting replaces it.
-    private static readonly Dictionary<(string, string), DBusConnection> following = new();
+    // Kept open for the rest of the run, one for each setting followed on each bus: the change signals come through
+    // it. A later follower of the same setting on the same bus replaces it.
+    private static readonly Dictionary<(string, string, string), DBusConnection> following = new();
 
     // The unique bus name that answered the read. Any program on the bus may send a signal that looks like the
     // portal's: only this one's are heard.
@@ -77,8 +77,8 @@ internal static class SettingsPortal
             DBusConnection? replaced;
             lock (following)
             {
-                following.TryGetValue(setting, out replaced);
-                following[setting] = connection;
+                following.TryGetValue((address, setting.space, setting.key), out replaced);
+                following[(address, setting.space, setting.key)] = connection;
             }
             replaced?.Dispose();
             return first;

@@ -275,7 +275,9 @@ public class MotionTests
         game.Step(3);
         Assert.False(game.engine.calmMotion);
         desktop.answer.SetResult(false);
-        for (int i = 0; i < 100 && !game.engine.calmMotion; i++)
+        // The answer is posted from the thread pool, which the tests beside this one keep busy: the bound is for a failure.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!game.engine.calmMotion && waited.Elapsed < TimeSpan.FromSeconds(10))
         {
             Thread.Sleep(5);
             game.Step();

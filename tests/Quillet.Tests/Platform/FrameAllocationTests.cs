@@ -4,6 +4,7 @@ using Quillet.Tests.Support;
 namespace Quillet.Tests.Platform;
 
 /// <summary>Once the board is up, a frame of the real game allocates nothing: no garbage, so no collections while a tile moves.</summary>
+[Collection(CountsThreadBytes.Name)]
 public sealed class FrameAllocationTests
 {
     public enum Motion { DragAcrossTheBoard, HoldStill, GlideHome, Idle }
@@ -13,7 +14,8 @@ public sealed class FrameAllocationTests
 
     // Beside the other tests in one process, the thread's count sometimes took a few KB (2.5 to 8) in one frame that
     // allocates nothing when these run alone, at no one place in the frame and with no collection in between (cause
-    // not found). So a count that is not 0 is taken again in a new game: what the game allocates, it allocates in both.
+    // not found). So a count of the steady frames that is not 0 is taken again in a new game: what a warmed-up frame
+    // allocates, it allocates in both.
     private static long Counted(Func<long> bytes) => bytes() == 0 ? 0 : bytes();
 
     [Theory]
@@ -70,9 +72,7 @@ public sealed class FrameAllocationTests
     // The first drag of a run is what the player feels: nothing may be made for it on the way, neither at the press
     // nor as the tile first crosses a slot and the preview comes up.
     [Fact]
-    public void The_first_drag_of_the_run_allocates_nothing_from_its_press_on() => Assert.Equal(0, Counted(FirstDragBytes));
-
-    private static long FirstDragBytes()
+    public void The_first_drag_of_the_run_allocates_nothing_from_its_press_on()
     {
         using var game = TestGame.Start(seed: 5);
         game.Click("StartButton");
@@ -88,6 +88,7 @@ public sealed class FrameAllocationTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.NotNull(game.controller.touchScript.touchedObject);
-        return allocated;
+        // Measured once: a second game in this process would no longer make anything for the first time.
+        Assert.Equal(0, allocated);
     }
 }

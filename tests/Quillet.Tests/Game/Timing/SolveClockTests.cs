@@ -8,6 +8,8 @@ using Quillet.Tests.Support;
 namespace Quillet.Tests.Game.Timing;
 
 /// <summary>The solve clock in the real game: what starts it, what pauses it, and what a restart, a deal or an undo does to it.</summary>
+// One of them counts the bytes its frames allocate.
+[Collection(Quillet.Tests.Platform.CountsThreadBytes.Name)]
 public sealed class SolveClockTests : IDisposable
 {
     private static readonly DateOnly Today = new(2026, 12, 25);
