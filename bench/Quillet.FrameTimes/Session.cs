@@ -19,8 +19,10 @@ internal sealed record SessionFigures(double toBoardMs, double playToBoardMs, Fr
 internal sealed class Session : IDisposable
 {
     private static readonly (float x, float y) Play = (540, 1280), Continue = (540, 1310), Menu = (890, 120);
-    private static readonly (float x, float y) Rules = (540, 1155), About = (540, 1285), Stats = (540, 1415);
-    private static readonly (float x, float y) PanelBack = (540, 1380), OptionsBack = (540, 1675), QuitYes = (740, 1070);
+    // The options' entries as the game lays out its eleven; the statistics' card is as tall as the options', so its
+    // BACK lies over theirs, the other panels' higher up.
+    private static readonly (float x, float y) Rules = (540, 1220), About = (540, 1350), Stats = (540, 1480);
+    private static readonly (float x, float y) PanelBack = (540, 1380), OptionsBack = (540, 1740), QuitYes = (740, 1070);
     private static readonly (float w, float h) EntrySize = (560, 110);
     private static readonly (float w, float h) PlaySize = (520, 150), ContinueSize = (560, 150), BackSize = (400, 130);
 
@@ -84,15 +86,15 @@ internal sealed class Session : IDisposable
         // Past the options' fades.
         Thread.Sleep(1500);
         Idle("options");
-        foreach (var (entry, name) in new[] { (Rules, "rules"), (About, "about"), (Stats, "statistics") })
+        foreach (var (entry, name, back) in new[] { (Rules, "rules", PanelBack), (About, "about", PanelBack), (Stats, "statistics", OptionsBack) })
         {
             Mark(name);
             pointer.Click(entry);
             // The panel's card covers the entry that opened it; its BACK lies over another entry of the options.
-            WaitFor(name, s => s.ShowsButton(PanelBack, BackSize) && !s.ShowsButton(entry, EntrySize), 5);
+            WaitFor(name, s => s.ShowsButton(back, BackSize) && !s.ShowsButton(entry, EntrySize), 5);
             // Long enough for its fades to be drawn.
             Thread.Sleep(1000);
-            BackTo("Options", PanelBack);
+            BackTo("Options", back);
         }
         Mark("back");
         BackTo("Game", OptionsBack);
