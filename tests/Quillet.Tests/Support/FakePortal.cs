@@ -44,7 +44,7 @@ internal sealed class FakePortal : IPathMethodHandler, IDisposable
     public void Change(uint to)
     {
         scheme = to;
-        Emit("org.freedesktop.appearance", "color-scheme", to);
+        Emit("org.freedesktop.appearance", "color-scheme", VariantValue.UInt32(to));
     }
 
     /// <summary>The portal serves a GNOME switch, set to <paramref name="value"/>; a switch served already changes and SettingChanged tells the bus.</summary>
@@ -56,33 +56,23 @@ internal sealed class FakePortal : IPathMethodHandler, IDisposable
             served = switches.ContainsKey((schema, key));
             switches[(schema, key)] = value;
         }
-        if (!served)
-            return;
-        using var writer = connection.GetMessageWriter();
-        writer.WriteSignalHeader(null, Path, Interface, "SettingChanged", "ssv");
-        writer.WriteString(schema);
-        writer.WriteString(key);
-        writer.WriteVariantBool(value);
-        Send(writer.CreateMessage());
+        if (served)
+            Emit(schema, key, VariantValue.Bool(value));
     }
 
     /// <summary>Another setting changes (its value a number, as the colour scheme's is).</summary>
-    public void ChangeOther(string settingNamespace, string key) => Emit(settingNamespace, key, 1);
+    public void ChangeOther(string settingNamespace, string key) => Emit(settingNamespace, key, VariantValue.UInt32(1));
 
-    private void Emit(string settingNamespace, string key, uint value)
+    // The message is made where its writer lives: the writer is a struct, and a copy's message would be freed with
+    // the original.
+    private void Emit(string settingNamespace, string key, VariantValue value)
     {
         using var writer = connection.GetMessageWriter();
         writer.WriteSignalHeader(null, Path, Interface, "SettingChanged", "ssv");
         writer.WriteString(settingNamespace);
         writer.WriteString(key);
-        writer.WriteVariantUInt32(value);
-        Send(writer.CreateMessage());
-    }
-
-    // Takes the message, not its writer: the writer is a struct, and a copy's message would be freed with the original.
-    private void Send(MessageBuffer message)
-    {
-        if (!connection.TrySendMessage(message))
+        writer.WriteVariant(value);
+        if (!connection.TrySendMessage(writer.CreateMessage()))
             throw new InvalidOperationException("the portal's connection is closed");
     }
 
