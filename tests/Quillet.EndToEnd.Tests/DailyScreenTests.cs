@@ -10,14 +10,14 @@ namespace Quillet.Tests.EndToEnd;
 public sealed class DailyScreenTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), Daily = OptionsCard.Entry("DailyButton"), Rules = OptionsCard.Entry("RulesButton");
-    private static readonly (float x, float y) Today = (540, 385), Earlier = (340, 1585), Later = (740, 1585), Back = (540, 1740);
+    private static readonly (float x, float y) Today = DailyCard.Today, Earlier = DailyCard.Earlier, Later = DailyCard.Later, Back = DailyCard.Back;
     private static readonly (float w, float h) Entry = (560, 110), TodaySize = (560, 120), DaySize = (340, 90), PageSize = (320, 100), BackSize = (400, 130);
     private static readonly (int r, int g, int b) Idle = (0x9C, 0x93, 0x85);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-daily-").FullName;
 
     public void Dispose() => Directory.Delete(home, recursive: true);
 
-    private static (float x, float y) ArchiveDay(int row) => (760, 1080 + 100 * row);
+    private static (float x, float y) ArchiveDay(int row) => DailyCard.ArchiveButton(row);
 
     private static string[] SquareOf(DateOnly day)
     {

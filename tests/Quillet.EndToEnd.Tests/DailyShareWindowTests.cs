@@ -13,8 +13,8 @@ namespace Quillet.Tests.EndToEnd;
 /// </summary>
 public sealed class DailyShareWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), Daily = OptionsCard.Entry("DailyButton"), Today = (540, 385);
-    private static readonly (float x, float y) Yesterday = (760, 1080);
+    private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), Daily = OptionsCard.Entry("DailyButton"), Today = DailyCard.Today;
+    private static readonly (float x, float y) Yesterday = DailyCard.ArchiveButton(0);
     private static readonly (float w, float h) Entry = (560, 110), TodaySize = (560, 120), DaySize = (340, 90);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-share-").FullName;
 

@@ -8,7 +8,7 @@ namespace Quillet.Tests.EndToEnd;
 /// <summary>DAILY over a puzzle half played in the published game's window, and one undo that brings that puzzle back.</summary>
 public sealed class DailyUndoWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), Daily = OptionsCard.Entry("DailyButton"), Today = (540, 385);
+    private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), Daily = OptionsCard.Entry("DailyButton"), Today = DailyCard.Today;
     private static readonly (float w, float h) Entry = (560, 110), TodaySize = (560, 120);
     // At half scale the UNDO button lies at x 35..115, y 90..122.
     private static readonly (int x, int y) UndoButton = (75, 106);

@@ -30,7 +30,7 @@ public abstract class LandscapeScreensTests(ITestOutputHelper output, int width,
     private static readonly (float x, float y) Play = (1024, 980), Menu = (1858, 120), Hint = (1024, 120), Continue = (1514, 440);
     private static readonly (float x, float y) NewGame = OptionsCard.WideEntry("NewGameButton"), Daily = OptionsCard.WideEntry("DailyButton"), Hints = OptionsCard.WideEntry("HintsButton");
     private static readonly (float x, float y) Rules = OptionsCard.WideEntry("RulesButton"), About = OptionsCard.WideEntry("AboutButton"), Stats = OptionsCard.WideEntry("StatsButton"), Social = OptionsCard.WideEntry("SocialButton");
-    private static readonly (float x, float y) DailyBack = (574, 646);
+    private static readonly (float x, float y) DailyBack = DailyCard.WideBack;
     private static readonly (float x, float y) OptionsBack = OptionsCard.WideBack, PanelBack = (1024, 946), SocialBack = (1024, 896);
     private static readonly (float x, float y) QuestionNo = (824, 686), RateNo = (824, 706), Close = (1024, 966);
 

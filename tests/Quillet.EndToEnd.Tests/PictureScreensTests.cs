@@ -43,7 +43,7 @@ public abstract class PictureScreensTests(ITestOutputHelper output, int width, i
     private (float x, float y) Menu => wide ? (1858, 120) : (890, 120);
     private (float x, float y) DailyEntry => wide ? OptionsCard.WideEntry("DailyButton") : OptionsCard.Entry("DailyButton");
     private (float x, float y) StatsEntry => wide ? OptionsCard.WideEntry("StatsButton") : OptionsCard.Entry("StatsButton");
-    private (float x, float y) DailyBack => wide ? (574, 646) : (540, 1740);
+    private (float x, float y) DailyBack => wide ? DailyCard.WideBack : DailyCard.Back;
     // The statistics' card is as tall as the options' on the tall canvas.
     private (float x, float y) StatsBack => wide ? (1024, 946) : OptionsCard.Back;
     private (float x, float y, float w, float h) Calendar => wide ? (904, 988, 1240, 1240 * Ratio) : (540, 765, 940, 940 * Ratio);

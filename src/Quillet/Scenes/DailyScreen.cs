@@ -19,6 +19,19 @@ internal static class DailyScreen
     private static readonly Spot CalendarSize = new(CalendarPicture.Extent * (940 / CalendarPicture.Extent.X), CalendarPicture.Extent * (1240 / CalendarPicture.Extent.X));
     private const float KeySquare = 24;
 
+    /// <summary>Where today's button stands on each canvas, from the card's middle.</summary>
+    internal static readonly Spot TodayAt = new(new(0, -575), new(TodayX, -245));
+    /// <summary>Where EARLIER, LATER and BACK stand on each canvas, from the card's middle.</summary>
+    internal static readonly Spot EarlierAt = new(new(-200, 625), new(ArchiveX - 200, 240)), LaterAt = new(new(200, 625), new(ArchiveX + 200, 240)),
+        BackAt = new(new(0, TallCard.Y / 2 - 130), new(TodayX, 70));
+
+    // Each archive row, and its button within it.
+    private static Spot RowAt(int row) => new(new(0, 120 + RowPitch * row), new(ArchiveX, -265 + RowPitch * row));
+    private static readonly Vector2 RowButton = new(220, 0);
+
+    /// <summary>Where the button of archive row <paramref name="row"/> stands on each canvas, from the card's middle.</summary>
+    internal static Spot ArchiveButtonAt(int row) => new(RowAt(row).portrait + RowButton, RowAt(row).landscape + RowButton);
+
     public static ScreenObject Build()
     {
         var panel = Widgets.Layer("DailyCanvas", 32, out _);
@@ -28,7 +41,7 @@ internal static class DailyScreen
         daily.idleColor = Palette.Idle;
         Widgets.Text("DailyTitle", card, new Spot(new(0, -TallCard.Y / 2 + 110), new(0, -WideCard.Y / 2 + 100)), new Vector2(800, 120), "DAILY", 80, Palette.Ink, bold: true);
         daily.dateText = Widgets.Text("DailyDate", card, new Spot(new(0, -690), new(TodayX, -345)), new Vector2(800, 70), "", 46, Palette.SoftInk);
-        daily.todayButton = Button("DailyTodayButton", card, new Spot(new(0, -575), new(TodayX, -245)), new Vector2(560, 120), daily.PlayToday);
+        daily.todayButton = Button("DailyTodayButton", card, TodayAt, new Vector2(560, 120), daily.PlayToday);
 
         daily.solvedText = Count("DailySolved", card, -280, "DAYS SOLVED");
         daily.streakText = Count("DailyStreak", card, 0, "STREAK");
@@ -42,14 +55,14 @@ internal static class DailyScreen
         {
             int row = i;
             var line = new ScreenObject("DailyDay" + i, card);
-            Spot.Place(line, new Spot(new(0, 120 + RowPitch * i), new(ArchiveX, -265 + RowPitch * i)), RowSize);
+            Spot.Place(line, RowAt(i), RowSize);
             // Set as small as a two-line row needs, so that every row reads alike.
             daily.archiveDates[i] = Widgets.Text($"DailyDay{i}Date", line, new Vector2(-190, 0), new Vector2(420, RowSize.Y), "", 32, Palette.Ink, align: TextAlign.Left, wrap: true);
-            daily.archiveButtons[i] = Button($"DailyDay{i}Button", line, new Vector2(220, 0), new Vector2(340, RowSize.Y), () => daily.PlayArchive(row));
+            daily.archiveButtons[i] = Button($"DailyDay{i}Button", line, RowButton, new Vector2(340, RowSize.Y), () => daily.PlayArchive(row));
         }
-        daily.earlierButton = Button("DailyEarlierButton", card, new Spot(new(-200, 625), new(ArchiveX - 200, 240)), new Vector2(320, 100), daily.Earlier, "EARLIER");
-        daily.laterButton = Button("DailyLaterButton", card, new Spot(new(200, 625), new(ArchiveX + 200, 240)), new Vector2(320, 100), daily.Later, "LATER");
-        Widgets.Button("DailyBackButton", card, new Spot(new(0, TallCard.Y / 2 - 130), new(TodayX, 70)), new Vector2(400, 130), "BACK", () => panel.SetActive(false));
+        daily.earlierButton = Button("DailyEarlierButton", card, EarlierAt, new Vector2(320, 100), daily.Earlier, "EARLIER");
+        daily.laterButton = Button("DailyLaterButton", card, LaterAt, new Vector2(320, 100), daily.Later, "LATER");
+        Widgets.Button("DailyBackButton", card, BackAt, new Vector2(400, 130), "BACK", () => panel.SetActive(false));
         panel.SetActive(false);
         return panel;
     }
