@@ -18,6 +18,7 @@ public sealed partial class GameController
         shortcuts.Answer(this);
         undo.AnswerKeys();
         theme.FollowDesktop();
+        motion.FollowDesktop();
         CountSolveTime();
     }
 

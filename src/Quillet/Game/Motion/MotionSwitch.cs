@@ -21,8 +21,10 @@ public sealed class MotionSwitch
     public Label caption = null!;
     public string[] captions = { "MOTION - SYSTEM", "MOTION - FULL", "MOTION - REDUCED" };
 
-    // A change heard makes a first answer that comes later than it stale.
-    private bool changeHeard;
+    // Asked once a run, as the controller starts: it lives as long as the engine.
+    private DesktopAnswer? desktop;
+    // How many of the desktop's answers were taken: a new one holds from the frame it arrives.
+    private int desktopAnswersTaken;
 
     /// <summary>Calm when chosen, or when following a desktop whose animations are off; full otherwise.</summary>
     public static bool IsCalm(MotionChoice choice, bool? desktopAnimates) => choice switch
@@ -42,7 +44,22 @@ public sealed class MotionSwitch
             stored = (int)MotionChoice.System;
         }
         choice = (MotionChoice)stored;
-        AskDesktop();
+        desktop = new DesktopAnswer(changed => Engine.current.os.DesktopSwitch(Schema, Key, changed));
+        desktop.Await(FirstFramePatience);
+        desktopAnswersTaken = desktop.Says(out var animates);
+        desktopAnimates = animates;
+        Apply();
+    }
+
+    /// <summary>Called every frame: the desktop may answer late, and may change its mind while the game runs.</summary>
+    public void FollowDesktop()
+    {
+        if (desktop == null)
+            return;
+        int heard = desktop.Says(out var animates);
+        if (heard == desktopAnswersTaken)
+            return;
+        (desktopAnswersTaken, desktopAnimates) = (heard, animates);
         Apply();
     }
 
@@ -51,33 +68,6 @@ public sealed class MotionSwitch
     {
         choice = (MotionChoice)(((int)choice + 1) % 3);
         Prefs.SetInt(StoreKeys.Motion, (int)choice);
-        Apply();
-    }
-
-    // Asked once a run: the controller lives as long as the engine. Answers and changes come on other threads and
-    // are taken on the game's.
-    private void AskDesktop()
-    {
-        var engine = Engine.current;
-        var asked = engine.os.DesktopSwitch(Schema, Key, animates => engine.Post(() =>
-        {
-            changeHeard = true;
-            Heard(animates);
-        }));
-        // Waited on without reading it: a failed asking counts as saying nothing.
-        if (((IAsyncResult)asked).AsyncWaitHandle.WaitOne(FirstFramePatience))
-            desktopAnimates = asked.IsCompletedSuccessfully ? asked.Result : null;
-        else
-            asked.ContinueWith(t => engine.Post(() =>
-            {
-                if (!changeHeard && t.IsCompletedSuccessfully)
-                    Heard(t.Result);
-            }), TaskScheduler.Default);
-    }
-
-    private void Heard(bool? animates)
-    {
-        desktopAnimates = animates;
         Apply();
     }
 

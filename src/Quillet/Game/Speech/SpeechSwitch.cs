@@ -19,8 +19,9 @@ public sealed class SpeechSwitch
 
     // The player's choice, once made and stored, stands over the desktop's.
     private bool chosen;
-    private Task<bool?>? asked;
-    private bool heard;
+    private DesktopAnswer? desktop;
+    // How many of the desktop's answers were taken: a new one holds from the frame it arrives.
+    private int desktopAnswersTaken;
 
     /// <summary>Puts back the stored choice, or, with none stored, asks the desktop.</summary>
     public void Restore()
@@ -28,20 +29,21 @@ public sealed class SpeechSwitch
         chosen = Prefs.HasKey(StoreKeys.IsSpeechEnabled);
         on = chosen && Prefs.GetInt(StoreKeys.IsSpeechEnabled) == 1;
         if (!chosen)
-        {
-            var engine = Engine.current;
-            asked = engine.os.DesktopSwitch(Schema, ScreenReaderKey, screenReader => engine.Post(() => DesktopSays(screenReader)));
-        }
+            desktop = new DesktopAnswer(changed => Engine.current.os.DesktopSwitch(Schema, ScreenReaderKey, changed));
         Apply();
     }
 
-    /// <summary>Called every frame: the desktop's first answer shows in the frame it arrives.</summary>
+    /// <summary>Called every frame: the desktop may answer late, and may change its mind while the game runs.</summary>
     public void FollowDesktop()
     {
-        if (heard || asked is not { IsCompleted: true } answer)
+        if (chosen || desktop == null)
             return;
-        // A failed asking counts as saying nothing.
-        DesktopSays(answer.IsCompletedSuccessfully ? answer.Result : null);
+        int heard = desktop.Says(out var screenReader);
+        if (heard == desktopAnswersTaken)
+            return;
+        desktopAnswersTaken = heard;
+        on = screenReader == true;
+        Apply();
     }
 
     /// <summary>The speech switch: on and off; the player's choice from then on.</summary>
@@ -50,15 +52,6 @@ public sealed class SpeechSwitch
         on = !on;
         chosen = true;
         Prefs.SetInt(StoreKeys.IsSpeechEnabled, on ? 1 : 0);
-        Apply();
-    }
-
-    private void DesktopSays(bool? screenReader)
-    {
-        heard = true;
-        if (chosen)
-            return;
-        on = screenReader == true;
         Apply();
     }
 

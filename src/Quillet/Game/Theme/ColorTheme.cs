@@ -13,13 +13,10 @@ public static class ColorThemes
     // an answer later than that shows when it comes.
     private static readonly TimeSpan FirstFramePatience = TimeSpan.FromMilliseconds(400);
 
-    // Asked once a run (an engine's life), by whichever screen wants it first: asking may start a program. Changes
-    // after the first answer arrive on the game's thread and count up, so each screen can tell it has one to show.
+    // Asked once a run (an engine's life), by whichever screen wants it first: asking may start a program.
     private sealed class DesktopLook
     {
-        public Task<bool?>? asked;
-        public bool? changedTo;
-        public int changes;
+        public DesktopAnswer? answer;
     }
 
     private static DesktopLook look => Engine.current.RunState<DesktopLook>();
@@ -39,16 +36,10 @@ public static class ColorThemes
     public static void AskDesktop()
     {
         var look = ColorThemes.look;
-        if (look.asked != null)
+        if (look.answer != null)
             return;
-        var engine = Engine.current;
-        look.asked = engine.os.PrefersDarkColors(dark => engine.Post(() =>
-        {
-            look.changedTo = dark;
-            look.changes++;
-        }));
-        // Waited on without reading it: a failed asking counts as saying nothing.
-        ((IAsyncResult)look.asked).AsyncWaitHandle.WaitOne(FirstFramePatience);
+        look.answer = new DesktopAnswer(Engine.current.os.PrefersDarkColors);
+        look.answer.Await(FirstFramePatience);
     }
 
     /// <summary>
@@ -57,15 +48,10 @@ public static class ColorThemes
     /// </summary>
     public static int DesktopSays(out bool? prefersDark)
     {
-        var look = ColorThemes.look;
-        if (look.changes > 0)
-        {
-            prefersDark = look.changedTo;
-            return 1 + look.changes;
-        }
-        var asked = look.asked;
-        prefersDark = asked is { IsCompletedSuccessfully: true } ? asked.Result : null;
-        return asked is { IsCompleted: true } ? 1 : 0;
+        if (look.answer is { } answer)
+            return answer.Says(out prefersDark);
+        prefersDark = null;
+        return 0;
     }
 
     /// <summary>Draws every screen in the palette the choice and the desktop make, from this frame on.</summary>
