@@ -29,7 +29,19 @@ if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noWindow)
 }
 
 var paths = UserPaths.Resolve("quillet", options.dataDir, Environment.GetEnvironmentVariable);
+// One game per data folder: two would each write back what they hold in memory over the other's records.
+using var instance = OneInstance.Claim("quillet", paths.dataDirectory);
+if (instance.runningElsewhere)
+{
+    var token = Environment.GetEnvironmentVariable("XDG_ACTIVATION_TOKEN") ?? Environment.GetEnvironmentVariable("DESKTOP_STARTUP_ID");
+    Console.Error.WriteLine(instance.AskToRaise(token)
+        ? $"quillet: already running on {paths.dataDirectory}; its window is raised"
+        : $"quillet: already running on {paths.dataDirectory}; it could not be asked to raise its window");
+    return 0;
+}
 var log = new GameLog(Console.Error, Console.Out, paths.logFile, mirror: options.verbose);
+if (instance.problem != null)
+    log.Line(instance.problem);
 // Opening the store loads SQLite; let that happen while the window comes up.
 var opening = Task.Run(() => PrefsStore.Open(paths.dataDirectory, log.Line));
 var resources = new EmbeddedResources(Assembly.GetExecutingAssembly());
@@ -53,6 +65,7 @@ catch (Exception e) when (e is InvalidOperationException or DllNotFoundException
 }
 
 using var engine = new Engine(backend, opening.Result, resources, log);
+instance.Serve(_ => engine.Post(backend.Raise), log.Line);
 if (options.seed is { } seed)
     GameRandom.Seed(seed);
 // The frame-time harness in bench/ asks for a record of the frames; players never set it.

@@ -326,6 +326,15 @@ public sealed unsafe class DesktopBackend : IBackend
             Raylib.DrawTextEx(font, native.Get(block.lines[i]), block.LineOrigin(item, i), block.size, 0, color);
     }
 
+    /// <summary>Brings the window to the front with the keyboard focus, restored first when minimised: another start asked for it.</summary>
+    public void Raise()
+    {
+        if (Raylib.IsWindowMinimized())
+            Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+        log("Window: raised for another start on the same data folder");
+    }
+
     /// <inheritdoc/>
     /// <remarks>The window owns the selection: a paste elsewhere asks it for the text, which it answers as it polls events.</remarks>
     public void SetClipboardText(string text) => Raylib.SetClipboardText(text);
