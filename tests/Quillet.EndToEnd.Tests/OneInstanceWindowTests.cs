@@ -1,0 +1,129 @@
+using Quillet.Game;
+using Quillet.Tests.Support;
+using Xunit.Abstractions;
+using static Quillet.Tests.Support.CanvasPoints;
+
+namespace Quillet.Tests.EndToEnd;
+
+/// <summary>Two starts of the published game on one data folder: the second raises the first's window and leaves its records alone.</summary>
+public sealed class OneInstanceWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private const int Width = 540, Height = 960;
+    private static readonly (int r, int g, int b) Accent = (0xB5, 0x65, 0x1D);
+    private readonly string home = Directory.CreateTempSubdirectory("quillet-instance-").FullName;
+    private string data => Path.Combine(home, "data");
+
+    public void Dispose() => Directory.Delete(home, recursive: true);
+
+    private static (int x, int y) Px((float x, float y) canvas) => OnScreen(Width, Height, canvas.x, canvas.y);
+
+    private void Play(XServer x, GameRun run, string name)
+    {
+        new Screens(x, run.window, output).WaitFor(name, s => s.HasColorNear(250, 630, 40, 20, Accent, 8));
+        int mark = run.log.Count;
+        x.Click(run.window, 270, 640);
+        run.WaitForLine(l => l == "Loading Saved Game" || DealtPuzzle.LettersLine().IsMatch(l), TimeSpan.FromSeconds(10), mark);
+    }
+
+    // The tile at a waiting place into a row's Left slot; the grid the game logs for the drop.
+    private static string Drop(XServer x, GameRun run, int place, int row)
+    {
+        int mark = run.log.Count;
+        var from = Px(Grab(WaitingPlace(place)));
+        var to = Px(Grab(LeftSlot(row)));
+        x.Press(run.window, from.x, from.y);
+        x.DragTo(run.window, from, to);
+        x.Release();
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (run.GridsSince(mark).Count == 0)
+        {
+            Assert.True(DateTime.UtcNow < until, $"no drop logged; the log:\n{run.logText}");
+            Thread.Sleep(20);
+        }
+        // The drop's frame commits the save as it ends.
+        Thread.Sleep(300);
+        return string.Join('\n', run.GridsSince(mark)[0].rows);
+    }
+
+    // A start from the menu as a player makes it: no --verbose, so what it says is what a terminal shows.
+    private (int exit, string stdout, string stderr) StartAgain(XServer x) =>
+        Processes.Run(Processes.GameBinary, ["--data-dir", data, "--seed", "3"], new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = x.display, ["HOME"] = home, ["WAYLAND_DISPLAY"] = null,
+            ["XDG_DATA_HOME"] = null, ["XDG_STATE_HOME"] = null, ["XDG_CONFIG_HOME"] = null,
+            ["DESKTOP_STARTUP_ID"] = "launcher-42_TIME0",
+        }, timeoutMs: 20_000);
+
+    private void AssertTurnedAway((int exit, string stdout, string stderr) second)
+    {
+        output.WriteLine($"the second start: exit {second.exit}, stderr: {second.stderr}");
+        Assert.Equal(0, second.exit);
+        Assert.Equal($"quillet: already running on {data}; its window is raised\n", second.stderr);
+        Assert.Equal("", second.stdout);
+    }
+
+    // The window with the keyboard focus: under a bare X server, "1" while the focus follows the pointer.
+    private static string Focus(XServer x) => x.Tool("xdotool", "getwindowfocus", "-f").Trim();
+
+    private static void Quit(XServer x, GameRun run)
+    {
+        x.MoveTo(run.window, 100, 100);
+        x.Key("ctrl+q");
+        Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(15)));
+    }
+
+    [Fact]
+    public void A_second_start_raises_and_focuses_the_playing_window_and_exits_and_the_first_keeps_every_record()
+    {
+        using var x = new XServer();
+        using var first = GameRun.Start(x, home, data, seed: 3);
+        Play(x, first, "one-instance-board");
+        Drop(x, first, 0, 0);
+
+        // The focus elsewhere, as when the player has gone on to another program.
+        x.Tool("xdotool", "windowfocus", "--sync", x.Tool("xdotool", "search", "--maxdepth", "0", "--name", "").Trim());
+        Assert.NotEqual(first.window, Focus(x));
+        int mark = first.log.Count;
+        AssertTurnedAway(StartAgain(x));
+        first.WaitForLine(l => l == "Window: raised for another start on the same data folder", TimeSpan.FromSeconds(10), mark);
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (Focus(x) != first.window && DateTime.UtcNow < until)
+            Thread.Sleep(50);
+        Assert.Equal(first.window, Focus(x));
+        Assert.Equal(first.window, x.Tool("xdotool", "search", "--name", "^Quillet$").Trim());
+
+        var last = Drop(x, first, 1, 1);
+        Quit(x, first);
+        var store = SavedGameStore.Read(data);
+        Assert.Empty(store.Problems());
+        Assert.Equal(last, string.Join('\n', store.Text(StoreKeys.SavedGameGrid).ToUpperInvariant().Chunk(5).Select(r => new string(r))));
+        // The second start never counted itself in the store.
+        Assert.Equal(1, store.Int(StoreKeys.TimesStarted));
+    }
+
+    [Fact]
+    public void A_killed_game_leaves_its_folder_free_and_the_next_start_holds_it_and_plays_on_from_its_save()
+    {
+        using var x = new XServer();
+        using (var killed = GameRun.Start(x, home, data, seed: 3))
+        {
+            Play(x, killed, "one-instance-before-kill");
+            Drop(x, killed, 0, 0);
+            killed.Kill();
+        }
+        var before = SavedGameStore.Read(data);
+        using var next = GameRun.Start(x, home, data, seed: 3);
+        Play(x, next, "one-instance-after-kill");
+        Assert.Contains("Loading Saved Game", next.logText);
+        AssertTurnedAway(StartAgain(x));
+
+        // Restored, the tile from waiting place 1 still waits there.
+        var last = Drop(x, next, 1, 1);
+        Quit(x, next);
+        var store = SavedGameStore.Read(data);
+        Assert.Empty(store.Problems());
+        Assert.Equal(last, string.Join('\n', store.Text(StoreKeys.SavedGameGrid).ToUpperInvariant().Chunk(5).Select(r => new string(r))));
+        Assert.Equal(before.Text(StoreKeys.SavedGameGrid)[..5], store.Text(StoreKeys.SavedGameGrid)[..5]);
+        Assert.Equal(2, store.Int(StoreKeys.TimesStarted));
+    }
+}
