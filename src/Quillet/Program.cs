@@ -65,6 +65,7 @@ catch (Exception e) when (e is InvalidOperationException or DllNotFoundException
 }
 
 using var engine = new Engine(backend, opening.Result, resources, log);
+// The request carries the desktop's activation token for a backend that needs one; raylib's X11 window is raised without it.
 instance.Serve(_ => engine.Post(backend.Raise), log.Line);
 if (options.seed is { } seed)
     GameRandom.Seed(seed);
