@@ -74,6 +74,26 @@ public sealed class OneInstanceTests : IDisposable
     }
 
     [Fact]
+    public void A_program_the_game_starts_holds_neither_the_lock_nor_the_socket_after_the_game_lets_go()
+    {
+        var data = Path.Combine(folder, "data");
+        var first = OneInstance.Claim("quillet", data);
+        // As a speech service the game starts may outlive it.
+        using var child = System.Diagnostics.Process.Start("sleep", "30");
+        try
+        {
+            first.Dispose();
+            using var next = OneInstance.Claim("quillet", data);
+            Assert.Equal((false, null), (next.runningElsewhere, next.problem));
+        }
+        finally
+        {
+            child.Kill();
+            child.WaitForExit();
+        }
+    }
+
+    [Fact]
     public void A_request_that_is_not_one_or_never_ends_is_ignored_and_the_next_one_is_still_heard()
     {
         var data = Path.Combine(folder, "data");
