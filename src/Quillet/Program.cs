@@ -33,7 +33,9 @@ var paths = UserPaths.Resolve("quillet", options.dataDir, Environment.GetEnviron
 using var instance = OneInstance.Claim("quillet", paths.dataDirectory);
 if (instance.runningElsewhere)
 {
-    var token = Environment.GetEnvironmentVariable("XDG_ACTIVATION_TOKEN") ?? Environment.GetEnvironmentVariable("DESKTOP_STARTUP_ID");
+    var token = Environment.GetEnvironmentVariable("XDG_ACTIVATION_TOKEN") is { Length: > 0 } activation
+        ? activation
+        : Environment.GetEnvironmentVariable("DESKTOP_STARTUP_ID");
     Console.Error.WriteLine(instance.AskToRaise(token)
         ? $"quillet: already running on {paths.dataDirectory}; its window is raised"
         : $"quillet: already running on {paths.dataDirectory}; it could not be asked to raise its window");

@@ -45,6 +45,9 @@ public sealed class OneInstanceWindowTests(ITestOutputHelper output) : IDisposab
         return string.Join('\n', run.GridsSince(mark)[0].rows);
     }
 
+    private static string StoredGrid(SavedGameStore store) =>
+        string.Join('\n', store.Text(StoreKeys.SavedGameGrid).ToUpperInvariant().Chunk(5).Select(r => new string(r)));
+
     // A start from the menu as a player makes it: no --verbose, so what it says is what a terminal shows.
     private (int exit, string stdout, string stderr) StartAgain(XServer x) =>
         Processes.Run(Processes.GameBinary, ["--data-dir", data, "--seed", "3"], new Dictionary<string, string?>
@@ -96,7 +99,7 @@ public sealed class OneInstanceWindowTests(ITestOutputHelper output) : IDisposab
         Quit(x, first);
         var store = SavedGameStore.Read(data);
         Assert.Empty(store.Problems());
-        Assert.Equal(last, string.Join('\n', store.Text(StoreKeys.SavedGameGrid).ToUpperInvariant().Chunk(5).Select(r => new string(r))));
+        Assert.Equal(last, StoredGrid(store));
         // The second start never counted itself in the store.
         Assert.Equal(1, store.Int(StoreKeys.TimesStarted));
     }
@@ -105,13 +108,14 @@ public sealed class OneInstanceWindowTests(ITestOutputHelper output) : IDisposab
     public void A_killed_game_leaves_its_folder_free_and_the_next_start_holds_it_and_plays_on_from_its_save()
     {
         using var x = new XServer();
+        string dropped;
         using (var killed = GameRun.Start(x, home, data, seed: 3))
         {
             Play(x, killed, "one-instance-before-kill");
-            Drop(x, killed, 0, 0);
+            dropped = Drop(x, killed, 0, 0);
             killed.Kill();
         }
-        var before = SavedGameStore.Read(data);
+        Assert.Equal(dropped, StoredGrid(SavedGameStore.Read(data)));
         using var next = GameRun.Start(x, home, data, seed: 3);
         Play(x, next, "one-instance-after-kill");
         Assert.Contains("Loading Saved Game", next.logText);
@@ -122,8 +126,9 @@ public sealed class OneInstanceWindowTests(ITestOutputHelper output) : IDisposab
         Quit(x, next);
         var store = SavedGameStore.Read(data);
         Assert.Empty(store.Problems());
-        Assert.Equal(last, string.Join('\n', store.Text(StoreKeys.SavedGameGrid).ToUpperInvariant().Chunk(5).Select(r => new string(r))));
-        Assert.Equal(before.Text(StoreKeys.SavedGameGrid)[..5], store.Text(StoreKeys.SavedGameGrid)[..5]);
+        Assert.Equal(last, StoredGrid(store));
+        // Row A as the killed game left it.
+        Assert.Equal(dropped[..5], last[..5]);
         Assert.Equal(2, store.Int(StoreKeys.TimesStarted));
     }
 }
