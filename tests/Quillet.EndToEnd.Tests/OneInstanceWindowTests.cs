@@ -10,6 +10,7 @@ public sealed class OneInstanceWindowTests(ITestOutputHelper output) : IDisposab
 {
     private const int Width = 540, Height = 960;
     private static readonly (int r, int g, int b) Accent = (0xB5, 0x65, 0x1D);
+    private static readonly (int r, int g, int b) TileFace = (0xFF, 0xFD, 0xF8);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-instance-").FullName;
     private string data => Path.Combine(home, "data");
 
@@ -25,9 +26,12 @@ public sealed class OneInstanceWindowTests(ITestOutputHelper output) : IDisposab
         run.WaitForLine(l => l == "Loading Saved Game" || DealtPuzzle.LettersLine().IsMatch(l), TimeSpan.FromSeconds(10), mark);
     }
 
-    // The tile at a waiting place into a row's Left slot; the grid the game logs for the drop.
-    private static string Drop(XServer x, GameRun run, int place, int row)
+    // The tile at a waiting place, once it shows there, into a row's Left slot; the grid the game logs for the drop.
+    private string Drop(XServer x, GameRun run, int place, int row)
     {
+        var edge = Px(WaitingPlace(place));
+        // The top edge of a tile's face at half scale lies 34 pixels above its position.
+        new Screens(x, run.window, output).WaitFor($"one-instance-tile-{place}", s => s.HasColorNear(edge.x + 5, edge.y - 34, 140, 8, TileFace, 4));
         int mark = run.log.Count;
         var from = Px(Grab(WaitingPlace(place)));
         var to = Px(Grab(LeftSlot(row)));
@@ -49,13 +53,18 @@ public sealed class OneInstanceWindowTests(ITestOutputHelper output) : IDisposab
         string.Join('\n', store.Text(StoreKeys.SavedGameGrid).ToUpperInvariant().Chunk(5).Select(r => new string(r)));
 
     // A start from the menu as a player makes it: no --verbose, so what it says is what a terminal shows.
-    private (int exit, string stdout, string stderr) StartAgain(XServer x) =>
-        Processes.Run(Processes.GameBinary, ["--data-dir", data, "--seed", "3"], new Dictionary<string, string?>
+    private (int exit, string stdout, string stderr) StartAgain(XServer x)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var second = Processes.Run(Processes.GameBinary, ["--data-dir", data, "--seed", "3"], new Dictionary<string, string?>
         {
             ["DISPLAY"] = x.display, ["HOME"] = home, ["WAYLAND_DISPLAY"] = null,
             ["XDG_DATA_HOME"] = null, ["XDG_STATE_HOME"] = null, ["XDG_CONFIG_HOME"] = null,
             ["DESKTOP_STARTUP_ID"] = "launcher-42_TIME0",
         }, timeoutMs: 20_000);
+        output.WriteLine($"the second start ended after {clock.ElapsedMilliseconds} ms");
+        return second;
+    }
 
     private void AssertTurnedAway((int exit, string stdout, string stderr) second)
     {
