@@ -27,11 +27,11 @@ public sealed class OneInstanceWindowTests(ITestOutputHelper output) : IDisposab
     }
 
     // The tile at a waiting place, once it shows there, into a row's Left slot; the grid the game logs for the drop.
-    private string Drop(XServer x, GameRun run, int place, int row)
+    private string Drop(XServer x, GameRun run, string name, int place, int row)
     {
         var edge = Px(WaitingPlace(place));
         // The top edge of a tile's face at half scale lies 34 pixels above its position.
-        new Screens(x, run.window, output).WaitFor($"one-instance-tile-{place}", s => s.HasColorNear(edge.x + 5, edge.y - 34, 140, 8, TileFace, 4));
+        new Screens(x, run.window, output).WaitFor($"{name}-tile-{place}", s => s.HasColorNear(edge.x + 5, edge.y - 34, 140, 8, TileFace, 4));
         int mark = run.log.Count;
         var from = Px(Grab(WaitingPlace(place)));
         var to = Px(Grab(LeftSlot(row)));
@@ -90,7 +90,7 @@ public sealed class OneInstanceWindowTests(ITestOutputHelper output) : IDisposab
         using var x = new XServer();
         using var first = GameRun.Start(x, home, data, seed: 3);
         Play(x, first, "one-instance-board");
-        Drop(x, first, 0, 0);
+        Drop(x, first, "one-instance-first", 0, 0);
 
         // The focus elsewhere, as when the player has gone on to another program.
         x.Tool("xdotool", "windowfocus", "--sync", x.Tool("xdotool", "search", "--maxdepth", "0", "--name", "").Trim());
@@ -104,7 +104,7 @@ public sealed class OneInstanceWindowTests(ITestOutputHelper output) : IDisposab
         Assert.Equal(first.window, Focus(x));
         Assert.Equal(first.window, x.Tool("xdotool", "search", "--name", "^Quillet$").Trim());
 
-        var last = Drop(x, first, 1, 1);
+        var last = Drop(x, first, "one-instance-first", 1, 1);
         Quit(x, first);
         var store = SavedGameStore.Read(data);
         Assert.Empty(store.Problems());
@@ -121,7 +121,7 @@ public sealed class OneInstanceWindowTests(ITestOutputHelper output) : IDisposab
         using (var killed = GameRun.Start(x, home, data, seed: 3))
         {
             Play(x, killed, "one-instance-before-kill");
-            dropped = Drop(x, killed, 0, 0);
+            dropped = Drop(x, killed, "one-instance-killed", 0, 0);
             killed.Kill();
         }
         Assert.Equal(dropped, StoredGrid(SavedGameStore.Read(data)));
@@ -131,7 +131,7 @@ public sealed class OneInstanceWindowTests(ITestOutputHelper output) : IDisposab
         AssertTurnedAway(StartAgain(x));
 
         // Restored, the tile from waiting place 1 still waits there.
-        var last = Drop(x, next, 1, 1);
+        var last = Drop(x, next, "one-instance-next", 1, 1);
         Quit(x, next);
         var store = SavedGameStore.Read(data);
         Assert.Empty(store.Problems());
