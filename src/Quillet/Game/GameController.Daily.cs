@@ -12,15 +12,18 @@ public sealed partial class GameController
     /// <summary>True when <paramref name="day"/>'s daily is on the board and not yet solved.</summary>
     public bool IsDailyOnBoard(DateOnly day) => daily.day == day && isGameInProgress && gameState == GameState.Playing;
 
-    /// <summary>Goes to the board with <paramref name="day"/>'s daily: the one on the board goes on where the player left it, any other is dealt.</summary>
-    public void PlayDaily(DateOnly day)
+    /// <summary>
+    /// Goes to the board with <paramref name="day"/>'s daily: the one on the board goes on where the player left it, any other
+    /// is dealt, on its day when the player chose it as today's (<paramref name="shownAsToday"/>).
+    /// </summary>
+    public void PlayDaily(DateOnly day, bool shownAsToday)
     {
         OptionsCanvas.SetActive(false);
         DailyCanvas.SetActive(false);
         guiState = GuiState.Game;
         if (IsDailyOnBoard(day))
             return;
-        bool onItsDay = daily.WouldBeOnItsDay(day);
+        bool onItsDay = daily.WouldBeOnItsDay(day, shownAsToday);
         var replaced = undo.BoardToKeep(daily.text);
         if (!Deal(day))
         {

@@ -190,6 +190,43 @@ public sealed class DailyTests : IDisposable
         Assert.False(game.IsDrawn("DailyTodayButton") || game.IsDrawn("OptionsCanvasBackButton"));
     }
 
+    private DateTime now;
+
+    // The player's clock at 23:59:35 on 1 March 2027, moved on by the test.
+    private void LateOnTheFirstOfMarch()
+    {
+        now = new DateTime(2027, 3, 1, 23, 59, 35);
+        game.engine.localDate = () => DateOnly.FromDateTime(now);
+    }
+
+    [Fact]
+    public void Play_pressed_before_midnight_and_let_go_after_it_deals_and_counts_the_day_shown_as_today()
+    {
+        LateOnTheFirstOfMarch();
+        OpenDaily();
+        Assert.Equal("Monday 1 March 2027", Text("DailyDate"));
+        game.Press(game.Find("DailyTodayButton").screenRect.center);
+        now = now.AddSeconds(30);
+        game.Advance(1);
+        game.Release();
+        Assert.Equal((new DateOnly(2027, 3, 1), true), (game.controller.daily.day, game.controller.daily.dealtOnItsDay));
+        Run("solve");
+        Assert.Equal(("2027-03-01", ""), (game.engine.prefs.GetString(StoreKeys.DailySolvedOnItsDay), game.engine.prefs.GetString(StoreKeys.DailySolvedLater)));
+    }
+
+    [Fact]
+    public void A_daily_screen_left_open_over_midnight_shows_the_new_day_and_plays_it_on_its_day()
+    {
+        LateOnTheFirstOfMarch();
+        OpenDaily();
+        Assert.Equal("Monday 1 March 2027", Text("DailyDate"));
+        now = now.AddSeconds(30);
+        game.Advance(1);
+        Assert.Equal(("Tuesday 2 March 2027", "Mon 1 Mar 2027"), (Text("DailyDate"), Text("DailyDay0Date")));
+        game.Click("DailyTodayButton");
+        Assert.Equal((new DateOnly(2027, 3, 2), true), (game.controller.daily.day, game.controller.daily.dealtOnItsDay));
+    }
+
     [Fact]
     public void Playing_today_again_goes_back_to_its_board_and_a_restart_brings_it_back()
     {

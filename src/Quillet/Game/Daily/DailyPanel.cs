@@ -6,7 +6,8 @@ namespace Quillet.Game.Daily;
 
 /// <summary>
 /// The daily screen: today's puzzle, the daily statistics and the archive of earlier days, a page at a time.
-/// It reads the date once each time it opens, so a midnight while it is open changes nothing under the player's hands.
+/// It shows the day it is: a midnight while it is open turns it to the new day, but not while one of its days is
+/// pressed, so what the player lets go of is what is played, and counted on its day when it was shown as today.
 /// A solved day says how it went in its date line and offers SHARE, which puts its result on the clipboard.
 /// </summary>
 public sealed class DailyPanel : Component
@@ -28,7 +29,7 @@ public sealed class DailyPanel : Component
     /// <summary>Colours of a button that takes a click and of one that does not (the archive's end).</summary>
     public Rgba playColor, idleColor;
 
-    /// <summary>The date the screen was opened on.</summary>
+    /// <summary>The date shown as today.</summary>
     public DateOnly today { get; private set; }
     /// <summary>The archive page shown: 0 for the days just before today.</summary>
     public int page { get; private set; }
@@ -41,19 +42,39 @@ public sealed class DailyPanel : Component
         Refresh();
     }
 
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (Clock.today == today || IsADayPressed())
+            return;
+        // The page turned to stays; its days move on by one.
+        today = Clock.today;
+        Refresh();
+    }
+
+    private bool IsADayPressed()
+    {
+        if (todayButton.pressed)
+            return true;
+        foreach (var button in archiveButtons)
+            if (button.pressed)
+                return true;
+        return false;
+    }
+
     /// <summary>The day in archive row <paramref name="row"/> of the page shown.</summary>
     public DateOnly ArchiveDay(int row) => today.AddDays(-(1 + page * ArchiveRows + row));
 
-    public void PlayToday() => PlayOrShare(today);
+    public void PlayToday() => PlayOrShare(today, shownAsToday: true);
 
-    public void PlayArchive(int row) => PlayOrShare(ArchiveDay(row));
+    public void PlayArchive(int row) => PlayOrShare(ArchiveDay(row), shownAsToday: false);
 
-    private void PlayOrShare(DateOnly day)
+    private void PlayOrShare(DateOnly day, bool shownAsToday)
     {
         var gc = GameController.control!;
         if (!gc.daily.record.IsSolved(day))
         {
-            gc.PlayDaily(day);
+            gc.PlayDaily(day, shownAsToday);
             return;
         }
         OS.CopyToClipboard(DailyShare.Text(day, gc.daily.record.SolvedOnItsDay(day), gc.daily.results.Of(day)));

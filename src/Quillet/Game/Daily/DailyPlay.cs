@@ -33,10 +33,13 @@ public sealed class DailyPlay
         results = DailyResults.Load();
     }
 
-    /// <summary>Whether <paramref name="date"/>'s daily, dealt now, is dealt on its own day.</summary>
-    public bool WouldBeOnItsDay(DateOnly date) =>
+    /// <summary>
+    /// Whether <paramref name="date"/>'s daily, dealt now, is dealt on its own day: when the player chose it as today's,
+    /// even if midnight has passed since it was shown.
+    /// </summary>
+    public bool WouldBeOnItsDay(DateOnly date, bool shownAsToday) =>
         // A clock put back behind a day already solved on its day must not reopen the days before it for the streak.
-        date == Clock.today && !(record.latestOnItsDay > date);
+        shownAsToday && !(record.latestOnItsDay > date);
 
     /// <summary><paramref name="date"/>'s daily was just dealt.</summary>
     public void Dealt(DateOnly date, bool onItsDay)
