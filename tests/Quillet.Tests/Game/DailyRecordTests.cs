@@ -68,7 +68,7 @@ public class DailyRecordTests
     [InlineData("2026-12-2", "2026-12-20 \u0000", "", "2026-12-20", 2)]
     // Written by nobody but us, yet found in the store: the day solved on its day wins.
     [InlineData("2026-12-22", "2026-12-22  2026-12-21", "2026-12-22", "2026-12-21", 0)]
-    public void Malformed_entries_are_dropped_with_a_log_line_and_the_rest_kept(string onItsDay, string later,
+    public void Entries_that_are_no_dates_are_read_around_with_a_log_line_and_left_in_the_store(string onItsDay, string later,
         string keptOnItsDay, string keptLater, int lines)
     {
         using var host = new SceneHost();
@@ -81,9 +81,7 @@ public class DailyRecordTests
             Assert.True(record.IsSolved(day) && !record.SolvedOnItsDay(day));
         int kept = keptOnItsDay.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length + keptLater.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length;
         Assert.Equal(kept, record.daysSolved);
-        // What was dropped is gone from the store too, so the next start has nothing to say.
-        host.log.Clear();
-        DailyRecord.Load();
-        Assert.Empty(host.log);
+        // What cannot be read stays in the store as it was, for a build that can read it.
+        Assert.Equal((onItsDay, later), (host.engine.prefs.GetString(StoreKeys.DailySolvedOnItsDay), host.engine.prefs.GetString(StoreKeys.DailySolvedLater)));
     }
 }

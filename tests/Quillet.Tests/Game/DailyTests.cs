@@ -248,7 +248,7 @@ public sealed class DailyTests : IDisposable
     [InlineData("2026-02-30 day")]
     [InlineData("yesterday later")]
     [InlineData("2026-12-23 day 2026-12-23 day")]
-    public void A_malformed_daily_in_play_is_dropped_with_a_log_line_and_the_board_plays_on(string stored)
+    public void A_daily_in_play_that_cannot_be_read_is_passed_over_with_a_log_line_and_the_board_plays_on(string stored)
     {
         Run("day 0, today, move");
         var board = (Square(), Fragments(), GameController.GridText(game.controller.gameGrid, false));
@@ -263,7 +263,7 @@ public sealed class DailyTests : IDisposable
     }
 
     [Fact]
-    public void A_malformed_daily_record_is_dropped_with_a_log_line_and_the_puzzle_in_play_kept()
+    public void A_daily_record_entry_that_cannot_be_read_is_passed_over_with_a_log_line_and_the_puzzle_in_play_kept()
     {
         Run("day 0, today, solve, day 1, today, solve, day 2, today, move");
         var board = (Square(), Fragments(), GameController.GridText(game.controller.gameGrid, false));

@@ -84,7 +84,10 @@ public sealed class DailyPlay
         Log.Line($"Daily puzzle of {DailyRecord.Format(d)} solved {(dealtOnItsDay ? "on its day" : "later")}");
     }
 
-    /// <summary>Reads which daily the restored board is; a malformed entry is dropped and the board plays on as an ordinary puzzle.</summary>
+    /// <summary>
+    /// Reads which daily the restored board is; an entry that cannot be read is left in the store as it is (until another
+    /// puzzle is dealt) and the board plays on as an ordinary puzzle.
+    /// </summary>
     public void Restore()
     {
         day = null;
@@ -99,7 +102,6 @@ public sealed class DailyPlay
             dealtOnItsDay = parts[1] == DealtOnItsDay;
             return;
         }
-        Log.Line($"Daily in play \"{stored}\" is malformed and dropped; the puzzle on the board plays on as an ordinary one");
-        Prefs.SetString(StoreKeys.DailyInPlay, "");
+        Log.Line($"Daily in play \"{stored}\" cannot be read and is left as it is; the puzzle on the board plays on as an ordinary one");
     }
 }

@@ -13,34 +13,34 @@ public sealed class DailyRecord
     private const string DateFormat = "yyyy-MM-dd";
 
     private readonly SortedSet<DateOnly> onItsDay = new(), later = new();
+    // Entries that are not dates (a newer build's, say), stored again as they were whenever the lists are.
+    private readonly List<string> unreadOnItsDay = new(), unreadLater = new();
 
-    /// <summary>The record as stored; entries that are not dates are dropped, with one log line for each list that had any.</summary>
+    /// <summary>The record as stored; entries that are not dates are passed over, with one log line for each list that had any.</summary>
     public static DailyRecord Load()
     {
         var record = new DailyRecord();
-        Read(StoreKeys.DailySolvedOnItsDay, record.onItsDay);
-        Read(StoreKeys.DailySolvedLater, record.later);
+        Read(StoreKeys.DailySolvedOnItsDay, record.onItsDay, record.unreadOnItsDay);
+        Read(StoreKeys.DailySolvedLater, record.later, record.unreadLater);
         // A day solved on its day was solved, whatever else the store says of it.
         record.later.ExceptWith(record.onItsDay);
         return record;
     }
 
-    private static void Read(string key, SortedSet<DateOnly> days)
+    private static void Read(string key, SortedSet<DateOnly> days, List<string> unread)
     {
-        var text = Prefs.GetString(key);
-        int dropped = 0;
-        foreach (var entry in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var entry in Prefs.GetString(key).Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             if (TryParse(entry, out var day))
                 days.Add(day);
             else
-                dropped++;
+                unread.Add(entry);
         }
-        if (dropped == 0)
-            return;
-        Log.Line($"Daily record \"{key}\" dropped {dropped} malformed {(dropped == 1 ? "entry" : "entries")}, kept {days.Count}");
-        Prefs.SetString(key, Format(days));
+        if (unread.Count > 0)
+            Log.Line($"Daily record \"{key}\" holds {Entries(unread.Count)} that are no dates, kept as they are; read {days.Count}");
     }
+
+    internal static string Entries(int count) => count == 1 ? "1 entry" : $"{count} entries";
 
     /// <summary>True when <paramref name="day"/>'s daily was solved, on its day or later.</summary>
     public bool IsSolved(DateOnly day) => onItsDay.Contains(day) || later.Contains(day);
@@ -61,8 +61,8 @@ public sealed class DailyRecord
         }
         else if (!onItsDay.Contains(day))
             later.Add(day);
-        Prefs.SetString(StoreKeys.DailySolvedOnItsDay, Format(onItsDay));
-        Prefs.SetString(StoreKeys.DailySolvedLater, Format(later));
+        Prefs.SetString(StoreKeys.DailySolvedOnItsDay, Format(onItsDay, unreadOnItsDay));
+        Prefs.SetString(StoreKeys.DailySolvedLater, Format(later, unreadLater));
     }
 
     /// <summary>Days solved at all.</summary>
@@ -106,5 +106,5 @@ public sealed class DailyRecord
     internal static bool TryParse(string text, out DateOnly day) =>
         DateOnly.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out day);
 
-    private static string Format(SortedSet<DateOnly> days) => string.Join(' ', days.Select(Format));
+    private static string Format(SortedSet<DateOnly> days, List<string> unread) => string.Join(' ', days.Select(Format).Concat(unread));
 }

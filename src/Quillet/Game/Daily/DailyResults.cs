@@ -11,12 +11,13 @@ namespace Quillet.Game.Daily;
 public sealed class DailyResults
 {
     private readonly SortedDictionary<DateOnly, SolveResult> results = new();
+    // Entries this build cannot read (a newer build's, say), stored again as they were whenever the results are.
+    private readonly List<string> unread = new();
 
-    /// <summary>The results as stored; malformed entries are dropped, with one log line.</summary>
+    /// <summary>The results as stored; entries that cannot be read are passed over, with one log line.</summary>
     public static DailyResults Load()
     {
         var loaded = new DailyResults();
-        int dropped = 0;
         foreach (var entry in Prefs.GetString(StoreKeys.DailyResults).Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var parts = entry.Split('/');
@@ -25,13 +26,10 @@ public sealed class DailyResults
                 && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out int hints))
                 loaded.results[day] = new SolveResult(seconds, hints);
             else
-                dropped++;
+                loaded.unread.Add(entry);
         }
-        if (dropped > 0)
-        {
-            Log.Line($"Daily results dropped {dropped} malformed {(dropped == 1 ? "entry" : "entries")}, kept {loaded.results.Count}");
-            loaded.Store();
-        }
+        if (loaded.unread.Count > 0)
+            Log.Line($"Daily results hold {DailyRecord.Entries(loaded.unread.Count)} that cannot be read, kept as they are; read {loaded.results.Count}");
         return loaded;
     }
 
@@ -46,5 +44,5 @@ public sealed class DailyResults
     }
 
     private void Store() => Prefs.SetString(StoreKeys.DailyResults, string.Join(' ',
-        results.Select(r => string.Create(CultureInfo.InvariantCulture, $"{DailyRecord.Format(r.Key)}/{r.Value.seconds}/{r.Value.hints}"))));
+        results.Select(r => string.Create(CultureInfo.InvariantCulture, $"{DailyRecord.Format(r.Key)}/{r.Value.seconds}/{r.Value.hints}")).Concat(unread)));
 }

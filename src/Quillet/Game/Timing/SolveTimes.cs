@@ -6,7 +6,7 @@ namespace Quillet.Game.Timing;
 /// <summary>
 /// The solve times of the last puzzles solved, daily or not, in whole seconds, oldest first: what the statistics
 /// chart is drawn from. Stored under <see cref="StoreKeys.SolveTimes"/> as the numbers separated by single spaces;
-/// anything that is not a whole number of seconds is passed over.
+/// anything that is not a whole number of seconds is passed over, and kept where it stands when a time is added.
 /// </summary>
 public sealed class SolveTimes
 {
@@ -28,7 +28,7 @@ public sealed class SolveTimes
     {
         var times = new List<int>();
         foreach (var entry in stored.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            if (int.TryParse(entry, NumberStyles.None, CultureInfo.InvariantCulture, out int s))
+            if (TryRead(entry, out int s))
                 times.Add(s);
         return new SolveTimes(Latest(times));
     }
@@ -36,10 +36,24 @@ public sealed class SolveTimes
     /// <summary>Adds the time of a puzzle just solved; the oldest goes once there are more than <see cref="Kept"/>.</summary>
     public static void Add(int seconds)
     {
-        var times = Stored().times;
-        times.Add(seconds);
-        Prefs.SetString(StoreKeys.SolveTimes, string.Join(' ', Latest(times)));
+        var entries = Prefs.GetString(StoreKeys.SolveTimes).Split(' ', StringSplitOptions.RemoveEmptyEntries).ToList();
+        entries.Add(seconds.ToString(CultureInfo.InvariantCulture));
+        int readable = entries.Count(e => TryRead(e, out _));
+        for (int i = 0; readable > Kept;)
+        {
+            if (TryRead(entries[i], out _))
+            {
+                entries.RemoveAt(i);
+                readable--;
+            }
+            else
+                i++;
+        }
+        Prefs.SetString(StoreKeys.SolveTimes, string.Join(' ', entries));
     }
+
+    private static bool TryRead(string entry, out int seconds) =>
+        int.TryParse(entry, NumberStyles.None, CultureInfo.InvariantCulture, out seconds);
 
     private static List<int> Latest(List<int> times)
     {

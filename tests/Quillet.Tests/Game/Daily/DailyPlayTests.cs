@@ -23,13 +23,13 @@ public class DailyPlayTests
     }
 
     [Theory]
-    // stored text, then what is stored after the restore, and whether a line was logged
+    // stored text, then what is stored after the restore (what cannot be read is left for a build that can), and whether a line was logged
     [InlineData("", "", false)]
-    [InlineData("2026-12-21", "", true)]
-    [InlineData("2026-12-21 today", "", true)]
-    [InlineData("2026-12-32 day", "", true)]
-    [InlineData("2026-12-21 day extra", "", true)]
-    public void A_malformed_daily_in_play_is_dropped_and_the_board_is_an_ordinary_puzzle(string stored, string after, bool logged)
+    [InlineData("2026-12-21", "2026-12-21", true)]
+    [InlineData("2026-12-21 today", "2026-12-21 today", true)]
+    [InlineData("2026-12-32 day", "2026-12-32 day", true)]
+    [InlineData("2026-12-21 day extra", "2026-12-21 day extra", true)]
+    public void A_daily_in_play_that_cannot_be_read_is_left_as_it_is_and_the_board_is_an_ordinary_puzzle(string stored, string after, bool logged)
     {
         using var host = new SceneHost();
         host.engine.prefs.SetString(StoreKeys.DailyInPlay, stored);
@@ -78,16 +78,16 @@ public class DailyPlayTests
     }
 
     [Theory]
-    // stored results, then what a restart keeps of them
+    // stored results, then what a restart leaves of them: all, those it cannot read too
     [InlineData("2026-12-20/5/0 2026-12-21/3725/3", "2026-12-20/5/0 2026-12-21/3725/3", false)]
-    [InlineData("2026-12-20/5/0 junk 2026-12-21/x/3 2026-13-01/5/0 2026-12-22/5", "2026-12-20/5/0", true)]
-    public void Stored_daily_results_come_back_and_malformed_ones_are_dropped(string stored, string kept, bool logged)
+    [InlineData("2026-12-20/5/0 junk 2026-12-21/x/3 2026-13-01/5/0 2026-12-22/5", "2026-12-20/5/0 junk 2026-12-21/x/3 2026-13-01/5/0 2026-12-22/5", true)]
+    public void Stored_daily_results_come_back_and_those_that_cannot_be_read_are_left_as_they_are(string stored, string kept, bool logged)
     {
         using var host = new SceneHost();
         host.engine.prefs.SetString(StoreKeys.DailyResults, stored);
         var results = DailyResults.Load();
         Assert.Equal(new Quillet.Game.Timing.SolveResult(5, 0), results.Of(new(2026, 12, 20)));
         Assert.Equal(kept, host.engine.prefs.GetString(StoreKeys.DailyResults));
-        Assert.Equal(logged, host.log.Any(l => l.StartsWith("Daily results dropped 4 malformed entries, kept 1")));
+        Assert.Equal(logged, host.log.Any(l => l.StartsWith("Daily results hold 4 entries that cannot be read, kept as they are; read 1")));
     }
 }
