@@ -45,7 +45,7 @@ var log = new GameLog(Console.Error, Console.Out, paths.logFile, mirror: options
 if (instance.problem != null)
     log.Line(instance.problem);
 // Opening the store loads SQLite; let that happen while the window comes up.
-var opening = Task.Run(() => PrefsStore.Open(paths.dataDirectory, log.Line));
+var opening = Task.Run(() => PrefsStore.Open(paths.dataDirectory, log.Line, Quillet.Game.StoreKeys.Version));
 var resources = new EmbeddedResources(Assembly.GetExecutingAssembly());
 
 DesktopBackend backend;

@@ -5,12 +5,16 @@ namespace Quillet.Platform;
 /// <summary>
 /// Persisted ints and strings by key. Reads and writes go to memory; <see cref="Commit"/>, called by
 /// the engine at the end of each frame, writes that frame's changes to SQLite in one transaction,
-/// so a save of many keys reaches the disk whole or not at all.
+/// so a save of many keys reaches the disk whole or not at all. The store is marked with the version of the
+/// formats its program writes; a store marked by a newer one is read but never written.
 /// </summary>
 public sealed class PrefsStore : IDisposable
 {
     /// <summary>The file name inside the data directory.</summary>
     public const string FileName = "prefs.db";
+
+    /// <summary>The key of the store's version: that of the program that last wrote to it, missing before versions.</summary>
+    public const string VersionKey = "storeVersion";
 
     private readonly Dictionary<string, object> values = new();
     private readonly HashSet<string> dirty = new();
@@ -18,6 +22,10 @@ public sealed class PrefsStore : IDisposable
     private SqliteConnection? connection;
     private SqliteCommand? upsert;
     private bool saveFailureLogged;
+    // The version to mark the store with at its next write, if it is not marked so yet.
+    private int? versionToWrite;
+    // A newer program's store: what this run changes stays in memory.
+    private bool readOnly;
 
     private PrefsStore(Action<string> log) => this.log = log;
 
@@ -27,9 +35,27 @@ public sealed class PrefsStore : IDisposable
     /// <summary>
     /// Opens (or creates) the store in <paramref name="directory"/>. A file that cannot be read is
     /// moved aside and the store starts empty; without a writable directory it keeps values in memory only.
-    /// Each problem is reported as one line through <paramref name="log"/>.
+    /// With a <paramref name="version"/> (that of the formats this program writes) the store is marked with it
+    /// at its first write, and a store marked with a later version is left as it is: values are read, changes stay
+    /// in memory. Each problem is reported as one line through <paramref name="log"/>.
     /// </summary>
-    public static PrefsStore Open(string directory, Action<string> log)
+    public static PrefsStore Open(string directory, Action<string> log, int? version = null)
+    {
+        var store = Load(directory, log);
+        if (version is not { } known || store.connection == null)
+            return store;
+        int stored = store.GetInt(VersionKey);
+        if (stored > known)
+        {
+            store.readOnly = true;
+            log($"Prefs: {Path.Combine(directory, FileName)} is of store version {stored}, newer than this build's {known}; it is left as it is and nothing is saved this run");
+        }
+        else if (stored < known)
+            store.versionToWrite = known;
+        return store;
+    }
+
+    private static PrefsStore Load(string directory, Action<string> log)
     {
         var store = new PrefsStore(log);
         var path = Path.Combine(directory, FileName);
@@ -159,7 +185,8 @@ public sealed class PrefsStore : IDisposable
     private void Set(string key, object value)
     {
         values[key] = value;
-        dirty.Add(key);
+        if (!readOnly)
+            dirty.Add(key);
     }
 
     /// <summary>True while changes wait for <see cref="Commit"/>.</summary>
@@ -175,6 +202,11 @@ public sealed class PrefsStore : IDisposable
             dirty.Clear();
             return;
         }
+        if (versionToWrite is { } version)
+        {
+            values[VersionKey] = version;
+            dirty.Add(VersionKey);
+        }
         try
         {
             using var transaction = connection.BeginTransaction();
@@ -189,6 +221,7 @@ public sealed class PrefsStore : IDisposable
             }
             transaction.Commit();
             dirty.Clear();
+            versionToWrite = null;
         }
         catch (SqliteException e)
         {

@@ -3,6 +3,12 @@ namespace Quillet.Game;
 /// <summary>The names of the keys the game keeps in the preference store, every one of them.</summary>
 public static class StoreKeys
 {
+    /// <summary>
+    /// The version of the formats below, which the store is marked with when this build writes to it; a store marked
+    /// with a later one is left as it is. Raise it when a format changes, so that an older build leaves such a store alone.
+    /// </summary>
+    public const int Version = 1;
+
     // Settings and statistics; the start count is the loading screen's.
     public const string IsSoundEnabled = "isSoundEnabled";
     public const string AreHintsEnabled = "areHintsEnabled";

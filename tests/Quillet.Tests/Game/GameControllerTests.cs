@@ -184,7 +184,8 @@ public class GameControllerTests
                 game.PressBack();
                 Assert.True(game.IsDrawn("QuitYesButton"));
                 stored = new(SavedGameStore.Read(dir).all);
-                Assert.Equal(3, stored.Count);
+                // The three seeded, and the mark of the store's version their write brought.
+                Assert.Equal(new[] { StoreKeys.TimesStarted, StoreKeys.PuzzlesPlayed, StoreKeys.SavedGrid, Quillet.Platform.PrefsStore.VersionKey }.Order(), stored.Keys.Order());
 
                 game.Click("QuitYesButton");
                 Assert.True(game.engine.quitting);

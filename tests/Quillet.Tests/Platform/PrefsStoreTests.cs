@@ -145,4 +145,65 @@ public sealed class PrefsStoreTests : IDisposable
         var line = Assert.Single(log);
         Assert.Contains("will not be kept", line);
     }
+
+    private (byte[] db, bool wal) Files()
+    {
+        var path = Path.Combine(dir, PrefsStore.FileName);
+        return (File.ReadAllBytes(path), File.Exists(path + "-wal"));
+    }
+
+    [Fact]
+    public void A_store_of_a_newer_version_is_read_and_left_as_it_is_with_one_line_saying_so()
+    {
+        using (var newer = PrefsStore.Open(dir, log.Add, version: 3))
+        {
+            newer.SetString("solveTimes", "61 2");
+            newer.Commit();
+        }
+        var before = Files();
+
+        using (var older = PrefsStore.Open(dir, log.Add, version: 2))
+        {
+            Assert.Equal((3, "61 2"), (older.GetInt(PrefsStore.VersionKey), older.GetString("solveTimes")));
+            older.SetString("solveTimes", "61 2 40");
+            older.SetInt("puzzlesSolved", 1);
+            // The run goes on with what it changed, in memory.
+            Assert.Equal("61 2 40", older.GetString("solveTimes"));
+            older.Commit();
+        }
+
+        Assert.Equal(before.db, Files().db);
+        var line = Assert.Single(log);
+        Assert.StartsWith($"Prefs: {Path.Combine(dir, PrefsStore.FileName)} is of store version 3, newer than this build's 2", line);
+        using var again = PrefsStore.Open(dir, log.Add, version: 3);
+        Assert.Equal(("61 2", false), (again.GetString("solveTimes"), again.HasKey("puzzlesSolved")));
+    }
+
+    [Theory]
+    // the store's version before (0 for none), this build's, the version after a write
+    [InlineData(0, 1, 1)]
+    [InlineData(1, 1, 1)]
+    [InlineData(1, 2, 2)]
+    public void A_store_of_this_or_an_older_version_is_written_and_marked_with_this_one(int stored, int build, int after)
+    {
+        using (var prefs = Open())
+        {
+            prefs.SetInt("puzzlesSolved", 4);
+            if (stored > 0)
+                prefs.SetInt(PrefsStore.VersionKey, stored);
+            prefs.Commit();
+        }
+        using (var prefs = PrefsStore.Open(dir, log.Add, build))
+        {
+            // Opening writes nothing: the mark comes with the first write.
+            prefs.Commit();
+            using (var meanwhile = Open())
+                Assert.Equal(stored, meanwhile.GetInt(PrefsStore.VersionKey));
+            prefs.SetInt("puzzlesSolved", 5);
+            prefs.Commit();
+        }
+        using var again = Open();
+        Assert.Equal((5, after), (again.GetInt("puzzlesSolved"), again.GetInt(PrefsStore.VersionKey)));
+        Assert.Empty(log);
+    }
 }

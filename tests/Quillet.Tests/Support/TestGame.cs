@@ -26,7 +26,7 @@ internal sealed class TestGame : IDisposable
         if (screen is { } s)
             backend.screenSize = s;
         var gameLog = new GameLog(TextWriter.Null, TextWriter.Null, null) { captured = log, capturedOutput = stdout };
-        var prefs = PrefsStore.Open(this.dataDir, gameLog.Line);
+        var prefs = PrefsStore.Open(this.dataDir, gameLog.Line, StoreKeys.Version);
         seedPrefs?.Invoke(prefs);
         engine = new Engine(backend, prefs, resources ?? new MapResources(new()), gameLog) { rethrowErrors = true, localDate = () => today };
         GameRandom.Seed(seed);
