@@ -15,6 +15,12 @@ public static class DailyChoice
     private const ulong CutSalt = 0x5155_494C_4C45_5444;
 
     /// <summary>
+    /// How many records of the solutions file the daily draws from: those the file held when the daily came in. A
+    /// rebuilt file keeps them at its head, in order, so every date, past or to come, keeps its square whatever is added.
+    /// </summary>
+    public const int Squares = 17_054;
+
+    /// <summary>
     /// The record dealt on <paramref name="date"/> out of <paramref name="count"/>: day number d goes to
     /// (a d + b) mod count with a coprime to count, so no record comes back within count days.
     /// </summary>

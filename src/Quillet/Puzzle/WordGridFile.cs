@@ -57,8 +57,11 @@ public sealed class WordGridFile : Component
     /// </summary>
     public static char[,]? GetPuzzle() => Take(count => run.rnd.Next(0, count));
 
-    /// <summary>Decodes the square of <paramref name="date"/>'s daily puzzle, or returns null as <see cref="GetPuzzle()"/> does.</summary>
-    public static char[,]? GetDailyPuzzle(DateOnly date) => Take(count => DailyChoice.SquareIndex(date, count));
+    /// <summary>
+    /// Decodes the square of <paramref name="date"/>'s daily puzzle, drawn from the file's first <see cref="DailyChoice.Squares"/>
+    /// records (all of a shorter file), or returns null as <see cref="GetPuzzle()"/> does.
+    /// </summary>
+    public static char[,]? GetDailyPuzzle(DateOnly date) => Take(count => DailyChoice.SquareIndex(date, Math.Min(count, DailyChoice.Squares)));
 
     private static char[,]? Take(Func<int, int> choose)
     {

@@ -95,4 +95,42 @@ public class DailyChoiceTests
         Assert.True(year.Distinct().Count() >= 28, string.Join(' ', year.Distinct()));
         Assert.True(year.GroupBy(c => c).Max(g => g.Count()) < 30);
     }
+
+    private static readonly byte[] Shipped = new EmbeddedResources(typeof(Quillet.Game.GameController).Assembly).LoadBytes(WordGridFile.ResourceName)!;
+
+    // The shipped file with squares of its own added after it, as a rebuild that found more squares would make it.
+    private static byte[] Grown() => [.. Shipped, .. Shipped.AsSpan(0, 5_000 * WordGridFile.RecordSize).ToArray().Reverse()];
+
+    private static string DailyWords(byte[] file, DateOnly date)
+    {
+        using var host = new SceneHost(files: new() { [WordGridFile.ResourceName] = file });
+        WordGridFile.LoadPuzzlesFile();
+        var grid = WordGridFile.GetDailyPuzzle(date)!;
+        return string.Join(' ', Enumerable.Range(0, 5).Select(r => new string(Enumerable.Range(0, 5).Select(c => grid[r, c]).ToArray())));
+    }
+
+    [Theory]
+    // date, its square's rows, as the file shipped when the daily came in deals them
+    [InlineData("2024-02-29", "ORALS REBEL ABODE LEDGE SLEET")]
+    [InlineData("2025-07-04", "TRACT RULER ALGAE CEASE TREES")]
+    [InlineData("2026-01-01", "FLAWS LITRE ATTIC WRIST SECTS")]
+    [InlineData("2026-12-23", "RASPS ASKEW SKATE PETAL SWELL")]
+    [InlineData("2026-12-31", "PLEAS LLAMA EATEN AMEND SANDS")]
+    [InlineData("2027-01-01", "USERS SWEAT EERIE RAISE STEER")]
+    [InlineData("2027-01-02", "FIFTH IGLOO FLOOR TOOLS HORSE")]
+    [InlineData("2027-01-03", "OASIS ASIDE SIDLE IDLED SEEDY")]
+    [InlineData("2027-01-04", "SPERM PIXIE EXIST RISER METRO")]
+    [InlineData("2027-03-01", "NASAL AMPLE SPOON ALOUD LENDS")]
+    [InlineData("2027-03-02", "JEANS ENROL AROSE NOSED SLEDS")]
+    [InlineData("2027-12-31", "TAILS AGREE IRATE LETUP SEEPS")]
+    [InlineData("2028-02-29", "PEACE EXTRA ATLAS CRAZE EASED")]
+    [InlineData("2031-06-01", "TULIP URINE LIVES INEPT PESTS")]
+    [InlineData("2040-01-01", "STAFF TAPER APPLE FELLS FRESH")]
+    [InlineData("2099-12-31", "COMMA OBOES MOORS MERGE ASSET")]
+    public void Every_date_keeps_its_square_in_the_shipped_file_and_in_one_grown_after_it(string date, string words)
+    {
+        var day = DateOnly.ParseExact(date, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(words, DailyWords(Shipped, day));
+        Assert.Equal(words, DailyWords(Grown(), day));
+    }
 }
