@@ -3,7 +3,7 @@ namespace Quillet.DataBuilder.Tests;
 /// <summary>The resource files in the repository, as the game will load them.</summary>
 public class CommittedResourcesTests
 {
-    private static readonly string Resources = Path.Combine(RepositoryRoot(), "src", "Quillet", "Resources");
+    internal static readonly string Resources = Path.Combine(RepositoryRoot(), "src", "Quillet", "Resources");
 
     [Fact]
     public void Words_are_sorted_unique_five_letters_A_to_Z()

@@ -26,7 +26,8 @@ internal static class BuilderCommand
             var common = ReadWords(lists, Sources.CommonCategories, Sources.CommonMaxSize, "common words", report);
             string quotes = QuoteSource.Validate(QuoteSource.LoadEmbedded(), QuoteSource.MinimumPairs);
             report.WriteLine($"quotes: {quotes.Count(c => c == '\n') / 2} pairs");
-            byte[] solutions = SolutionsBuilder.Build(common.Words, dictionary.Words.ToHashSet(StringComparer.Ordinal), report);
+            byte[] solutions = SolutionsBuilder.Build(common.Words, dictionary.Words.ToHashSet(StringComparer.Ordinal),
+                ReadShipped(Path.Combine(options.OutputDirectory, "compressed_solutions")), report);
 
             var utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
             ResourceWriter.WriteAll(options.OutputDirectory,
@@ -42,6 +43,19 @@ internal static class BuilderCommand
         {
             error.WriteLine($"quillet-databuilder: {e.Message}");
             return 1;
+        }
+    }
+
+    // The solutions file the game ships now, whose squares the new one keeps first; none on a first build.
+    private static byte[]? ReadShipped(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new BuildException($"cannot read the shipped solutions {path}: {e.Message}");
         }
     }
 

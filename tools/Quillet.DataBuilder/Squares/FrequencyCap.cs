@@ -2,32 +2,33 @@ namespace Quillet.DataBuilder.Squares;
 
 /// <summary>
 /// Keeps squares, in the order given, while no word stands in more than maxShare of the kept ones,
-/// so the few words that fit almost anywhere do not turn up in every other puzzle.
+/// so the few words that fit almost anywhere do not turn up in every other puzzle. The first
+/// <c>keptHead</c> squares (those already shipped) are kept whatever the cap, and count against it.
 /// </summary>
 internal static class FrequencyCap
 {
-    public static WordSquare[] Apply(IReadOnlyList<WordSquare> squares, int wordCount, decimal maxShare)
+    public static WordSquare[] Apply(IReadOnlyList<WordSquare> squares, int wordCount, decimal maxShare, int keptHead = 0)
     {
         // The share is of the kept squares, whose number the cap itself decides: start from the cap
         // that all squares would allow and lower it until the squares it keeps bear it out.
         int cap = (int)(squares.Count * maxShare);
-        while (cap > 0)
+        while (true)
         {
-            var kept = KeepWithin(squares, wordCount, cap);
+            var kept = KeepWithin(squares, wordCount, cap, keptHead);
             if (cap <= kept.Length * maxShare)
                 return kept;
             cap = Math.Min(cap - 1, (int)(kept.Length * maxShare));
         }
-        return [];
     }
 
-    private static WordSquare[] KeepWithin(IReadOnlyList<WordSquare> squares, int wordCount, int cap)
+    private static WordSquare[] KeepWithin(IReadOnlyList<WordSquare> squares, int wordCount, int cap, int keptHead)
     {
         var uses = new int[wordCount];
         var kept = new List<WordSquare>();
-        foreach (var square in squares)
+        for (int i = 0; i < squares.Count; i++)
         {
-            if (!HasRoom(square, uses, cap))
+            var square = squares[i];
+            if (i >= keptHead && !HasRoom(square, uses, cap))
                 continue;
             for (int r = 0; r < WordSquare.Size; r++)
                 uses[square[r]]++;
