@@ -24,7 +24,7 @@ internal static class ShippedSquares
             for (int r = 0; r < WordSquare.Size; r++)
             {
                 if (!index.TryGetValue(rows[r], out at[r]))
-                    throw new BuildException($"shipped square {i} ({string.Join(' ', rows)}) has {rows[r]}, which the common words no longer hold; every daily from it on would move");
+                    throw new BuildException($"shipped square {i} ({string.Join(' ', rows)}) has {rows[r]}, which the common words no longer hold; it has to stay, for the days that deal it");
             }
             squares[i] = new WordSquare(at[0], at[1], at[2], at[3], at[4]);
         }
