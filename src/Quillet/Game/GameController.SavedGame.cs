@@ -103,18 +103,18 @@ public sealed partial class GameController
             return false;
         }
         Log.Line("Loading Saved Game");
-        if (SavedGameDamage() is { } damage)
+        var damage = SavedGameDamage();
+        var board = damage == null ? SavedBoard() : default;
+        // The undo history's test of a board: well-formed keys can still name a tile twice or lay two on one cell.
+        if (damage == null && board.Damage() is { } boardDamage)
+            damage = "the board " + boardDamage;
+        if (damage != null)
         {
             Log.Line("Saved game not loaded: " + damage + "; dealing a new puzzle");
             return false;
         }
 
-        var waiting = new char[10];
-        for (int i = 0; i < 10; i++)
-            waiting[i] = (char)('0' + Prefs.GetInt(StartingPosKeys[i]));
-        PutBoard(new BoardState(
-            Prefs.GetString(StoreKeys.SavedGrid)[..25] + Prefs.GetString(StoreKeys.TileText)[..25] + Prefs.GetString(StoreKeys.SavedTiles)[..20] + new string(waiting),
-            Prefs.GetString(StoreKeys.PosAndRow)[..20]));
+        PutBoard(board);
         // The player's grid as stored, as it always was; the tiles' letters give the same grid unless the store was tampered with.
         var savedGameGrid = Prefs.GetString(StoreKeys.SavedGameGrid);
         for (int i = 0; i < 25; i++)
@@ -189,7 +189,18 @@ public sealed partial class GameController
         t.screenObject.position = new(anchor.X, anchor.Y, t.screenObject.position.Z);
     }
 
-    /// <summary>What makes the stored game unusable, or null when it is complete and well formed.</summary>
+    /// <summary>The stored board; call only when <see cref="SavedGameDamage"/> finds every key there.</summary>
+    private static BoardState SavedBoard()
+    {
+        var waiting = new char[10];
+        for (int i = 0; i < 10; i++)
+            waiting[i] = (char)('0' + Prefs.GetInt(StartingPosKeys[i]));
+        return new BoardState(
+            Prefs.GetString(StoreKeys.SavedGrid)[..25] + Prefs.GetString(StoreKeys.TileText)[..25] + Prefs.GetString(StoreKeys.SavedTiles)[..20] + new string(waiting),
+            Prefs.GetString(StoreKeys.PosAndRow)[..20]);
+    }
+
+    /// <summary>What makes the stored game's keys unusable, or null when each is there and well formed.</summary>
     private static string? SavedGameDamage()
     {
         foreach (var (key, length) in new[] { (StoreKeys.SavedGrid, 25), (StoreKeys.SavedGameGrid, 25), (StoreKeys.TileText, 25), (StoreKeys.SavedTiles, 20), (StoreKeys.PosAndRow, 20) })

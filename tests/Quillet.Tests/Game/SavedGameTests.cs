@@ -172,6 +172,14 @@ public class SavedGameTests
 
     private static string Patch(string s, int at, char c) => s[..at] + c + s[(at + 1)..];
 
+    /// <summary>The places with a waiting tile moved into the slot another tile already fills.</summary>
+    private static string Stacked(string places)
+    {
+        int filled = Enumerable.Range(0, 10).First(i => places[2 * i] != '0'), waiting = Enumerable.Range(0, 10).First(i => places[2 * i] == '0');
+        var slot = places.Substring(2 * filled, 2);
+        return places[..(2 * waiting)] + slot + places[(2 * waiting + 2)..];
+    }
+
     public static TheoryData<string, Func<Dictionary<string, object>, Dictionary<string, object>>> Damage => new()
     {
         { "\"Saved grid\" is shorter", s => { s[StoreKeys.SavedGrid] = ((string)s[StoreKeys.SavedGrid])[..24]; return s; } },
@@ -186,6 +194,11 @@ public class SavedGameTests
         { "\"tile3ScreenPosY4\" is missing", s => { s.Remove(StoreKeys.Tile3ScreenPosY + 4); return s; } },
         { "\"tileStartingPos7\" names no waiting place", s => { s[StoreKeys.TileStartingPos + 7] = 12; return s; } },
         { "\"Saved grid\" is missing", _ => new() { [StoreKeys.InProgress] = 1 } },
+        // Each entry well formed, the whole no board: a tile named twice, a waiting place shared, tiles stacked, a digit for a letter.
+        { "the board does not name each tile once", s => { s[StoreKeys.SavedTiles] = ((string)s[StoreKeys.SavedTiles])[..2] + ((string)s[StoreKeys.SavedTiles])[..18]; return s; } },
+        { "the board does not give each tile a waiting place of its own", s => { s[StoreKeys.TileStartingPos + 1] = s[StoreKeys.TileStartingPos + 0]; return s; } },
+        { "the board puts one tile over another", s => { s[StoreKeys.PosAndRow] = Stacked((string)s[StoreKeys.PosAndRow]); return s; } },
+        { "the board holds a letter that is not A to Z", s => { s[StoreKeys.TileText] = Patch((string)s[StoreKeys.TileText], 4, '7'); return s; } },
     };
 
     [Theory]
