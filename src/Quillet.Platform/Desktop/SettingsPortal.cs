@@ -16,9 +16,12 @@ internal static class SettingsPortal
     /// <summary>The setting that says whether the desktop prefers dark colours.</summary>
     public static readonly (string space, string key) ColorScheme = ("org.freedesktop.appearance", "color-scheme");
 
-    // Kept open for the rest of the run, one for each setting followed on each bus: the change signals come through
-    // it. A later follower of the same setting on the same bus replaces it.
-    private static readonly Dictionary<(string, string, string), DBusConnection> following = new();
+    // One connection to each bus, made by the first setting followed there and kept for the rest of the run: every
+    // setting's change signals come through it. One whose bus went away is dropped, so a later follower connects anew.
+    private static readonly Dictionary<string, Task<DBusConnection>> buses = new();
+
+    // The watch of each setting followed on each bus. A later follower of the same setting replaces it.
+    private static readonly Dictionary<(string, string, string), IDisposable> following = new();
 
     // The unique bus name that answered the read. Any program on the bus may send a signal that looks like the
     // portal's: only this one's are heard.
@@ -42,28 +45,27 @@ internal static class SettingsPortal
     public static bool? Switch(VariantValue value) => Unwrap(value) is { Type: VariantValueType.Bool } v ? v.GetBool() : null;
 
     /// <summary>
-    /// Connects to the bus at <paramref name="address"/> and reads the setting, taken by <paramref name="read"/>;
+    /// Reads the setting, taken by <paramref name="read"/>, through the one connection to the bus at <paramref name="address"/>;
     /// every later change is handed to <paramref name="changed"/> on the connection's thread. Throws when there is
     /// no bus, no portal that knows the setting, or a value <paramref name="read"/> does not take.
     /// </summary>
     public static async Task<T> Follow<T>(string address, (string space, string key) setting, Func<VariantValue, T?> read, Action<T> changed)
         where T : struct
     {
-        var connection = new DBusConnection(address);
+        var connection = await Bus(address);
         var portal = new Answerer();
+        // Watched before reading, so that no change falls between the answer and the watch. Signals carry the
+        // portal's unique name, not the one it is called by: the sender is checked against the read's answer.
+        var watch = await connection.WatchSignalAsync(null, ObjectPath, Interface, "SettingChanged",
+            (Message m, object? _) => ReadChange(m, portal.name, setting, read),
+            (Notification<T?> heard) =>
+            {
+                if (heard.HasValue && heard.Value is { } value)
+                    changed(value);
+            },
+            flags: ObserverFlags.None, emitOnCapturedContext: false);
         try
         {
-            await connection.ConnectAsync();
-            // Watched before reading, so that no change falls between the answer and the watch. Signals carry the
-            // portal's unique name, not the one it is called by: the sender is checked against the read's answer.
-            await connection.WatchSignalAsync(null, ObjectPath, Interface, "SettingChanged",
-                (Message m, object? _) => ReadChange(m, portal.name, setting, read),
-                (Notification<T?> heard) =>
-                {
-                    if (heard.HasValue && heard.Value is { } value)
-                        changed(value);
-                },
-                flags: ObserverFlags.None, emitOnCapturedContext: false);
             T first;
             try
             {
@@ -74,20 +76,53 @@ internal static class SettingsPortal
                 // Portals before version 2 have only Read, which wraps the value in one more variant.
                 first = await Read(connection, "Read", portal, setting, read);
             }
-            DBusConnection? replaced;
+            IDisposable? replaced;
             lock (following)
             {
                 following.TryGetValue((address, setting.space, setting.key), out replaced);
-                following[(address, setting.space, setting.key)] = connection;
+                following[(address, setting.space, setting.key)] = watch;
             }
             replaced?.Dispose();
             return first;
         }
         catch
         {
+            watch.Dispose();
+            throw;
+        }
+    }
+
+    // The connection to the bus at the address, made at the first call; a failed one is tried again at the next.
+    private static Task<DBusConnection> Bus(string address)
+    {
+        lock (buses)
+        {
+            if (!buses.TryGetValue(address, out var bus) || bus.IsFaulted || bus.IsCanceled)
+                buses[address] = bus = Connect(address);
+            return bus;
+        }
+    }
+
+    private static async Task<DBusConnection> Connect(string address)
+    {
+        var connection = new DBusConnection(address);
+        try
+        {
+            await connection.ConnectAsync();
+        }
+        catch
+        {
             connection.Dispose();
             throw;
         }
+        _ = connection.DisconnectedAsync().ContinueWith(_ =>
+        {
+            lock (buses)
+                if (buses.TryGetValue(address, out var bus) && bus.IsCompletedSuccessfully && bus.Result == connection)
+                    buses.Remove(address);
+            connection.Dispose();
+        }, TaskScheduler.Default);
+        return connection;
     }
 
     private static Task<T> Read<T>(DBusConnection connection, string method, Answerer portal, (string space, string key) setting, Func<VariantValue, T?> read)

@@ -2,6 +2,7 @@ using System.Runtime.Versioning;
 using System.Threading.Channels;
 using Quillet.Platform.Desktop;
 using Quillet.Tests.Support;
+using Tmds.DBus.Protocol;
 
 namespace Quillet.Tests.Platform;
 
@@ -53,6 +54,37 @@ public sealed class DesktopSwitchTests : IDisposable
         Assert.False(File.Exists(Path.Combine(bin, "args")));
         Assert.Empty(log);
     }
+
+    [Fact]
+    public async Task Every_setting_followed_on_one_bus_shares_one_connection_and_each_hears_its_own_changes()
+    {
+        using var bus = new SessionBus();
+        using var portal = await FakePortal.Serve(bus.address, scheme: 1);
+        portal.SetSwitch(Schema, Key, true);
+        portal.SetSwitch(Schema, "toolkit-accessibility", false);
+        using var counter = new DBusConnection(bus.address);
+        await counter.ConnectAsync();
+        int before = await Connections(counter);
+
+        var looks = Channel.CreateUnbounded<bool?>();
+        var others = Channel.CreateUnbounded<bool?>();
+        Assert.True(await DesktopLook.Follow(_ => bus.address, "", _ => { }, change => looks.Writer.TryWrite(change)).WaitAsync(Patience));
+        Assert.True(await Follow(bus.address).WaitAsync(Patience));
+        Assert.False(await DesktopSwitch.Follow(_ => bus.address, bin, _ => { }, Schema, "toolkit-accessibility", change => others.Writer.TryWrite(change))
+            .WaitAsync(Patience));
+
+        Assert.Equal(before + 1, await Connections(counter));
+        portal.SetSwitch(Schema, "toolkit-accessibility", true);
+        portal.SetSwitch(Schema, Key, false);
+        portal.Change(2);
+        Assert.True(await others.Reader.ReadAsync().AsTask().WaitAsync(Patience));
+        Assert.False(await Next());
+        Assert.False(await looks.Reader.ReadAsync().AsTask().WaitAsync(Patience));
+        Assert.Empty(log);
+    }
+
+    // Every connection to a bus has a unique name there, the counter's own and the portal's among them.
+    private static async Task<int> Connections(DBusConnection counter) => (await counter.ListServicesAsync()).Count(n => n.StartsWith(':'));
 
     [Theory]
     [InlineData("echo true", true)]
