@@ -8,14 +8,20 @@ namespace Quillet.Platform;
 internal static class SpeechServer
 {
     private const string Program = "speech-dispatcher";
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
+
+    /// <summary>Runs <see cref="Spawn(string?, TimeSpan)"/> on PATH, waiting its usual time.</summary>
+    public static bool Spawn() => Spawn(null, Patience);
 
     /// <summary>
-    /// Runs "speech-dispatcher --spawn", which starts the service in the background unless the user turned that off,
-    /// and waits for it to return; false when it is not installed or could not be run.
+    /// Runs "speech-dispatcher --spawn", found in <paramref name="searchPath"/> (PATH when null), which starts the
+    /// service in the background unless the user turned that off, and waits for it to return; false when it is not
+    /// installed, could not be run, or did not return within <paramref name="patience"/>: then it is ended, with
+    /// whatever it started that is still its own.
     /// </summary>
-    public static bool Spawn()
+    public static bool Spawn(string? searchPath, TimeSpan patience)
     {
-        if (ProgramPath.Find(Program, Environment.GetEnvironmentVariable("PATH")) is not { } program)
+        if (ProgramPath.Find(Program, searchPath ?? Environment.GetEnvironmentVariable("PATH")) is not { } program)
             return false;
         var info = new ProcessStartInfo(program)
         {
@@ -30,7 +36,13 @@ internal static class SpeechServer
             using var process = Process.Start(info)!;
             process.StandardInput.Close();
             var drained = Task.WhenAll(process.StandardOutput.BaseStream.CopyToAsync(Stream.Null), process.StandardError.BaseStream.CopyToAsync(Stream.Null));
-            bool ended = process.WaitForExit(TimeSpan.FromSeconds(5));
+            bool ended = process.WaitForExit(patience);
+            if (!ended)
+            {
+                // One that hangs while starting would otherwise run on unseen, through the game and after it.
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+            }
             _ = drained.ContinueWith(static t => _ = t.Exception, TaskScheduler.Default);
             return ended && process.ExitCode == 0;
         }
