@@ -18,6 +18,7 @@ public sealed partial class Engine : IDisposable
     // The shortest wait of a window that cannot be seen: a routine that waits for the next frame does not spin it.
     private const double HiddenFrame = 1.0 / 60;
     private bool quitRequested;
+    private readonly FailureLog failures;
 
     /// <summary>Makes an engine over a backend; it becomes the current engine.</summary>
     public Engine(IBackend backend, PrefsStore prefs, IResourceSource resources, GameLog log)
@@ -26,6 +27,7 @@ public sealed partial class Engine : IDisposable
         this.prefs = prefs;
         this.resources = resources;
         this.log = log;
+        failures = new FailureLog(log);
         running = this;
         var (w, h) = backend.screenSize;
         canvas.Resize(w, h);
@@ -186,6 +188,7 @@ public sealed partial class Engine : IDisposable
         foreach (var c in frameComponents)
             Call(c, nameof(Component.OnApplicationQuit), static x => x.OnApplicationQuit());
         frameComponents.Clear();
+        failures.Flush();
         // What the last moments wrote is kept too.
         prefs.Commit();
         frameReport?.Write(log.Line);
@@ -218,15 +221,17 @@ public sealed partial class Engine : IDisposable
         try
         {
             call(c);
+            failures.Succeeded(c, moment);
         }
         catch (Exception e) when (!rethrowErrors)
         {
-            ReportError(c, moment, e);
+            failures.Failed(c, moment, e);
         }
     }
 
-    internal void ReportError(Component c, string moment, Exception e) =>
-        log.Line($"Error in {c.GetType().Name}.{moment} on {c.screenObject.name}: {e.GetType().Name}: {e.Message}");
+    internal void ReportSuccess(Component c, string moment) => failures.Succeeded(c, moment);
+
+    internal void ReportError(Component c, string moment, Exception e) => failures.Failed(c, moment, e);
 
     /// <inheritdoc/>
     public void Dispose()

@@ -39,6 +39,7 @@ internal sealed class RoutineRunner
         try
         {
             steppedThisFrame |= r.Advance(engine.time.time, engine.frame);
+            engine.ReportSuccess(r.owner, "routine");
         }
         catch (Exception e) when (!engine.rethrowErrors)
         {

@@ -66,4 +66,32 @@ public sealed class GameLogTests : IDisposable
         mirrored.Line("late too");
         Assert.Equal(["late too"], Lines(error.ToString()));
     }
+
+    [Fact]
+    public void A_full_log_file_becomes_the_one_old_file_kept_and_a_new_one_begins()
+    {
+        // Ten-byte entries (nine characters and the line's end) in a file set aside at 35 bytes.
+        var entries = Enumerable.Range(0, 10).Select(i => $"entry {i:000}").ToArray();
+        using (var log = new GameLog(error, output, LogPath, rotateAt: 35))
+            foreach (var e in entries)
+                log.Line(e);
+        Assert.Equal(entries[8..], File.ReadAllLines(LogPath));
+        Assert.Equal(entries[4..8], File.ReadAllLines(LogPath + ".1"));
+        Assert.Equal([LogPath, LogPath + ".1"], Directory.GetFiles(Path.GetDirectoryName(LogPath)!).Order());
+        Assert.Equal("", error.ToString());
+    }
+
+    [Fact]
+    public void A_log_file_left_over_its_size_is_set_aside_at_the_first_entry()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(LogPath)!);
+        File.WriteAllText(LogPath, new string('x', 99) + "\n");
+        using (var log = new GameLog(error, output, LogPath, rotateAt: 50))
+        {
+            log.Line("new run");
+            log.Line("goes on");
+        }
+        Assert.Equal(["goes on"], File.ReadAllLines(LogPath));
+        Assert.Equal([new string('x', 99), "new run"], File.ReadAllLines(LogPath + ".1"));
+    }
 }
