@@ -48,6 +48,52 @@ internal static class Processes
         return long.Parse(fields[11]) + long.Parse(fields[12]);
     }
 
+    /// <summary>
+    /// Waits up to <paramref name="patience"/> for every process whose command line names something in
+    /// <paramref name="folder"/> (a stand-in script there, or what it left running) to end, then kills those left;
+    /// the ids of those it had to kill.
+    /// </summary>
+    public static List<int> EndThoseRunningFrom(string folder, TimeSpan patience)
+    {
+        var clock = Stopwatch.StartNew();
+        List<int> left;
+        while ((left = RunningFrom(folder)).Count > 0 && clock.Elapsed < patience)
+            Thread.Sleep(10);
+        foreach (var pid in left)
+            try
+            {
+                using var p = Process.GetProcessById(pid);
+                p.Kill();
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+            {
+                // Ended meanwhile.
+            }
+        return left;
+    }
+
+    // A zombie's command line is empty: only processes still running are found.
+    private static List<int> RunningFrom(string folder)
+    {
+        var found = new List<int>();
+        var mark = folder.TrimEnd('/') + "/";
+        foreach (var dir in Directory.EnumerateDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(dir), out var pid))
+                continue;
+            try
+            {
+                if (File.ReadAllText(Path.Combine(dir, "cmdline")).Contains(mark, StringComparison.Ordinal))
+                    found.Add(pid);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Gone while looked at, or not ours to read.
+            }
+        }
+        return found;
+    }
+
     /// <summary>Runs a program to its end and returns what it printed.</summary>
     public static (int exit, string stdout, string stderr) Run(string file, IEnumerable<string> args,
         IDictionary<string, string?>? env = null, int timeoutMs = 30_000)
