@@ -24,7 +24,11 @@ public sealed class DesktopAnswer
     }
 
     /// <summary>Waits at most <paramref name="patience"/> for the first answer; a failed asking counts as saying nothing.</summary>
-    public void Await(TimeSpan patience) => ((IAsyncResult)asked).AsyncWaitHandle.WaitOne(patience);
+    public DesktopAnswer Await(TimeSpan patience)
+    {
+        ((IAsyncResult)asked).AsyncWaitHandle.WaitOne(patience);
+        return this;
+    }
 
     /// <summary>
     /// What the desktop last said (null while unknown or unsaid), and how many answers that makes: 0 nothing yet,

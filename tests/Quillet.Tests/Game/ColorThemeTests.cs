@@ -160,7 +160,7 @@ public class ColorThemeTests
         AssertDrawnIn(game, dark: true);
         game.Advance(1);
         Assert.NotNull(game.controller);
-        Assert.True(game.controller.theme.desktopPrefersDark);
+        Assert.True(game.controller.theme.desktop);
         AssertDrawnIn(game, dark: true);
         Assert.Equal(1, desktop.asked);
     }
@@ -193,7 +193,7 @@ public class ColorThemeTests
         desktop.answer.SetException(new InvalidOperationException("no session bus"));
         game.Step();
         Assert.Null(game.engine.colorMap);
-        Assert.Null(game.controller.theme.desktopPrefersDark);
+        Assert.Null(game.controller.theme.desktop);
     }
 
     [Theory]

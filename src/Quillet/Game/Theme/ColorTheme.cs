@@ -32,14 +32,11 @@ public static class ColorThemes
     /// <summary>The stored choice; null when the stored value names none.</summary>
     public static ColorTheme? Stored() => Prefs.GetInt(StoreKeys.ColorTheme) is var v and >= 0 and <= 2 ? (ColorTheme)v : null;
 
-    /// <summary>Asks the desktop, the first time only, and waits a short while for its answer.</summary>
-    public static void AskDesktop()
+    /// <summary>Asks the desktop, the first time only, and waits a short while for its answer; the answer of the run.</summary>
+    public static DesktopAnswer AskDesktop()
     {
         var look = ColorThemes.look;
-        if (look.answer != null)
-            return;
-        look.answer = new DesktopAnswer(Engine.current.os.PrefersDarkColors);
-        look.answer.Await(FirstFramePatience);
+        return look.answer ??= new DesktopAnswer(Engine.current.os.PrefersDarkColors).Await(FirstFramePatience);
     }
 
     /// <summary>
@@ -55,6 +52,8 @@ public static class ColorThemes
     }
 
     /// <summary>Draws every screen in the palette the choice and the desktop make, from this frame on.</summary>
-    public static void Show(ColorTheme choice, bool? desktopPrefersDark) =>
-        Screen.colorMap = IsDark(choice, desktopPrefersDark) ? Palette.Dark : null;
+    public static void Show(ColorTheme choice, bool? desktopPrefersDark) => Show(IsDark(choice, desktopPrefersDark));
+
+    /// <summary>Draws every screen in the dark palette, or the light one, from this frame on.</summary>
+    public static void Show(bool dark) => Screen.colorMap = dark ? Palette.Dark : null;
 }

@@ -9,7 +9,7 @@ namespace Quillet.Tests.Game.Speech;
 /// <summary>What the game says as it is played, heard through the headless host's recorder.</summary>
 public class SpokenPlayTests
 {
-    private static readonly (string, string) ScreenReader = (SpeechSwitch.Schema, SpeechSwitch.ScreenReaderKey);
+    private static readonly (string, string) ScreenReader = (ScreenReaderSetting.Schema, ScreenReaderSetting.Key);
 
     private static TestGame Spoken(int seed = 7) => TestGame.Start(seed, prefs: p => p.SetInt(StoreKeys.IsSpeechEnabled, 1));
 
