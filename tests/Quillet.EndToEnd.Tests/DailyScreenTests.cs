@@ -3,13 +3,14 @@ using Quillet.Platform;
 using Quillet.Puzzle;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
+using static Quillet.Tests.Support.GameWindow;
 
 namespace Quillet.Tests.EndToEnd;
 
 /// <summary>The daily screen in the published game's window: today's puzzle dealt from it, solved, and shown as solved.</summary>
 public sealed class DailyScreenTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), Daily = OptionsCard.Entry("DailyButton"), Rules = OptionsCard.Entry("RulesButton");
+    private static readonly (float x, float y) Menu = (890, 120), Daily = OptionsCard.Entry("DailyButton"), Rules = OptionsCard.Entry("RulesButton");
     private static readonly (float x, float y) Today = DailyCard.Today, Earlier = DailyCard.Earlier, Later = DailyCard.Later, Back = DailyCard.Back;
     private static readonly (float w, float h) Entry = (560, 110), TodaySize = (560, 120), DaySize = (340, 90), PageSize = (320, 100), BackSize = (400, 130);
     private static readonly (int r, int g, int b) Idle = (0x9C, 0x93, 0x85);
@@ -35,10 +36,9 @@ public sealed class DailyScreenTests(ITestOutputHelper output) : IDisposable
     {
         using var x = new XServer();
         var data = Path.Combine(home, "data");
-        using var run = GameRun.Start(x, home, data, seed: 5, extraArgs: new[] { "--ad-interval", "3600" });
-        var screens = new Screens(x, run.window, output);
-        var pointer = new CanvasPointer(x, run.window);
-        screens.WaitFor("daily-intro", s => s.ShowsButton(Play, (520, 150)));
+        using var game = GameWindow.Start(x, output, home, data, seed: 5, extraArgs: new[] { "--ad-interval", "3600" });
+        var (run, screens, pointer) = game;
+        game.WaitForTitle("daily");
         pointer.Click(Play);
         DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(10));
 

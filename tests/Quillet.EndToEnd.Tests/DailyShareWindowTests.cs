@@ -3,6 +3,7 @@ using System.Globalization;
 using Quillet.Game;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
+using static Quillet.Tests.Support.GameWindow;
 
 namespace Quillet.Tests.EndToEnd;
 
@@ -13,26 +14,30 @@ namespace Quillet.Tests.EndToEnd;
 /// </summary>
 public sealed class DailyShareWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), Daily = OptionsCard.Entry("DailyButton"), Today = DailyCard.Today;
+    private static readonly (float x, float y) Menu = (890, 120), Daily = OptionsCard.Entry("DailyButton"), Today = DailyCard.Today;
     private static readonly (float x, float y) Yesterday = DailyCard.ArchiveButton(0);
     private static readonly (float w, float h) Entry = (560, 110), TodaySize = (560, 120), DaySize = (340, 90);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-share-").FullName;
 
     public void Dispose() => Directory.Delete(home, recursive: true);
 
-    private sealed record Session(XServer x, GameRun run, Screens screens, CanvasPointer pointer);
-
-    private Session Start(XServer x, string data, string name)
+    private GameWindow Start(XServer x, string data, string name)
     {
-        var run = GameRun.Start(x, home, data, seed: 5, extraArgs: new[] { "--ad-interval", "3600" });
-        var screens = new Screens(x, run.window, output);
-        screens.WaitFor(name + "-intro", s => s.ShowsButton(Play, (520, 150)));
-        var session = new Session(x, run, screens, new CanvasPointer(x, run.window));
-        session.pointer.Click(Play);
-        return session;
+        var game = GameWindow.Start(x, output, home, data, seed: 5, extraArgs: new[] { "--ad-interval", "3600" });
+        try
+        {
+            game.WaitForTitle(name);
+            game.pointer.Click(Play);
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
     }
 
-    private static void OpenDaily(Session s, string name)
+    private static void OpenDaily(GameWindow s, string name)
     {
         s.pointer.Click(Menu);
         s.screens.WaitFor(name + "-options", shot => shot.ShowsVeil() && shot.ShowsButton(Daily, Entry), seconds: 5);
@@ -42,7 +47,7 @@ public sealed class DailyShareWindowTests(ITestOutputHelper output) : IDisposabl
     }
 
     // Presses a day's SHARE and reads what it put on the clipboard.
-    private string Share(Session s, (float x, float y) button, DateOnly day)
+    private string Share(GameWindow s, (float x, float y) button, DateOnly day)
     {
         int mark = s.run.log.Count;
         s.pointer.Click(button);
@@ -52,12 +57,11 @@ public sealed class DailyShareWindowTests(ITestOutputHelper output) : IDisposabl
         return text;
     }
 
-    private static void Quit(Session s)
+    private static void Quit(GameWindow s)
     {
         s.x.MoveTo(s.run.window, 100, 100);
         s.x.Key("ctrl+q");
         Assert.Equal(0, s.run.WaitForExit(TimeSpan.FromSeconds(15)));
-        s.run.Dispose();
     }
 
     // The whole seconds of a result's time, "4:12" or "1:02:03".
@@ -72,7 +76,7 @@ public sealed class DailyShareWindowTests(ITestOutputHelper output) : IDisposabl
         var yesterday = today.AddDays(-1);
 
         // Yesterday's daily from the archive: three tiles, then a quit in the middle of it.
-        var first = Start(x, data, "share-first");
+        using var first = Start(x, data, "share-first");
         DealtPuzzle.WaitFor(first.run, 1, TimeSpan.FromSeconds(10));
         OpenDaily(first, "share-first-daily");
         int mark = first.run.log.Count;
@@ -91,7 +95,7 @@ public sealed class DailyShareWindowTests(ITestOutputHelper output) : IDisposabl
         Assert.InRange(beforeQuit, 0.1, played.Elapsed.TotalSeconds);
 
         // Started again, the same board: the rest of it solves the day, later than its day.
-        var second = Start(x, data, "share-second");
+        using var second = Start(x, data, "share-second");
         mark = 0;
         second.screens.WaitFor("share-second-board", s => !s.ShowsVeil() && !s.ShowsTileAt(plan[0].place) && s.ShowsTileAt(plan[3].place), seconds: 5);
         foreach (var (slot, place, size) in plan.Skip(3))
@@ -131,7 +135,7 @@ public sealed class DailyShareWindowTests(ITestOutputHelper output) : IDisposabl
         Quit(second);
 
         // A third start shows and shares the same two results.
-        var third = Start(x, data, "share-third");
+        using var third = Start(x, data, "share-third");
         OpenDaily(third, "share-third-daily");
         Assert.Equal(onTheDay, Share(third, Today, today));
         Assert.Equal(later, Share(third, Yesterday, yesterday));

@@ -8,7 +8,7 @@ namespace Quillet.Tests.EndToEnd;
 /// <summary>DAILY over a puzzle half played in the published game's window, and one undo that brings that puzzle back.</summary>
 public sealed class DailyUndoWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), Daily = OptionsCard.Entry("DailyButton"), Today = DailyCard.Today;
+    private static readonly (float x, float y) Menu = (890, 120), Daily = OptionsCard.Entry("DailyButton"), Today = DailyCard.Today;
     private static readonly (float w, float h) Entry = (560, 110), TodaySize = (560, 120);
     // At half scale the UNDO button lies at x 35..115, y 90..122.
     private static readonly (int x, int y) UndoButton = (75, 106);
@@ -21,14 +21,11 @@ public sealed class DailyUndoWindowTests(ITestOutputHelper output) : IDisposable
     {
         using var x = new XServer();
         var data = Path.Combine(home, "data");
-        using var run = GameRun.Start(x, home, data, seed: 5, extraArgs: new[] { "--ad-interval", "3600" });
-        var screens = new Screens(x, run.window, output);
-        var pointer = new CanvasPointer(x, run.window);
-        screens.WaitFor("daily-undo-intro", s => s.ShowsButton(Play, (520, 150)));
-        pointer.Click(Play);
+        using var game = GameWindow.Start(x, output, home, data, seed: 5, extraArgs: new[] { "--ad-interval", "3600" });
+        var (run, screens, pointer) = game;
+        game.PlayFromTitle("daily-undo");
         var deal = DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(10))[0];
         output.WriteLine("dealt: " + deal);
-        screens.WaitFor("daily-undo-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt));
 
         // Two tiles of the square into their slots: rows A and C, the rest at their waiting places.
         var plan = deal.Plan();

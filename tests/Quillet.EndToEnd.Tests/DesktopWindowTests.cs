@@ -1,6 +1,7 @@
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
 using static Quillet.Tests.Support.CanvasPoints;
+using static Quillet.Tests.Support.GameWindow;
 
 namespace Quillet.Tests.EndToEnd;
 
@@ -29,12 +30,12 @@ public sealed class DesktopWindowTests(ITestOutputHelper output) : IDisposable
     public void Play_leads_to_the_board_and_escape_then_yes_quits_with_exit_code_0()
     {
         using var x = new XServer();
-        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 5);
-        var screens = new Screens(x, run.window, output);
+        using var game = GameWindow.Start(x, output, home, Path.Combine(home, "data"), seed: 5);
+        var (run, screens, pointer) = game;
         Assert.Contains("Geometry: 540x960", x.Tool("xdotool", "getwindowgeometry", run.window));
 
         screens.WaitFor("intro", s => s.HasColorNear(250, 630, 40, 20, Accent, 8));
-        x.Click(run.window, 270, 640);
+        pointer.Click(Play);
         var board = screens.WaitFor("board", s => s.HasColorNear(66, 155, 14, 20, Accent));
         // The play button has gone, and the slot outline of row A, B ... E stands on the left of each row.
         Assert.True(board.HasColorNear(265, 635, 10, 10, Background, 6));
@@ -97,7 +98,8 @@ public sealed class DesktopWindowTests(ITestOutputHelper output) : IDisposable
         int Px(float canvasUnits) => Math.Max(1, (int)(canvasUnits * scale));
         // A window wider than tall shows the landscape canvas: PLAY under the title square, the waiting places beside the board.
         bool wide = width > height;
-        var play = wide ? OnScreen(width, height, 1024, 980) : OnScreen(width, height, 540, 1280);
+        var (px, py) = wide ? GameWindow.WidePlay : GameWindow.Play;
+        var play = OnScreen(width, height, px, py);
         screens.WaitFor($"deal-{width}x{height}-intro", s => s.HasColorNear(play.x - Px(40), play.y - Px(20), Px(80), Px(40), Accent, 8));
         x.Click(run.window, play.x, play.y);
         var slotA = wide ? OnScreen(width, height, 127, 295) : OnScreen(width, height, 150, 290);

@@ -4,6 +4,7 @@ using Quillet.Game;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
 using static Quillet.Tests.Support.CanvasPoints;
+using static Quillet.Tests.Support.GameWindow;
 
 namespace Quillet.Tests.EndToEnd;
 
@@ -38,11 +39,11 @@ public sealed class DragTests(ITestOutputHelper output) : IDisposable
     {
         using var x = new XServer();
         var data = Path.Combine(home, "data");
-        using var run = GameRun.Start(x, home, data, seed: 5);
-        var screens = new Screens(x, run.window, output);
-        screens.WaitFor("drag-intro", s => s.HasColorNear(250, 630, 40, 20, (0xB5, 0x65, 0x1D), 8));
+        using var game = GameWindow.Start(x, output, home, data, seed: 5);
+        var (run, screens, _) = game;
+        game.WaitForTitle("drag");
         long started = Now;
-        x.Click(run.window, 270, 640);
+        game.pointer.Click(Play);
         var board = screens.WaitFor("drag-board", TileAtPlace0);
         Assert.False(board.HasColorNear(0, 0, Width, Height, Marker, 16), "a preview marker shows before any drag");
         Assert.False(board.HasColorNear(80, 131, 140, 8, TileFace, 4), "row A's Left slot holds a tile before any drag");
@@ -110,10 +111,10 @@ public sealed class DragTests(ITestOutputHelper output) : IDisposable
     public void After_quiet_seconds_the_sound_rests_and_the_next_clack_comes_as_soon_as_one_does_while_it_plays()
     {
         using var x = new XServer();
-        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 5);
-        var screens = new Screens(x, run.window, output);
-        screens.WaitFor("rest-intro", s => s.HasColorNear(250, 630, 40, 20, (0xB5, 0x65, 0x1D), 8));
-        x.Click(run.window, 270, 640);
+        using var game = GameWindow.Start(x, output, home, Path.Combine(home, "data"), seed: 5);
+        var (run, screens, _) = game;
+        game.WaitForTitle("rest");
+        game.pointer.Click(Play);
         screens.WaitFor("rest-board", TileAtPlace0);
         // While the device is open from the start: the delay of the sound path itself.
         double open = ClackDelay(x, run, WaitingPlace(0), LeftSlot(0));

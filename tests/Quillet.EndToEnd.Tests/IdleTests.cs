@@ -15,12 +15,9 @@ public sealed class IdleTests(ITestOutputHelper output) : IDisposable
     public void Left_alone_on_the_board_it_barely_uses_the_processor_and_a_drag_still_lands()
     {
         using var x = new XServer();
-        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 6);
-        var screens = new Screens(x, run.window, output);
-        var pointer = new CanvasPointer(x, run.window);
-        screens.WaitFor("idle-intro", s => s.ShowsButton((540, 1280), (520, 150)));
-        pointer.Click((540, 1280));
-        screens.WaitFor("idle-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt));
+        using var game = GameWindow.Start(x, output, home, Path.Combine(home, "data"), seed: 6);
+        var (run, _, pointer) = game;
+        game.PlayFromTitle("idle");
         // Past the glides, the fades and the sound's last seconds: the device closed, the game waiting for input.
         Assert.True(run.sound.WaitUntilResting(TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(20)), "the audio device never closed");
         run.WaitUntilWaitingForInput(TimeSpan.FromSeconds(10));

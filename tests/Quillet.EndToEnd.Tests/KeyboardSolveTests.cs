@@ -9,7 +9,6 @@ namespace Quillet.Tests.EndToEnd;
 /// <summary>A puzzle solved in the published game with key presses alone, from the intro to the next deal.</summary>
 public sealed class KeyboardSolveTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly (float x, float y) Play = (540, 1280);
     private static readonly (float x, float y) Continue = (540, 1310);
     private static readonly (float w, float h) ContinueSize = (560, 150);
     // The focus brackets' dark arms (FocusRing.Ink), just outside what has the focus.
@@ -36,9 +35,9 @@ public sealed class KeyboardSolveTests(ITestOutputHelper output) : IDisposable
     {
         using var x = new XServer();
         var data = Path.Combine(home, "data");
-        using var run = GameRun.Start(x, home, data, seed: 21);
-        var screens = new Screens(x, run.window, output);
-        screens.WaitFor("keys-intro", s => s.ShowsButton(Play, (520, 150)));
+        using var game = GameWindow.Start(x, output, home, data, seed: 21);
+        var (run, screens, _) = game;
+        game.WaitForTitle("keys");
         // The pointer rests in a bare corner of the window, so the window has the keyboard; it clicks nothing.
         x.MoveTo(run.window, 3, 3);
         x.Key("Return");

@@ -3,6 +3,7 @@ using Quillet.Game;
 using Quillet.Platform;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
+using static Quillet.Tests.Support.GameWindow;
 
 namespace Quillet.Tests.EndToEnd;
 
@@ -10,7 +11,6 @@ namespace Quillet.Tests.EndToEnd;
 public sealed class KillTests(ITestOutputHelper output) : IDisposable
 {
     private const int Cycles = 10;
-    private static readonly (int r, int g, int b) Accent = (0xB5, 0x65, 0x1D);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-kill-").FullName;
 
     public void Dispose() => Directory.Delete(home, recursive: true);
@@ -37,10 +37,11 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         for (int cycle = 0; cycle < Cycles; cycle++)
         {
             bool saved = before.keysPresent > 0 && before.Int(StoreKeys.InProgress) == 1;
-            using var run = GameRun.Start(x, home, data, seed: 11);
-            new Screens(x, run.window, output).WaitFor($"kill-{cycle}-intro", s => s.HasColorNear(250, 630, 40, 20, Accent, 8));
+            using var game = GameWindow.Start(x, output, home, data, seed: 11);
+            var (run, _, pointer) = game;
+            game.WaitForTitle($"kill-{cycle}");
             int mark = run.log.Count;
-            x.Click(run.window, 270, 640);
+            pointer.Click(Play);
             int ready = run.WaitForLine(l => l == "Loading Saved Game" || DealtPuzzle.LettersLine().IsMatch(l), TimeSpan.FromSeconds(10), mark);
             Thread.Sleep(200);
             var started = string.Join('\n', run.log.Skip(mark).Select(l => l.text));

@@ -27,7 +27,7 @@ public abstract class LandscapeScreensTests(ITestOutputHelper output, int width,
     }
 
     // Places on the 2048 x 1152 canvas: the options card's two columns, the cards' buttons, the bar.
-    private static readonly (float x, float y) Play = (1024, 980), Menu = (1858, 120), Hint = (1024, 120), Continue = (1514, 440);
+    private static readonly (float x, float y) Play = GameWindow.WidePlay, Menu = (1858, 120), Hint = (1024, 120), Continue = (1514, 440);
     private static readonly (float x, float y) NewGame = OptionsCard.WideEntry("NewGameButton"), Daily = OptionsCard.WideEntry("DailyButton"), Hints = OptionsCard.WideEntry("HintsButton");
     private static readonly (float x, float y) Rules = OptionsCard.WideEntry("RulesButton"), About = OptionsCard.WideEntry("AboutButton"), Stats = OptionsCard.WideEntry("StatsButton"), Social = OptionsCard.WideEntry("SocialButton");
     private static readonly (float x, float y) DailyBack = DailyCard.WideBack;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
+using static Quillet.Tests.Support.GameWindow;
 
 namespace Quillet.Tests.EndToEnd;
 
@@ -10,7 +11,7 @@ namespace Quillet.Tests.EndToEnd;
 /// </summary>
 public sealed class MinimisedWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly (float x, float y) Play = (540, 1280), Continue = (540, 1310);
+    private static readonly (float x, float y) Continue = (540, 1310);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-hidden-").FullName;
 
     public void Dispose() => Directory.Delete(home, recursive: true);
@@ -35,9 +36,9 @@ public sealed class MinimisedWindowTests(ITestOutputHelper output) : IDisposable
     public void Hidden_while_the_title_tiles_fly_it_stops_drawing_and_shown_again_it_draws_the_title()
     {
         using var x = new XServer();
-        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 5);
-        var screens = new Screens(x, run.window, output);
-        screens.WaitFor("hidden-intro", s => s.ShowsButton(Play, (520, 150)));
+        using var game = GameWindow.Start(x, output, home, Path.Combine(home, "data"), seed: 5);
+        var (run, screens, _) = game;
+        game.WaitForTitle("hidden");
         // The tiles fly in one after another for some seconds: every frame is drawn.
         double flying = Processes.CoreShare(run.pid, seconds: 1);
 
@@ -47,7 +48,7 @@ public sealed class MinimisedWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(hidden < 0.10 && hidden < flying / 2, $"the hidden game used {hidden * 100:F1} % of a core, against {flying * 100:F1} % shown");
 
         Show(x, run);
-        screens.WaitFor("hidden-intro-again", s => s.ShowsButton(Play, (520, 150)), seconds: 3);
+        screens.WaitFor("hidden-intro-again", s => s.ShowsButton(Play, PlaySize), seconds: 3);
         Assert.DoesNotContain("Error in", run.logText);
     }
 
@@ -55,13 +56,10 @@ public sealed class MinimisedWindowTests(ITestOutputHelper output) : IDisposable
     public void Hidden_right_after_the_last_drop_the_solved_sequence_still_clicks_on_time_and_shown_again_offers_continue()
     {
         using var x = new XServer();
-        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 21);
-        var screens = new Screens(x, run.window, output);
-        var pointer = new CanvasPointer(x, run.window);
-        screens.WaitFor("hidden-loop-intro", s => s.ShowsButton(Play, (520, 150)));
-        pointer.Click(Play);
+        using var game = GameWindow.Start(x, output, home, Path.Combine(home, "data"), seed: 21);
+        var (run, screens, pointer) = game;
+        game.PlayFromTitle("hidden-loop");
         var deal = DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(10))[0];
-        screens.WaitFor("hidden-loop-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt));
 
         var releases = pointer.PutBack(deal);
         long last = releases[^1];

@@ -1,6 +1,7 @@
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
 using static Quillet.Tests.Support.CanvasPixels;
+using static Quillet.Tests.Support.GameWindow;
 
 namespace Quillet.Tests.EndToEnd;
 
@@ -8,7 +9,6 @@ namespace Quillet.Tests.EndToEnd;
 public sealed class MotionTests(ITestOutputHelper output) : IDisposable
 {
     private const string Schema = "org.gnome.desktop.interface", Animations = "enable-animations";
-    private static readonly (float x, float y) Play = (540, 1280);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-motion-").FullName;
 
     public void Dispose() => Directory.Delete(home, recursive: true);
@@ -29,12 +29,12 @@ public sealed class MotionTests(ITestOutputHelper output) : IDisposable
         using var portal = await FakePortal.Serve(bus.address, scheme: 2);
         portal.SetSwitch(Schema, Animations, animations);
         using var x = new XServer();
-        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 5, extraEnv: new() { ["DBUS_SESSION_BUS_ADDRESS"] = bus.address });
-        var screens = new Screens(x, run.window, output);
+        using var game = GameWindow.Start(x, output, home, Path.Combine(home, "data"), seed: 5, extraEnv: new() { ["DBUS_SESSION_BUS_ADDRESS"] = bus.address });
+        var (run, screens, _) = game;
         string name = animations ? "full" : "reduced";
 
         // Every capture from the first one that shows PLAY, over the title's first second: the tiles set off at 1 s.
-        var intro = screens.WaitFor($"motion-{name}-title-first", s => s.ShowsButton(Play, (520, 150)), seconds: 15);
+        var intro = screens.WaitFor($"motion-{name}-title-first", s => s.ShowsButton(Play, PlaySize), seconds: 15);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var covered = new List<int> { CellsCovered(intro) };
         while (clock.Elapsed < TimeSpan.FromSeconds(0.8))

@@ -3,6 +3,7 @@ using Quillet.Game;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
 using static Quillet.Tests.Support.CanvasPoints;
+using static Quillet.Tests.Support.GameWindow;
 
 namespace Quillet.Tests.EndToEnd;
 
@@ -10,7 +11,7 @@ namespace Quillet.Tests.EndToEnd;
 public sealed class OptionsRestartTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly (float w, float h) BarButton = (240, 100), Entry = (560, 110), Back = (400, 130), Answer = (320, 130);
-    private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), Hint = (540, 120), HintWord = (540, 212);
+    private static readonly (float x, float y) Menu = (890, 120), Hint = (540, 120), HintWord = (540, 212);
     private static readonly (float x, float y) NewGame = OptionsCard.Entry("NewGameButton"), SoundSwitch = OptionsCard.Entry("SoundButton"), HintsSwitch = OptionsCard.Entry("HintsButton");
     private static readonly (float x, float y) Rules = OptionsCard.Entry("RulesButton"), About = OptionsCard.Entry("AboutButton"), Stats = OptionsCard.Entry("StatsButton"), OptionsBack = OptionsCard.Back;
     private static readonly (float x, float y) PanelBack = (540, 1380), No = (340, 1070), Yes = (740, 1070);
@@ -30,14 +31,11 @@ public sealed class OptionsRestartTests(ITestOutputHelper output) : IDisposable
         var data = Path.Combine(home, "data");
         int played;
         DealtPuzzle second;
-        using (var run = GameRun.Start(x, home, data, seed: 33))
+        using (var game = GameWindow.Start(x, output, home, data, seed: 33))
         {
-            var screens = new Screens(x, run.window, output);
-            var pointer = new CanvasPointer(x, run.window);
-            screens.WaitFor("options-intro", s => s.ShowsButton(Play, (520, 150)));
-            pointer.Click(Play);
+            var (run, screens, pointer) = game;
+            var board = game.PlayFromTitle("options");
             output.WriteLine("dealt: " + DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(10))[0]);
-            var board = screens.WaitFor("options-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt));
             Assert.False(board.ShowsButton(Hint, BarButton), "the hint button shows on a fresh install");
             Assert.Equal(0, board.AccentInkAlpha(HintWord, HintWordSize), 2);
 
@@ -106,11 +104,10 @@ public sealed class OptionsRestartTests(ITestOutputHelper output) : IDisposable
             Assert.Equal(2, played);
         }
 
-        using (var run = GameRun.Start(x, home, data, seed: 34))
+        using (var game = GameWindow.Start(x, output, home, data, seed: 34))
         {
-            var screens = new Screens(x, run.window, output);
-            var pointer = new CanvasPointer(x, run.window);
-            screens.WaitFor("restart-intro", s => s.ShowsButton(Play, (520, 150)));
+            var (run, screens, pointer) = game;
+            game.WaitForTitle("restart");
             int mark = run.log.Count;
             pointer.Click(Play);
             // The puzzle NEW GAME dealt was saved as dealt, so it comes back, not the one given up.

@@ -5,6 +5,7 @@ using Quillet.Platform;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
 using static Quillet.Tests.Support.CanvasPoints;
+using static Quillet.Tests.Support.GameWindow;
 
 namespace Quillet.Tests.EndToEnd;
 
@@ -12,7 +13,7 @@ namespace Quillet.Tests.EndToEnd;
 [SupportedOSPlatform("linux")]
 public sealed class OutreachTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), NewGame = OptionsCard.Entry("NewGameButton"), Yes = (740, 1070);
+    private static readonly (float x, float y) Menu = (890, 120), NewGame = OptionsCard.Entry("NewGameButton"), Yes = (740, 1070);
     private static readonly (float x, float y) Social = OptionsCard.Entry("SocialButton"), Follow = (540, 920), Close = (540, 1410);
     private static readonly (float x, float y) RateYes = (740, 1090), NoticeEdge = (540, 1768), NoticeMiddle = (540, 1830);
     private static readonly (float w, float h) Entry = (560, 110), Back = (400, 130), Answer = (320, 130);
@@ -25,12 +26,9 @@ public sealed class OutreachTests(ITestOutputHelper output) : IDisposable
     public void After_the_interval_a_deal_brings_the_advert_which_blocks_the_board_until_its_close_button_dismisses_it()
     {
         using var x = new XServer();
-        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 8, extraArgs: ["--ad-interval", "3"]);
-        var screens = new Screens(x, run.window, output);
-        var pointer = new CanvasPointer(x, run.window);
-        screens.WaitFor("advert-intro", s => s.ShowsButton(Play, (520, 150)));
-        pointer.Click(Play);
-        screens.WaitFor("advert-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt));
+        using var game = GameWindow.Start(x, output, home, Path.Combine(home, "data"), seed: 8, extraArgs: ["--ad-interval", "3"]);
+        var (run, screens, pointer) = game;
+        game.PlayFromTitle("advert");
         Assert.DoesNotContain("Show Ad!", run.logText);
 
         Thread.Sleep(3500);
@@ -68,12 +66,9 @@ public sealed class OutreachTests(ITestOutputHelper output) : IDisposable
 
         using var x = new XServer();
         var path = bin + ":" + Environment.GetEnvironmentVariable("PATH");
-        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 8, extraEnv: new() { ["PATH"] = path });
-        var screens = new Screens(x, run.window, output);
-        var pointer = new CanvasPointer(x, run.window);
-        screens.WaitFor("social-intro", s => s.ShowsButton(Play, (520, 150)));
-        pointer.Click(Play);
-        screens.WaitFor("social-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt));
+        using var game = GameWindow.Start(x, output, home, Path.Combine(home, "data"), seed: 8, extraEnv: new() { ["PATH"] = path });
+        var (run, screens, pointer) = game;
+        game.PlayFromTitle("social");
         pointer.Click(Menu);
         screens.WaitFor("social-options", s => s.ShowsButton(Social, Entry));
         pointer.Click(Social);
@@ -110,9 +105,8 @@ public sealed class OutreachTests(ITestOutputHelper output) : IDisposable
 
         using var x = new XServer();
         var path = bin + ":" + Environment.GetEnvironmentVariable("PATH");
-        using var run = GameRun.Start(x, home, data, seed: 8, extraEnv: new() { ["PATH"] = path });
-        var screens = new Screens(x, run.window, output);
-        var pointer = new CanvasPointer(x, run.window);
+        using var game = GameWindow.Start(x, output, home, data, seed: 8, extraEnv: new() { ["PATH"] = path });
+        var (run, screens, pointer) = game;
         screens.WaitFor("notice-rate-prompt", s => s.ShowsButton(RateYes, Answer));
         Assert.False(ShowsNotice(x.Capture(run.window)));
         pointer.Click(RateYes);
@@ -124,7 +118,7 @@ public sealed class OutreachTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(StoreLink, x.Tool("xclip", "-o", "-selection", "clipboard"));
 
         // It goes by itself; the window keeps the address for a paste after that.
-        screens.WaitFor("notice-gone", s => !ShowsNotice(s) && s.ShowsButton(Play, (520, 150)), seconds: 8);
+        screens.WaitFor("notice-gone", s => !ShowsNotice(s) && s.ShowsButton(Play, PlaySize), seconds: 8);
         Assert.InRange(shown.Elapsed.TotalSeconds, 3.5, 6);
         Assert.Equal(StoreLink, x.Tool("xclip", "-o", "-selection", "clipboard"));
         Assert.Single(run.log, l => l.text.StartsWith("Link"));

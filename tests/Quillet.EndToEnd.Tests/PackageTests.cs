@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 using Quillet.Game;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
+using static Quillet.Tests.Support.GameWindow;
 
 namespace Quillet.Tests.EndToEnd;
 
@@ -16,7 +17,7 @@ namespace Quillet.Tests.EndToEnd;
 public sealed partial class PackageTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly (int r, int g, int b) Accent = (0xB5, 0x65, 0x1D);
-    private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), Daily = OptionsCard.Entry("DailyButton"), Today = DailyCard.Today;
+    private static readonly (float x, float y) Menu = (890, 120), Daily = OptionsCard.Entry("DailyButton"), Today = DailyCard.Today;
     private static readonly (float x, float y) Continue = (540, 1310);
     private static readonly (float w, float h) Entry = (560, 110), TodaySize = (560, 120), ContinueSize = (560, 150);
     private const string Player = "nobody";
@@ -242,7 +243,7 @@ public sealed partial class PackageTests(ITestOutputHelper output) : IDisposable
             using var run = GameRun.Start(x, home, data, seed: 5, extraArgs: args, binary: "/usr/games/quillet");
             var screens = new Screens(x, run.window, output);
             var pointer = new CanvasPointer(x, run.window);
-            screens.WaitFor("upgrade-intro", s => s.ShowsButton(Play, (520, 150)));
+            screens.WaitFor("upgrade-intro", s => s.ShowsButton(Play, PlaySize));
             pointer.Click(Play);
             DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(10));
             pointer.Click(Menu);
@@ -281,7 +282,7 @@ public sealed partial class PackageTests(ITestOutputHelper output) : IDisposable
         {
             using var run = GameRun.Start(x, home, data, seed: 5, extraArgs: args, binary: "/usr/games/quillet");
             var screens = new Screens(x, run.window, output);
-            screens.WaitFor("upgraded-intro", s => s.ShowsButton(Play, (520, 150)));
+            screens.WaitFor("upgraded-intro", s => s.ShowsButton(Play, PlaySize));
             int mark = run.log.Count;
             new CanvasPointer(x, run.window).Click(Play);
             run.WaitForLine(l => l == "Loading Saved Game", TimeSpan.FromSeconds(10), mark);

@@ -6,7 +6,6 @@ namespace Quillet.Tests.EndToEnd;
 /// <summary>In the published game's window: Escape closes the options, the focus is back on MENU, and Enter opens them again.</summary>
 public sealed class PanelFocusWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly (float x, float y) Play = (540, 1280);
     private static readonly (float x, float y) Menu = (890, 120);
     private static readonly (float w, float h) MenuSize = (240, 100);
     private static readonly (float x, float y) NewGame = OptionsCard.Entry("NewGameButton");
@@ -25,9 +24,9 @@ public sealed class PanelFocusWindowTests(ITestOutputHelper output) : IDisposabl
     public void Escape_gives_the_focus_back_to_MENU_and_Enter_opens_the_options_again_even_when_both_come_at_once()
     {
         using var x = new XServer();
-        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 5);
-        var screens = new Screens(x, run.window, output);
-        screens.WaitFor("panel-focus-intro", s => s.ShowsButton(Play, (520, 150)));
+        using var game = GameWindow.Start(x, output, home, Path.Combine(home, "data"), seed: 5);
+        var (run, screens, _) = game;
+        game.WaitForTitle("panel-focus");
         // The pointer rests in a bare corner of the window, so the window has the keyboard; it clicks nothing.
         x.MoveTo(run.window, 3, 3);
         x.Key("Return");

@@ -39,7 +39,7 @@ public abstract class PictureScreensTests(ITestOutputHelper output, int width, i
     private bool wide => width > height;
 
     // Canvas places on each canvas: the board's bar, the options' entries, and the two screens' parts.
-    private (float x, float y) Play => wide ? (1024, 980) : (540, 1280);
+    private (float x, float y) Play => wide ? GameWindow.WidePlay : GameWindow.Play;
     private (float x, float y) Menu => wide ? (1858, 120) : (890, 120);
     private (float x, float y) DailyEntry => wide ? OptionsCard.WideEntry("DailyButton") : OptionsCard.Entry("DailyButton");
     private (float x, float y) StatsEntry => wide ? OptionsCard.WideEntry("StatsButton") : OptionsCard.Entry("StatsButton");

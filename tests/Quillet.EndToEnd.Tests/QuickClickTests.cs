@@ -1,14 +1,15 @@
 using System.Diagnostics;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
+using static Quillet.Tests.Support.GameWindow;
 
 namespace Quillet.Tests.EndToEnd;
 
 /// <summary>Clicks quicker than a frame, sent while the window sleeps waiting for input, and clicks on a pointer that has not moved since the window appeared.</summary>
 public sealed class QuickClickTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly (float x, float y) Play = (540, 1280), Menu = (890, 120), OptionsBack = OptionsCard.Back;
-    private static readonly (float w, float h) PlaySize = (520, 150), BackSize = (400, 130);
+    private static readonly (float x, float y) Menu = (890, 120), OptionsBack = OptionsCard.Back;
+    private static readonly (float w, float h) BackSize = (400, 130);
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-quick-").FullName;
 
@@ -20,12 +21,9 @@ public sealed class QuickClickTests(ITestOutputHelper output) : IDisposable
     public void Twenty_quick_clicks_each_sent_while_the_window_waits_for_input_open_and_close_the_options_every_time()
     {
         using var x = new XServer();
-        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 12);
-        var screens = new Screens(x, run.window, output);
-        var pointer = new CanvasPointer(x, run.window);
-        screens.WaitFor("quick-intro", s => s.ShowsButton(Play, PlaySize));
-        pointer.Click(Play);
-        screens.WaitFor("quick-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt));
+        using var game = GameWindow.Start(x, output, home, Path.Combine(home, "data"), seed: 12);
+        var (run, screens, pointer) = game;
+        game.PlayFromTitle("quick");
 
         var answers = new List<double>();
         for (int i = 0; i < 10; i++)
@@ -51,12 +49,9 @@ public sealed class QuickClickTests(ITestOutputHelper output) : IDisposable
     public void The_mouses_back_button_goes_back_from_the_board_to_the_title_as_Escape_does()
     {
         using var x = new XServer();
-        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 14);
-        var screens = new Screens(x, run.window, output);
-        var pointer = new CanvasPointer(x, run.window);
-        screens.WaitFor("back-button-intro", s => s.ShowsButton(Play, PlaySize));
-        pointer.Click(Play);
-        screens.WaitFor("back-button-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt));
+        using var game = GameWindow.Start(x, output, home, Path.Combine(home, "data"), seed: 14);
+        var (run, screens, pointer) = game;
+        game.PlayFromTitle("back-button");
         int mark = run.log.Count;
         run.WaitUntilWaitingForInput(Patience);
         x.Tool("xdotool", "click", "8");
@@ -84,9 +79,8 @@ public sealed class QuickClickTests(ITestOutputHelper output) : IDisposable
         // The window opens in the middle of the screen at its default 540 x 960; PLAY lies at (270, 640) in it.
         var onPlay = ((1280 - 540) / 2 + 270, (1024 - 960) / 2 + 640);
         x.Tool("xdotool", "mousemove", onPlay.Item1.ToString(), onPlay.Item2.ToString());
-        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 13);
-        var screens = new Screens(x, run.window, output);
-        var pointer = new CanvasPointer(x, run.window);
+        using var game = GameWindow.Start(x, output, home, Path.Combine(home, "data"), seed: 13);
+        var (run, screens, pointer) = game;
         var origin = x.WindowOrigin(run.window);
         var play = pointer.Px(Play);
         Assert.Equal((origin.x + play.x, origin.y + play.y), onPlay);

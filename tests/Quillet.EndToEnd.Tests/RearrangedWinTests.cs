@@ -8,7 +8,6 @@ namespace Quillet.Tests.EndToEnd;
 /// <summary>A square won with the real pointer, then torn apart while its words light: CONTINUE still comes and deals.</summary>
 public sealed class RearrangedWinTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly (float x, float y) Play = (540, 1280);
     private static readonly (float x, float y) Continue = (540, 1310);
     private static readonly (float w, float h) ContinueSize = (560, 150);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-rearranged-").FullName;
@@ -20,14 +19,11 @@ public sealed class RearrangedWinTests(ITestOutputHelper output) : IDisposable
     {
         using var x = new XServer();
         var data = Path.Combine(home, "data");
-        using var run = GameRun.Start(x, home, data, seed: 21, extraArgs: new[] { "--ad-interval", "3600" });
-        var screens = new Screens(x, run.window, output);
-        var pointer = new CanvasPointer(x, run.window);
-        screens.WaitFor("rearranged-intro", s => s.ShowsButton(Play, (520, 150)));
-        pointer.Click(Play);
+        using var game = GameWindow.Start(x, output, home, data, seed: 21, extraArgs: new[] { "--ad-interval", "3600" });
+        var (run, screens, pointer) = game;
+        game.PlayFromTitle("rearranged");
         var deal = DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(10))[0];
         output.WriteLine("dealt: " + deal);
-        screens.WaitFor("rearranged-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt));
 
         var plan = deal.Plan();
         int mark = run.log.Count;

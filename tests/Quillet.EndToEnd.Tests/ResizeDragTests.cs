@@ -31,12 +31,10 @@ public sealed partial class ResizeDragTests(ITestOutputHelper output) : IDisposa
     public void Changed_mid_drag_the_window_keeps_the_taken_point_of_the_tile_under_the_pointer_and_the_drop_lands_where_drawn(string change)
     {
         using var x = new XServer("1920x2000x24");
-        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 5);
-        var screens = new Screens(x, run.window, output);
+        using var game = GameWindow.Start(x, output, home, Path.Combine(home, "data"), seed: 5);
+        var (run, screens, _) = game;
         var before = Geometry(x, run.window);
-        screens.WaitFor($"resize-{change}-intro", s => s.ShowsButton((540, 1280), (520, 150)));
-        new CanvasPointer(x, run.window, before.width, before.height).Click((540, 1280));
-        screens.WaitFor($"resize-{change}-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt));
+        game.PlayFromTitle($"resize-{change}");
 
         // Taken 80 canvas units in from its left edge, on its middle line.
         var grab = OnScreen(before.width, before.height, Grab(WaitingPlace(0)).x, Grab(WaitingPlace(0)).y);

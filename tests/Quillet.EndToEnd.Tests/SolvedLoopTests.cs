@@ -8,7 +8,6 @@ namespace Quillet.Tests.EndToEnd;
 /// <summary>A puzzle solved with the real pointer in the published game, the solved sequence heard and seen, and the next deal.</summary>
 public sealed class SolvedLoopTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly (float x, float y) Play = (540, 1280);
     private static readonly (float x, float y) Continue = (540, 1310);
     private static readonly (float w, float h) ContinueSize = (560, 150);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-loop-").FullName;
@@ -32,14 +31,11 @@ public sealed class SolvedLoopTests(ITestOutputHelper output) : IDisposable
     {
         using var x = new XServer();
         var data = Path.Combine(home, "data");
-        using var run = GameRun.Start(x, home, data, seed: 21);
-        var screens = new Screens(x, run.window, output);
-        var pointer = new CanvasPointer(x, run.window);
-        screens.WaitFor("loop-intro", s => s.ShowsButton(Play, (520, 150)));
-        pointer.Click(Play);
+        using var game = GameWindow.Start(x, output, home, data, seed: 21);
+        var (run, screens, pointer) = game;
+        game.PlayFromTitle("loop");
         var deal = DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(10))[0];
         output.WriteLine("dealt: " + deal);
-        screens.WaitFor("loop-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt));
 
         int mark = run.log.Count;
         var releases = pointer.PutBack(deal);

@@ -80,7 +80,7 @@ public sealed class StartupTests(ITestOutputHelper output) : IDisposable
         var bar = window.Rect((540, 1160), (1024, 760), 560, 12);
         screens.WaitFor($"start-{size}-loading", s => window.Shows(s, mark, Accent) && window.Shows(s, bar, BarTrack, 6), seconds: 5);
 
-        var play = window.Rect((540, 1280), (1024, 980), 300, 60);
+        var play = window.Rect(GameWindow.Play, GameWindow.WidePlay, 300, 60);
         screens.WaitFor($"start-{size}-intro", s => window.Shows(s, play, Accent) && !window.Shows(s, mark, Accent), seconds: 10);
         int counted = run.WaitForLine(l => l == "1", TimeSpan.FromSeconds(1));
         Assert.True(run.WaitForLine(l => l == "timesStarted = 1", TimeSpan.FromSeconds(1)) > counted, "the game started before the loading screen counted the start");

@@ -1,6 +1,7 @@
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
 using static Quillet.Tests.Support.CanvasPoints;
+using static Quillet.Tests.Support.GameWindow;
 
 namespace Quillet.Tests.EndToEnd;
 
@@ -36,11 +37,10 @@ public sealed class ThemeTests(ITestOutputHelper output) : IDisposable
     {
         var (gtkTheme, background, ink, accent, toggle) = Looks[theme];
         using var x = new XServer();
-        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 5, extraEnv: new() { ["GTK_THEME"] = gtkTheme });
-        var screens = new Screens(x, run.window, output);
-        var pointer = new CanvasPointer(x, run.window);
-        screens.WaitFor($"theme-{theme}-intro", s => s.ShowsButton((540, 1280), (520, 150), accent));
-        pointer.Click((540, 1280));
+        using var game = GameWindow.Start(x, output, home, Path.Combine(home, "data"), seed: 5, extraEnv: new() { ["GTK_THEME"] = gtkTheme });
+        var (run, screens, pointer) = game;
+        game.WaitForTitle($"theme-{theme}", accent);
+        pointer.Click(Play);
         DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(10));
         x.MoveTo(run.window, 5, 5);
         // The slot outline of row A in the accent, on the theme's background.
@@ -80,11 +80,10 @@ public sealed class ThemeTests(ITestOutputHelper output) : IDisposable
     {
         var (gtkTheme, _, _, accent, _) = Looks[theme];
         using var x = new XServer();
-        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 21, extraEnv: new() { ["GTK_THEME"] = gtkTheme });
-        var screens = new Screens(x, run.window, output);
-        var pointer = new CanvasPointer(x, run.window);
-        screens.WaitFor($"theme-{theme}-solve-intro", s => s.ShowsButton((540, 1280), (520, 150), accent));
-        pointer.Click((540, 1280));
+        using var game = GameWindow.Start(x, output, home, Path.Combine(home, "data"), seed: 21, extraEnv: new() { ["GTK_THEME"] = gtkTheme });
+        var (run, screens, pointer) = game;
+        game.WaitForTitle($"theme-{theme}-solve", accent);
+        pointer.Click(Play);
         var deal = DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(10))[0];
         screens.WaitFor($"theme-{theme}-solve-board", s => s.Shows((150, 290), (20, 60), accent, 10));
         long last = pointer.PutBack(deal)[^1];
@@ -112,14 +111,13 @@ public sealed class ThemeTests(ITestOutputHelper output) : IDisposable
         using var portal = await FakePortal.Serve(bus.address, scheme: 1);
         using var x = new XServer();
         // GTK_THEME says light: the portal, which answers, wins over it.
-        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 5,
+        using var game = GameWindow.Start(x, output, home, Path.Combine(home, "data"), seed: 5,
             extraEnv: new() { ["DBUS_SESSION_BUS_ADDRESS"] = bus.address, ["GTK_THEME"] = "Adwaita" });
-        var screens = new Screens(x, run.window, output);
-        var pointer = new CanvasPointer(x, run.window);
+        var (run, screens, pointer) = game;
         // Every capture from the window's first on, through the loading screen, until the title's PLAY shows.
         var until = DateTime.UtcNow.AddSeconds(15);
         int captures = 0;
-        for (var shot = x.Capture(run.window); !shot.ShowsButton((540, 1280), (520, 150), dark.accent); shot = x.Capture(run.window), captures++)
+        for (var shot = x.Capture(run.window); !shot.ShowsButton(Play, PlaySize, dark.accent); shot = x.Capture(run.window), captures++)
         {
             Assert.False(shot.Shows((540, 40), (200, 40), light.background, 6), $"capture {captures} of the start is drawn light on a dark desktop");
             Assert.True(DateTime.UtcNow < until, "the title never showed in the dark theme");
@@ -127,7 +125,7 @@ public sealed class ThemeTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"{captures} captures of the start before the title, none light");
         screens.Take("theme-portal-start-dark");
         Assert.True(portal.reads >= 1);
-        pointer.Click((540, 1280));
+        pointer.Click(Play);
         DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(10));
         x.MoveTo(run.window, 5, 5);
         screens.WaitFor("theme-portal-board-dark", s => s.Shows((540, 1870), (60, 30), dark.background, 4) && s.Shows((150, 290), (20, 60), dark.accent, 10));

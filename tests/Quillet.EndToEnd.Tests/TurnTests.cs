@@ -1,6 +1,7 @@
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
 using static Quillet.Tests.Support.CanvasPoints;
+using static Quillet.Tests.Support.GameWindow;
 
 namespace Quillet.Tests.EndToEnd;
 
@@ -54,12 +55,12 @@ public sealed class TurnTests(ITestOutputHelper output) : IDisposable
     public void A_tile_held_while_the_window_turns_to_landscape_and_back_stays_under_the_pointer_and_drops_where_it_is_drawn()
     {
         using var x = new XServer("1920x1600x24");
-        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 5);
+        using var game = GameWindow.Start(x, output, home, Path.Combine(home, "data"), seed: 5);
+        var (run, screens, _) = game;
         // In the screen's corner, so the window stays whole as it grows.
         x.Tool("xdotool", "windowmove", run.window, "0", "0");
-        var screens = new Screens(x, run.window, output);
-        screens.WaitFor("turn-intro", s => s.HasColorNear(250, 630, 40, 20, Accent, 8));
-        x.Click(run.window, 270, 640);
+        game.WaitForTitle("turn");
+        game.pointer.Click(Play);
         screens.WaitFor("turn-board", s => Tall.TileAt(s, Tall.WaitingPlace(0)));
 
         // Taken at waiting place 0 and moved a little, then the window turns under the held pointer.

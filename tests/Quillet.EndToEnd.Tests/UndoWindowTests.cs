@@ -3,6 +3,7 @@ using Quillet.Game;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
 using static Quillet.Tests.Support.CanvasPoints;
+using static Quillet.Tests.Support.GameWindow;
 
 namespace Quillet.Tests.EndToEnd;
 
@@ -38,10 +39,10 @@ public sealed class UndoWindowTests(ITestOutputHelper output) : IDisposable
     {
         using var x = new XServer();
         var data = Path.Combine(home, "data");
-        using var run = GameRun.Start(x, home, data, seed: 5);
-        var screens = new Screens(x, run.window, output);
-        screens.WaitFor("undo-intro", s => s.HasColorNear(250, 630, 40, 20, ButtonFace, 8));
-        x.Click(run.window, 270, 640);
+        using var game = GameWindow.Start(x, output, home, data, seed: 5);
+        var (run, screens, pointer) = game;
+        game.WaitForTitle("undo");
+        pointer.Click(Play);
         screens.WaitFor("undo-board", s => TileAtPlace0(s) && Shows(s, undo: false, redo: false));
 
         var grab = Px(Grab(WaitingPlace(0)));
