@@ -76,15 +76,16 @@ public sealed class QuickClickTests(ITestOutputHelper output) : IDisposable
     public void A_click_on_play_with_the_pointer_resting_there_since_before_the_window_appeared_starts_the_game(bool quick)
     {
         using var x = new XServer();
-        // The window opens in the middle of the screen at its default 540 x 960; PLAY lies at (270, 640) in it.
-        var onPlay = ((1280 - 540) / 2 + 270, (1024 - 960) / 2 + 640);
+        // The window opens in the middle of the screen at its default 540 x 960.
+        var inWindow = CanvasPoints.OnScreen(540, 960, Play.x, Play.y);
+        var onPlay = ((1280 - 540) / 2 + inWindow.x, (1024 - 960) / 2 + inWindow.y);
         x.Tool("xdotool", "mousemove", onPlay.Item1.ToString(), onPlay.Item2.ToString());
         using var game = GameWindow.Start(x, output, home, Path.Combine(home, "data"), seed: 13);
         var (run, screens, pointer) = game;
         var origin = x.WindowOrigin(run.window);
         var play = pointer.Px(Play);
         Assert.Equal((origin.x + play.x, origin.y + play.y), onPlay);
-        screens.WaitFor($"resting-{(quick ? "quick" : "held")}-intro", s => s.ShowsButton(Play, PlaySize));
+        game.WaitForTitle($"resting-{(quick ? "quick" : "held")}");
         run.WaitUntilWaitingForInput(Patience);
         if (quick)
             x.QuickClick();

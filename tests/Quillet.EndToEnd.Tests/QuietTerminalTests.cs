@@ -40,7 +40,7 @@ public sealed partial class QuietTerminalTests(ITestOutputHelper output) : IDisp
             string window = x.WaitForWindow("Quillet", TimeSpan.FromSeconds(30));
             var screens = new Screens(x, window, output);
             screens.WaitFor("quiet-intro", s => s.HasColorNear(250, 630, 40, 20, Accent, 8));
-            x.Click(window, 270, 640);
+            new CanvasPointer(x, window).Click(GameWindow.Play);
             screens.WaitFor("quiet-board", s => s.HasColorNear(66, 155, 14, 20, Accent));
             var square = WaitForSquare(logFile, TimeSpan.FromSeconds(10));
 
