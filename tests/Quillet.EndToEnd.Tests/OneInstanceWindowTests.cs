@@ -9,7 +9,6 @@ namespace Quillet.Tests.EndToEnd;
 public sealed class OneInstanceWindowTests(ITestOutputHelper output) : IDisposable
 {
     private const int Width = 540, Height = 960;
-    private static readonly (int r, int g, int b) Accent = (0xB5, 0x65, 0x1D);
     private static readonly (int r, int g, int b) TileFace = (0xFF, 0xFD, 0xF8);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-instance-").FullName;
     private string data => Path.Combine(home, "data");
@@ -18,12 +17,13 @@ public sealed class OneInstanceWindowTests(ITestOutputHelper output) : IDisposab
 
     private static (int x, int y) Px((float x, float y) canvas) => OnScreen(Width, Height, canvas.x, canvas.y);
 
-    private void Play(XServer x, GameRun run, string name)
+    // From the title, PLAY, to the board dealt or restored.
+    private static void Play(GameWindow game, string name)
     {
-        new Screens(x, run.window, output).WaitFor(name, s => s.HasColorNear(250, 630, 40, 20, Accent, 8));
-        int mark = run.log.Count;
-        x.Click(run.window, 270, 640);
-        run.WaitForLine(l => l == "Loading Saved Game" || DealtPuzzle.LettersLine().IsMatch(l), TimeSpan.FromSeconds(10), mark);
+        game.WaitForTitle(name);
+        int mark = game.run.log.Count;
+        game.pointer.Click(GameWindow.Play);
+        game.run.WaitForLine(l => l == "Loading Saved Game" || DealtPuzzle.LettersLine().IsMatch(l), TimeSpan.FromSeconds(10), mark);
     }
 
     // The tile at a waiting place, once it shows there, into a row's Left slot; the grid the game logs for the drop.
@@ -88,8 +88,9 @@ public sealed class OneInstanceWindowTests(ITestOutputHelper output) : IDisposab
     public void A_second_start_raises_and_focuses_the_playing_window_and_exits_and_the_first_keeps_every_record()
     {
         using var x = new XServer();
-        using var first = GameRun.Start(x, home, data, seed: 3);
-        Play(x, first, "one-instance-board");
+        using var game = GameWindow.Start(x, output, home, data, seed: 3);
+        var first = game.run;
+        Play(game, "one-instance");
         Drop(x, first, "one-instance-first", 0, 0);
 
         // The focus elsewhere, as when the player has gone on to another program.
@@ -118,15 +119,17 @@ public sealed class OneInstanceWindowTests(ITestOutputHelper output) : IDisposab
     {
         using var x = new XServer();
         string dropped;
-        using (var killed = GameRun.Start(x, home, data, seed: 3))
+        using (var game = GameWindow.Start(x, output, home, data, seed: 3))
         {
-            Play(x, killed, "one-instance-before-kill");
+            var killed = game.run;
+            Play(game, "one-instance-before-kill");
             dropped = Drop(x, killed, "one-instance-killed", 0, 0);
             killed.Kill();
         }
         Assert.Equal(dropped, StoredGrid(SavedGameStore.Read(data)));
-        using var next = GameRun.Start(x, home, data, seed: 3);
-        Play(x, next, "one-instance-after-kill");
+        using var again = GameWindow.Start(x, output, home, data, seed: 3);
+        var next = again.run;
+        Play(again, "one-instance-after-kill");
         Assert.Contains("Loading Saved Game", next.logText);
         AssertTurnedAway(StartAgain(x));
 
