@@ -1,5 +1,4 @@
 using System.Net.Sockets;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Quillet.Platform;
@@ -22,8 +21,16 @@ internal sealed class RaiseSocket : IDisposable
     /// <summary>The socket's abstract name for <paramref name="folder"/> (a leading NUL marks the abstract namespace).</summary>
     public static UnixDomainSocketEndPoint AddressOf(string appName, string folder)
     {
-        var hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(Path.GetFullPath(folder))))[..32];
-        return new UnixDomainSocketEndPoint($"\0{appName}-{PeerCredentials.ownUid}-{hash}");
+        return new UnixDomainSocketEndPoint($"\0{appName}-{PeerCredentials.ownUid}-{Fnv1a(Path.GetFullPath(folder)):x16}");
+    }
+
+    // A name, not a secret: FNV-1a is enough, and unlike SHA-256 it loads no OpenSSL into the game.
+    private static ulong Fnv1a(string text)
+    {
+        ulong hash = 0xcbf29ce484222325;
+        foreach (byte b in Encoding.UTF8.GetBytes(text))
+            hash = (hash ^ b) * 0x100000001b3;
+        return hash;
     }
 
     /// <summary>
