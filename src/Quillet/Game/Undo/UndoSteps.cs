@@ -78,9 +78,13 @@ public sealed class UndoSteps(GameController gc)
         gc.testIfWon();
     }
 
-    /// <summary>Called by every save: a board unlike the one in the history is a new step.</summary>
+    /// <summary>Called by every save: a board unlike the one in the history is a new step; none once the puzzle is won.</summary>
     internal void Record(BoardState board)
     {
+        // The board stays live after a win, but the won puzzle is done with: a step of it would bring the won
+        // square back under a later deal, to be counted and timed again.
+        if (GameController.gameState != GameState.Playing)
+            return;
         if (history.Record(board))
             gc.solveClock.Moved();
         StoreOtherPuzzle();

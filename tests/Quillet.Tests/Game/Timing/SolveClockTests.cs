@@ -57,7 +57,8 @@ public sealed class SolveClockTests : IDisposable
     }
 
     // Steps, comma-separated: "wait N" lets N seconds pass on the screen shown; "move" puts one tile in place,
-    // "solve" the rest; "lift" picks a tile up and puts it back where it was; "menu N" spends N seconds on the
+    // "solve" the rest; "lift" picks a tile up and puts it back where it was; "out" takes the first tile in a slot
+    // back to its waiting place; "menu N" spends N seconds on the
     // options; "hint" shows one; "new game" and "daily" deal over the board; "undo", "redo"; "quit" ends the game
     // with Ctrl+Q and starts it again, "kill" starts it again with nothing told.
     private void Run(string steps)
@@ -73,6 +74,10 @@ public sealed class SolveClockTests : IDisposable
                 case "lift":
                     var t = game.controller.tiles[0]!;
                     game.DragTile(t, t.screenObject.screenRect.center);
+                    break;
+                case "out":
+                    var placed = game.controller.tiles.First(p => p!.gridPosition > 0)!;
+                    game.DragTile(placed, game.Find("StartPosition" + placed.startPosition).screenRect.center);
                     break;
                 case "menu":
                     game.Click("MenuButton");
@@ -160,6 +165,33 @@ public sealed class SolveClockTests : IDisposable
         Run(steps);
         Assert.Equal(times, game.engine.prefs.GetString(StoreKeys.SolveTimes));
         Assert.Equal(results, game.engine.prefs.GetString(StoreKeys.DailyResults));
+    }
+
+    [Theory]
+    // steps, each round ending in undos that reach back as far as the history lets them; then the stored times
+    // and today's daily result. A won square is never timed, counted or recorded again.
+    [InlineData("move, wait 3, solve, lift, new game, move, wait 2, undo, undo, lift, new game, move, undo, undo", "3", "")]
+    [InlineData("move, wait 3, solve, lift, daily, move, wait 2, undo, undo, lift, daily, move, undo, undo", "3", "")]
+    [InlineData("daily, move, wait 4, solve, lift, new game, move, undo, undo, lift, new game, move, undo, undo", "4", "2026-12-25/4/0")]
+    [InlineData("move, wait 3, solve, lift, new game, move, undo, undo, quit, undo, undo, lift, new game, undo, undo", "3", "")]
+    public void A_won_square_is_counted_once_however_the_undo_history_is_walked(string steps, string times, string results)
+    {
+        Run(steps);
+        Assert.Equal((1, 1), (game.controller.puzzlesSolved, game.engine.prefs.GetInt(StoreKeys.PuzzlesSolved)));
+        Assert.Equal(times, game.engine.prefs.GetString(StoreKeys.SolveTimes));
+        Assert.Equal(results, game.engine.prefs.GetString(StoreKeys.DailyResults));
+    }
+
+    [Theory]
+    [InlineData("move, solve, out, out")]
+    [InlineData("move, solve, out, lift, out, new game")]
+    public void After_a_win_moves_on_the_won_board_leave_undo_off(string steps)
+    {
+        Run(steps);
+        Assert.False(game.Find("UndoButton").GetComponent<Button>()!.interactable);
+        var before = game.controller.CurrentBoard();
+        Run("undo");
+        Assert.Equal(before, game.controller.CurrentBoard());
     }
 
     [Theory]
