@@ -12,9 +12,13 @@ public sealed partial class GameController
     /// <summary>True when <paramref name="day"/>'s daily is on the board and not yet solved.</summary>
     public bool IsDailyOnBoard(DateOnly day) => daily.day == day && isGameInProgress && gameState == GameState.Playing;
 
+    /// <summary>True when <paramref name="day"/>'s daily is on the board or one undo (or redo) away, not yet solved.</summary>
+    public bool IsDailyInProgress(DateOnly day) => IsDailyOnBoard(day) || undo.OtherIsDaily(day);
+
     /// <summary>
-    /// Goes to the board with <paramref name="day"/>'s daily: the one on the board goes on where the player left it, any other
-    /// is dealt, on its day when the player chose it as today's (<paramref name="shownAsToday"/>).
+    /// Goes to the board with <paramref name="day"/>'s daily: the one in progress goes on where the player left it,
+    /// with its clock, whether on the board or one undo away; any other is dealt, on its day when the player chose it
+    /// as today's (<paramref name="shownAsToday"/>).
     /// </summary>
     public void PlayDaily(DateOnly day, bool shownAsToday)
     {
@@ -23,6 +27,11 @@ public sealed partial class GameController
         guiState = GuiState.Game;
         if (IsDailyOnBoard(day))
             return;
+        if (undo.OtherIsDaily(day))
+        {
+            undo.BackToOther();
+            return;
+        }
         bool onItsDay = daily.WouldBeOnItsDay(day, shownAsToday);
         var replaced = undo.BoardToKeep(daily.text);
         if (!Deal(day))

@@ -88,7 +88,7 @@ public sealed class DailyTests : IDisposable
 
     // Steps, comma-separated: "day N" puts the clock N days after the first day; "today" plays today's daily and
     // "archive K" the K-th earlier day (0 is yesterday) from the daily screen; "move" puts one tile in place,
-    // "solve" the rest; "new game" deals an ordinary puzzle over the board; "restart" starts the game again.
+    // "solve" the rest; "new game" deals an ordinary puzzle over the board; "undo" clicks UNDO; "restart" starts the game again.
     private void Run(string steps)
     {
         foreach (var step in steps.Split(", "))
@@ -102,6 +102,7 @@ public sealed class DailyTests : IDisposable
                 case "move": Move(); break;
                 case "solve": Solve(); break;
                 case "new": game.Click("MenuButton"); game.Click("NewGameButton"); game.Click("NewGameYesButton"); break;
+                case "undo": game.Click("UndoButton"); break;
                 case "restart": Restart(); break;
                 default: throw new ArgumentException(step);
             }
@@ -239,6 +240,35 @@ public sealed class DailyTests : IDisposable
         Assert.Equal("2026-12-23 day", game.engine.prefs.GetString(StoreKeys.DailyInPlay));
         OpenDaily();
         Assert.Equal("RESUME", Caption("DailyTodayButton"));
+    }
+
+    [Theory]
+    // steps that leave a daily half played, steps that put another puzzle on the board with the daily one undo
+    // (or one redo) away, the day's button, and that day
+    [InlineData("day 0, today, move", "new game", "DailyTodayButton", 0)]
+    [InlineData("day 1, archive 0, move", "new game", "DailyDay0Button", 0)]
+    [InlineData("day 0, today, move", "undo, undo", "DailyTodayButton", 0)]
+    [InlineData("day 0, today, move", "new game, restart", "DailyTodayButton", 0)]
+    public void A_daily_in_progress_one_step_away_is_resumed_with_its_board_and_its_clock(string play, string leave, string button, int day)
+    {
+        Run(play);
+        game.Advance(3);
+        var board = (Square(), Fragments(), GameController.GridText(game.controller.gameGrid, false));
+        double seconds = game.controller.solveClock.seconds;
+        Run(leave);
+        game.Advance(2);
+        Assert.Null(game.controller.daily.day);
+        int played = game.controller.puzzlesPlayed;
+        OpenDaily();
+        Assert.Equal("RESUME", Caption(button));
+        game.Click(button);
+        Assert.Equal(board, (Square(), Fragments(), GameController.GridText(game.controller.gameGrid, false)));
+        Assert.Equal((played, (DateOnly?)FirstDay.AddDays(day)), (game.controller.puzzlesPlayed, game.controller.daily.day));
+        // Only what the steps away from it took: a click is three frames.
+        Assert.InRange(game.controller.solveClock.seconds, seconds, seconds + 0.2);
+        Run("solve");
+        OpenDaily();
+        Assert.Equal("1", Counts().solved);
     }
 
     [Theory]

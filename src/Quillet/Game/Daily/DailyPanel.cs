@@ -112,10 +112,10 @@ public sealed class DailyPanel : Component
         Enable(laterButton, page > 0);
     }
 
-    // A solved day offers its result; any other offers to play, or to go back to the board it is on.
+    // A solved day offers its result; any other offers to play, or to go back to its board in progress.
     private static void ShowDay(Button button, DateOnly day, GameController gc)
     {
-        string caption = gc.daily.record.IsSolved(day) ? "SHARE" : gc.IsDailyOnBoard(day) ? "RESUME" : "PLAY";
+        string caption = gc.daily.record.IsSolved(day) ? "SHARE" : gc.IsDailyInProgress(day) ? "RESUME" : "PLAY";
         button.screenObject.Find(button.screenObject.name + "Text")!.GetComponent<Label>()!.text = caption;
     }
 

@@ -22,6 +22,10 @@ internal sealed class BoardHistory
     public bool canUndo => at > 0;
     public bool canRedo => at < steps.Count - 1;
 
+    /// <summary>The board of the other puzzle nearest the one on the board, -1 when the history holds no other puzzle.</summary>
+    public int otherAt =>
+        steps.Count == 0 ? -1 : steps[0].puzzle != steps[at].puzzle ? 0 : steps[^1].puzzle != steps[at].puzzle ? steps.Count - 1 : -1;
+
     /// <summary>The board on the board; null while the history is empty.</summary>
     public BoardState? current => steps.Count > 0 ? steps[at] : null;
 

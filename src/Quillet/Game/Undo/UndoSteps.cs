@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillet.Game.Daily;
 using Quillet.Platform;
 
 namespace Quillet.Game.Undo;
@@ -23,6 +24,13 @@ public sealed class UndoSteps(GameController gc)
 
     /// <summary>Makes again the move last undone.</summary>
     public void Redo() => StepTo(history.at + 1, "Redo");
+
+    /// <summary>Puts back the last board of the other puzzle, the one a deal replaced or the deal above it, if there is one.</summary>
+    public void BackToOther() => StepTo(history.otherAt, "Back to the other puzzle");
+
+    /// <summary>True when the other puzzle is <paramref name="day"/>'s daily.</summary>
+    internal bool OtherIsDaily(DateOnly day) =>
+        history.otherAt >= 0 && DailyRecord.TryParse(history.other.Split(' ')[0], out var other) && other == day;
 
     /// <summary>Called every frame: Ctrl+Z undoes; Ctrl+Shift+Z and Ctrl+Y redo. Each press counts, in the order pressed.</summary>
     public void AnswerKeys()

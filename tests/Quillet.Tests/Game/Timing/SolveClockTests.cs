@@ -121,7 +121,9 @@ public sealed class SolveClockTests : IDisposable
     [InlineData("move, wait 40, hint, new game, move, wait 7, undo, undo, wait 3", 43, true, 1)]
     [InlineData("move, wait 40, new game, move, wait 7, undo, undo, wait 3, redo, redo, wait 2", 9, true, 0)]
     [InlineData("move, wait 40, new game, move, wait 7, undo, undo, quit, wait 3, redo, redo, wait 2", 9, true, 0)]
-    [InlineData("move, wait 40, daily, move, wait 7, new game, daily, wait 3", 0, false, 0)]
+    [InlineData("move, wait 40, daily, move, wait 7, new game, move, new game, daily, wait 3", 0, false, 0)]
+    // a daily one undo away is gone back to, with its own count
+    [InlineData("move, wait 40, daily, move, wait 7, new game, daily, wait 3", 10, true, 0)]
     public void The_clock_counts_from_the_first_move_while_the_board_is_shown(string steps, int seconds, bool started, int hints)
     {
         Run(steps);
