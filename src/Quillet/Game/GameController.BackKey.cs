@@ -13,7 +13,7 @@ public sealed partial class GameController
     {
         // An advert covering the game takes the back key, as it would on a phone; a tile in hand keeps it waiting
         // (Escape puts a tile carried by the keyboard back, and a key during a pointer drag is ignored).
-        if (Input.backReleased && !MobileAds.showing && !touchScript.holdsTile)
+        if (Input.backReleased && !reach.advertShown && !reach.tileInHand)
             GoBack();
         shortcuts.Answer(this);
         undo.AnswerKeys();

@@ -7,8 +7,6 @@ public sealed partial class GameController
     /// <summary>Undo and redo of the puzzle in play, with the history kept beside the saved game.</summary>
     public readonly UndoSteps undo;
 
-    public GameController() => undo = new UndoSteps(this);
-
     /// <summary>Deals a new puzzle in place of the one on the board, which stays one undo away with its tiles where they were.</summary>
     public void ReplacePuzzle()
     {

@@ -1,4 +1,5 @@
 using Quillet.Board;
+using Quillet.Game.Undo;
 using Quillet.Platform;
 using Quillet.Puzzle;
 
@@ -72,6 +73,15 @@ public sealed partial class GameController : Component
         for (int i = 0; i < 25; i++)
             g[i / 5, i % 5] = EmptyCells[i];
         return g;
+    }
+
+    /// <summary>Whether the board can be seen and played now.</summary>
+    public readonly BoardReach reach;
+
+    public GameController()
+    {
+        undo = new UndoSteps(this);
+        reach = new BoardReach(this);
     }
 
     /// <inheritdoc/>

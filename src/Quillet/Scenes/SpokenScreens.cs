@@ -20,6 +20,5 @@ internal static class SpokenScreens
         var engine = Engine.current;
         var spoken = new ScreenObject("Speech").AddComponent<SpokenPlay>();
         spoken.panels = Array.ConvertAll(Panels, name => engine.Find(name) ?? throw new InvalidOperationException($"no panel {name}"));
-        spoken.boardProbe = engine.Find("MenuButton")!;
     }
 }

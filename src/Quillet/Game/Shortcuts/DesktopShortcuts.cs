@@ -22,8 +22,7 @@ public sealed class DesktopShortcuts
     }
 
     private static bool RulesMayOpen(GameController gc) =>
-        !MobileAds.showing && !gc.RateAppCanvas.activeSelf && !gc.SocialMediaCanvas.activeSelf && !gc.DailyCanvas.activeSelf
-        && GameController.guiState is GuiState.Game or GuiState.Options;
+        gc.reach.inView || (GameController.guiState == GuiState.Options && !gc.reach.covered && !gc.SocialMediaCanvas.activeSelf && !gc.DailyCanvas.activeSelf);
 
     /// <summary>The screen the back key leaves the rules for; after it, the rules go back to the options again.</summary>
     public GuiState LeaveRules()

@@ -16,8 +16,6 @@ public sealed class SpokenPlay : Component
 {
     /// <summary>The panels and questions that come over the screens.</summary>
     public ScreenObject[] panels = Array.Empty<ScreenObject>();
-    /// <summary>Something on the board that nothing but a panel or an advert covers: while it can be pressed, the board is in reach.</summary>
-    public ScreenObject boardProbe = null!;
 
     private const string BoardShown = "The board. B reads it, R reads a row", NewDeal = "A new puzzle",
         NoRow = "No row here. B reads the board";
@@ -191,7 +189,7 @@ public sealed class SpokenPlay : Component
 
     private void AnswerReadingKeys(GameController gc)
     {
-        if (GameController.guiState != GuiState.Game || !Focus.CanReach(boardProbe))
+        if (!gc.reach.inView)
             return;
         var keys = Input.keysPressed;
         for (int i = 0; i < keys.Count; i++)

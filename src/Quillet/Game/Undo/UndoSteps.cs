@@ -46,14 +46,10 @@ public sealed class UndoSteps(GameController gc)
         }
     }
 
-    // A step waits for a board at rest: no tile in hand, no solved sequence, nothing over the board.
-    private bool BoardAtRest() =>
-        GameController.guiState == GuiState.Game && GameController.gameState == GameState.Playing && gc.touchScript.touchedObjectIndex < 0
-        && !gc.RateAppCanvas.activeSelf && !MobileAds.showing;
-
     private void StepTo(int index, string what)
     {
-        if (!BoardAtRest())
+        // A step waits for a board at rest: no tile in hand, no solved sequence, nothing over the board.
+        if (!gc.reach.atRest)
             return;
         var (tiles2, tiles3) = (gc.tiles2, gc.tiles3);
         for (int i = 0; i < 5; i++)

@@ -58,9 +58,10 @@ public sealed class SolveClockTests : IDisposable
 
     // Steps, comma-separated: "wait N" lets N seconds pass on the screen shown; "move" puts one tile in place,
     // "solve" the rest; "lift" picks a tile up and puts it back where it was; "out" takes the first tile in a slot
-    // back to its waiting place; "menu N" spends N seconds on the
-    // options; "hint" shows one; "new game" and "daily" deal over the board; "undo", "redo"; "quit" ends the game
-    // with Ctrl+Q and starts it again, "kill" starts it again with nothing told.
+    // back to its waiting place; "menu N" spends N seconds on the options; "hidden N", "rate N" and "advert N"
+    // spend N seconds minimised, under the rate prompt or under an advert, each then put away; "hint" shows one;
+    // "new game" and "daily" deal over the board; "undo", "redo"; "quit" ends the game with Ctrl+Q and starts it
+    // again, "kill" starts it again with nothing told.
     private void Run(string steps)
     {
         foreach (var step in steps.Split(", "))
@@ -83,6 +84,27 @@ public sealed class SolveClockTests : IDisposable
                     game.Click("MenuButton");
                     game.Advance(float.Parse(words[1]));
                     game.PressBack();
+                    break;
+                case "hidden":
+                    game.backend.visible = false;
+                    game.Advance(float.Parse(words[1]));
+                    game.backend.visible = true;
+                    break;
+                case "rate":
+                    game.controller.RateAppCanvas.SetActive(true);
+                    game.Advance(float.Parse(words[1]));
+                    game.Click("RateAppNoButton");
+                    break;
+                case "advert":
+                    var ads = AdController.instance!;
+                    ads.showAds = true;
+                    ads.seconds = ads.secondsToWaitForAdMin;
+                    ads.DisplayImageAd();
+                    Assert.True(MobileAds.showing);
+                    game.Advance(float.Parse(words[1]));
+                    game.Click("InterstitialCloseButton");
+                    Assert.False(MobileAds.showing);
+                    ads.RemoveAds();
                     break;
                 case "hint": game.controller.showHint(); break;
                 case "new": game.Click("MenuButton"); game.Click("NewGameButton"); game.Click("NewGameYesButton"); break;
@@ -109,6 +131,11 @@ public sealed class SolveClockTests : IDisposable
     [InlineData("move, wait 30, move, wait 12", 42, true, 0)]
     // the options, the rules or anything else over the board pause it
     [InlineData("move, wait 10, menu 50, wait 5", 15, true, 0)]
+    // so do a window that cannot be seen, the rate prompt and an advert
+    [InlineData("move, wait 10, hidden 50, wait 5", 15, true, 0)]
+    [InlineData("move, wait 10, rate 50, wait 5", 15, true, 0)]
+    [InlineData("move, wait 10, advert 50, wait 5", 15, true, 0)]
+    [InlineData("move, wait 10, hidden 20, rate 20, advert 20, hidden 5, wait 5", 15, true, 0)]
     [InlineData("hint, wait 10, move, wait 5, hint", 5, true, 2)]
     // a restart goes on from where the game ended; a kill loses what was counted since the last move
     [InlineData("move, wait 25, quit, wait 10", 35, true, 0)]
