@@ -53,6 +53,35 @@ public sealed class MinimisedWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void Hidden_mid_puzzle_the_solve_clock_stops_and_the_win_is_timed_without_the_hidden_seconds()
+    {
+        const double HiddenSeconds = 8;
+        using var x = new XServer();
+        using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 21, extraArgs: new[] { "--ad-interval", "3600" });
+        var screens = new Screens(x, run.window, output);
+        var pointer = new CanvasPointer(x, run.window);
+        screens.WaitFor("hidden-clock-intro", s => s.ShowsButton(Play, (520, 150)));
+        pointer.Click(Play);
+        var deal = DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(10))[0];
+        screens.WaitFor("hidden-clock-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt));
+
+        var plan = deal.Plan();
+        long first = pointer.PlaceTile(plan[0].place, plan[0].slot, plan[0].size);
+        Hide(x, run);
+        Thread.Sleep(TimeSpan.FromSeconds(HiddenSeconds));
+        Show(x, run);
+        screens.WaitFor("hidden-clock-shown", s => Enumerable.Range(0, 10).All(i => i == plan[0].place || s.ShowsTileAt(i)), seconds: 3);
+        int mark = run.log.Count;
+        long last = plan.Skip(1).Select(p => pointer.PlaceTile(p.place, p.slot, p.size)).ToArray()[^1];
+        int at = run.WaitForLine(l => l.StartsWith("Solved in ", StringComparison.Ordinal), TimeSpan.FromSeconds(10), mark);
+        var time = run.log[at].text["Solved in ".Length..].Split(' ')[0].Split(':');
+        int solved = int.Parse(time[0]) * 60 + int.Parse(time[1]);
+        double played = Seconds(first, last) - HiddenSeconds;
+        output.WriteLine($"solved in {solved} s; {Seconds(first, last):F1} s from the first drop to the last, {HiddenSeconds} s of it hidden");
+        Assert.InRange(solved, 0, Math.Ceiling(played) + 1);
+    }
+
+    [Fact]
     public void Hidden_right_after_the_last_drop_the_solved_sequence_still_clicks_on_time_and_shown_again_offers_continue()
     {
         using var x = new XServer();
