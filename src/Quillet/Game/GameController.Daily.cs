@@ -1,4 +1,5 @@
 using Quillet.Game.Daily;
+using Quillet.Game.Events;
 using Quillet.Platform;
 
 namespace Quillet.Game;
@@ -8,6 +9,15 @@ public sealed partial class GameController
     public ScreenObject DailyCanvas = null!;
     /// <summary>The daily puzzle on the board, if any, and the days solved.</summary>
     public readonly DailyPlay daily = new();
+
+    // A win counts for the daily on the board; a step that brings the other puzzle back makes it the one on the board.
+    private void FollowForDaily(GameEvent e)
+    {
+        if (e.kind == GameEventKind.Won)
+            daily.CountSolve(e.result);
+        else if (e.broughtOtherPuzzle)
+            daily.Take(e.daily);
+    }
 
     /// <summary>True when <paramref name="day"/>'s daily is on the board and not yet solved.</summary>
     public bool IsDailyOnBoard(DateOnly day) => daily.day == day && isGameInProgress && gameState == GameState.Playing;

@@ -1,5 +1,6 @@
 using System.Text;
 using Quillet.Board;
+using Quillet.Game.Events;
 using Quillet.Outreach;
 using Quillet.Platform;
 using Quillet.Puzzle;
@@ -59,8 +60,7 @@ public sealed partial class GameController
             t.startPosition = i;
             MoveToWaitingPlace(t);
         }
-        undo.Begin(CurrentBoard());
-        solveClock.Dealt(CurrentBoard().puzzle);
+        events.Tell(new(GameEventKind.Dealt, CurrentBoard()));
         Camera.main?.GetComponent<AdController>()?.DisplayImageAd();
         return true;
     }

@@ -1,3 +1,4 @@
+using Quillet.Game.Events;
 using Quillet.Platform;
 using Quillet.Presentation;
 
@@ -55,7 +56,7 @@ public sealed partial class GameController
         var fader = hint.screenObject.GetComponent<FadeTextInAndOut>()!;
         fader.StartRoutine(fader.FadeIn());
         hintsUsed = CountUp(hintsUsed);
-        solveClock.HintShown();
+        events.Tell(new(GameEventKind.HintShown, word: text));
         Prefs.SetInt(StoreKeys.HintsUsed, hintsUsed);
     }
 
@@ -65,6 +66,12 @@ public sealed partial class GameController
         // Hiding the label stops every fade routine on it; the next hint shows it afresh.
         hint.screenObject.SetActive(false);
         hint.text = "";
+    }
+
+    private void FollowForHint(GameEvent e)
+    {
+        if (e.broughtOtherPuzzle)
+            EndHint();
     }
 
     /// <summary>Fills the statistics screen with the counts held now.</summary>

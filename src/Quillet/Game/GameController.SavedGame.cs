@@ -1,5 +1,6 @@
 using System.Text;
 using Quillet.Board;
+using Quillet.Game.Events;
 using Quillet.Platform;
 
 namespace Quillet.Game;
@@ -50,7 +51,8 @@ public sealed partial class GameController
             Prefs.SetInt(Tile3XKeys[i], (int)p.X);
             Prefs.SetInt(Tile3YKeys[i], (int)p.Y);
         }
-        undo.Record(board);
+        if (undo.Record(board))
+            events.Tell(new(GameEventKind.TileMoved, board));
     }
 
     /// <summary>The board in play, in the saved game's formats; call only while a puzzle is dealt.</summary>

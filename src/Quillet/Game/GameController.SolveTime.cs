@@ -11,6 +11,6 @@ public sealed partial class GameController
     // The clock counts while the board can be seen and played.
     private void CountSolveTime() => solveClock.Tick(Time.deltaTime, reach.playable);
 
-    /// <summary>Tells the clock which puzzle is on the board again, after a restore or an undo into the other puzzle.</summary>
+    /// <summary>Tells the clock which puzzle is on the board again, after a restore.</summary>
     internal void ClockTheBoard() => solveClock.OnBoard(CurrentBoard().puzzle);
 }

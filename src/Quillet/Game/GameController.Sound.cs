@@ -1,3 +1,4 @@
+using Quillet.Game.Events;
 using Quillet.Platform;
 
 namespace Quillet.Game;
@@ -21,6 +22,13 @@ public sealed partial class GameController
                 audioWinSound.Play();
                 break;
         }
+    }
+
+    // A step clacks as the drop it undoes or makes again did.
+    private void FollowForSound(GameEvent e)
+    {
+        if (e.isStep)
+            PlayAudioClip(Sound.Clack);
     }
 
     // None of the game's sounds loops or plays when made.

@@ -1,3 +1,4 @@
+using Quillet.Game.Events;
 using Quillet.Platform;
 using Quillet.Puzzle;
 
@@ -23,8 +24,7 @@ public sealed partial class GameController
         score.text = puzzlesSolved.ToString();
         Prefs.SetInt(StoreKeys.PuzzlesSolved, puzzlesSolved);
         Prefs.SetInt(StoreKeys.InProgress, 0);
-        daily.CountSolve(solveClock.Solved());
-        undo.Won();
+        events.Tell(new(GameEventKind.Won, result: solveClock.Solved()));
         solvedSequence = StartRoutine(PlaySolvedSequence());
     }
 

@@ -1,4 +1,5 @@
 using Quillet.Board;
+using Quillet.Game.Events;
 using Quillet.Game.Undo;
 using Quillet.Platform;
 using Quillet.Puzzle;
@@ -78,10 +79,18 @@ public sealed partial class GameController : Component
     /// <summary>Whether the board can be seen and played now.</summary>
     public readonly BoardReach reach;
 
+    /// <summary>What happens in play, told once by the code that makes it happen.</summary>
+    internal readonly GameEvents events = new();
+
     public GameController()
     {
         undo = new UndoSteps(this);
         reach = new BoardReach(this);
+        events.Follow(undo.Follow);
+        events.Follow(solveClock.Follow);
+        events.Follow(FollowForDaily);
+        events.Follow(FollowForHint);
+        events.Follow(FollowForSound);
     }
 
     /// <inheritdoc/>

@@ -1,4 +1,5 @@
 using Quillet.Board;
+using Quillet.Game.Events;
 using Quillet.Platform;
 
 namespace Quillet.Game.Speech;
@@ -6,8 +7,9 @@ namespace Quillet.Game.Speech;
 /// <summary>
 /// Speaks the game while the speech option is on: what comes on screen (the title, the board, each panel's heading
 /// and text), what takes the focus, the tile in hand and where it would land, a drop, a new deal, a hint and the
-/// win; R reads the row of the tile focused or carried, B the whole board. It watches rather than being told, so
-/// the game's own code stays as it is, and its object comes after every other, so it sees each frame's updates.
+/// win; R reads the row of the tile focused or carried, B the whole board. It follows the game's events for the
+/// deal, the win and the hint and watches the screens, the focus and the hand; its object comes after every other,
+/// so it sees each frame's updates.
 /// Each phrase cuts off the one before it, so what comes close together (a screen, then the button that takes the
 /// focus on it a frame or two later) is held until a couple of frames bring nothing new and goes as one phrase;
 /// of each kind only the latest is kept (Tab held down says where the focus stopped, not every stop on the way).
@@ -33,9 +35,9 @@ public sealed class SpokenPlay : Component
     private ScreenObject? focused;
     private string? focusedCaption;
     private tile? held;
-    private int target, dealt;
-    private GameState state;
-    private string hintShown = "";
+    private int target;
+    // What the game's events told of the puzzle since the last frame, to be said.
+    private readonly List<string> told = new();
 
     /// <inheritdoc/>
     protected override void Start()
@@ -43,8 +45,20 @@ public sealed class SpokenPlay : Component
         var gc = GameController.control!;
         gc.speech.Restore();
         panelShown = new bool[panels.Length];
-        dealt = gc.puzzlesPlayed;
-        state = GameController.gameState;
+        gc.events.Follow(Hear);
+    }
+
+    private void Hear(GameEvent e)
+    {
+        if (!speaking)
+            return;
+        var gc = GameController.control!;
+        switch (e.kind)
+        {
+            case GameEventKind.Dealt: told.Add(NewDeal); break;
+            case GameEventKind.Won: told.Add(Phrases.Solved(gc.gameGrid)); break;
+            case GameEventKind.HintShown: told.Add("Hint: " + e.word.ToLowerInvariant()); break;
+        }
     }
 
     /// <inheritdoc/>
@@ -61,7 +75,7 @@ public sealed class SpokenPlay : Component
         WatchScreens(gc);
         WatchFocus();
         WatchHand(gc);
-        WatchPuzzle(gc);
+        TellPuzzleNews();
         if (speaking)
             AnswerReadingKeys(gc);
         SayWhenSettled();
@@ -165,26 +179,11 @@ public sealed class SpokenPlay : Component
         }
     }
 
-    private void WatchPuzzle(GameController gc)
+    private void TellPuzzleNews()
     {
-        if (gc.puzzlesPlayed != dealt)
-        {
-            dealt = gc.puzzlesPlayed;
-            if (speaking)
-                Tell(Kind.Puzzle, NewDeal);
-        }
-        if (GameController.gameState != state)
-        {
-            state = GameController.gameState;
-            if (state == GameState.Solved && speaking)
-                Tell(Kind.Puzzle, Phrases.Solved(gc.gameGrid));
-        }
-        if (!ReferenceEquals(gc.hint.text, hintShown))
-        {
-            hintShown = gc.hint.text;
-            if (hintShown.Length > 0 && speaking)
-                Tell(Kind.Puzzle, "Hint: " + hintShown.ToLowerInvariant());
-        }
+        foreach (var news in told)
+            Tell(Kind.Puzzle, news);
+        told.Clear();
     }
 
     private void AnswerReadingKeys(GameController gc)

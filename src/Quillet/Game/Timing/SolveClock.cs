@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillet.Game.Events;
 using Quillet.Platform;
 
 namespace Quillet.Game.Timing;
@@ -128,6 +129,18 @@ public sealed class SolveClock
         Store();
         Log.Line($"Solved in {result.time} with {result.hintsText}");
         return result;
+    }
+
+    /// <summary>Follows play: a deal starts a count, a move or a hint adds to it, and a step into the other puzzle brings back its own.</summary>
+    internal void Follow(GameEvent e)
+    {
+        switch (e.kind)
+        {
+            case GameEventKind.Dealt: Dealt(e.board.puzzle); break;
+            case GameEventKind.TileMoved: Moved(); break;
+            case GameEventKind.HintShown: HintShown(); break;
+            case GameEventKind.Undone or GameEventKind.Redone when e.otherPuzzle: OnBoard(e.board.puzzle); break;
+        }
     }
 
     /// <summary>Writes both counts to the store, each only when it changed: a game that never had a puzzle writes neither.</summary>

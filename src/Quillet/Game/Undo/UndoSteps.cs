@@ -1,13 +1,14 @@
 using System.Numerics;
 using Quillet.Game.Daily;
+using Quillet.Game.Events;
 using Quillet.Platform;
 
 namespace Quillet.Game.Undo;
 
 /// <summary>
 /// Undo and redo: the history of the puzzle in play, kept in the store beside the saved game, the UNDO and REDO
-/// buttons and their keys. The controller tells it of every save, deal, win and restore; a step puts a board back
-/// through the controller as a drop would, with the clack, the save and the win test.
+/// buttons and their keys. It follows the deals and wins of the game's events and is told of every save and restore;
+/// a step puts a board back, tells it as an event, and saves and tests for a win as a drop would.
 /// </summary>
 public sealed class UndoSteps(GameController gc)
 {
@@ -57,17 +58,13 @@ public sealed class UndoSteps(GameController gc)
             placesBefore[i] = tiles2[i].screenObject.canvasPosition;
             placesBefore[5 + i] = tiles3[i].screenObject.canvasPosition;
         }
+        int from = history.at;
         if (!history.StepTo(index, gc.daily.text, out var arriving))
             return;
         if (arriving != null)
-        {
             StoreOtherPuzzle();
-            gc.daily.Take(arriving);
-            gc.EndHint();
-        }
-        gc.PutBoard(history[index]);
-        if (arriving != null)
-            gc.ClockTheBoard();
+        var board = history[index];
+        gc.PutBoard(board);
         for (int i = 0; i < 10; i++)
         {
             var obj = (i < 5 ? tiles2[i] : tiles3[i - 5]).screenObject;
@@ -76,27 +73,36 @@ public sealed class UndoSteps(GameController gc)
         }
         Log.Line(what);
         Log.Line(GameController.GridText(gc.gameGrid, upperCase: true));
-        // As after a drop: the clack, the save, and the win test, since a step may complete the square.
-        gc.PlayAudioClip(Sound.Clack);
+        gc.events.Tell(new(index < from ? GameEventKind.Undone : GameEventKind.Redone, board, otherPuzzle: arriving != null, daily: arriving ?? ""));
+        // As after a drop: the save, and the win test, since a step may complete the square.
         gc.SaveGame();
         gc.testIfWon();
     }
 
-    /// <summary>Called by every save: a board unlike the one in the history is a new step; none once the puzzle is won.</summary>
-    internal void Record(BoardState board)
+    /// <summary>Follows play: a deal starts a history, a win ends it.</summary>
+    internal void Follow(GameEvent e)
+    {
+        if (e.kind == GameEventKind.Dealt)
+            Begin(e.board);
+        else if (e.kind == GameEventKind.Won)
+            Won();
+    }
+
+    /// <summary>Called by every save: a board unlike the one in the history is a new step, and true; none once the puzzle is won.</summary>
+    internal bool Record(BoardState board)
     {
         // The board stays live after a win, but the won puzzle is done with: a step of it would bring the won
         // square back under a later deal, to be counted and timed again.
         if (GameController.gameState != GameState.Playing)
-            return;
-        if (history.Record(board))
-            gc.solveClock.Moved();
+            return false;
+        bool moved = history.Record(board);
         StoreOtherPuzzle();
         StoreSteps();
+        return moved;
     }
 
     /// <summary>A deal, or a saved game without a usable history, starts one with the board in play at the bottom.</summary>
-    internal void Begin(BoardState board)
+    private void Begin(BoardState board)
     {
         history.Begin(board);
         StoreOtherPuzzle();
@@ -112,7 +118,7 @@ public sealed class UndoSteps(GameController gc)
     }
 
     /// <summary>A won puzzle is done with: nothing to undo, here or after a restart.</summary>
-    internal void Won()
+    private void Won()
     {
         Forget();
         StoreSteps();

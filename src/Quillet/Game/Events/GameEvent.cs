@@ -1,0 +1,34 @@
+using Quillet.Game.Timing;
+
+namespace Quillet.Game.Events;
+
+/// <summary>What happened in play.</summary>
+internal enum GameEventKind
+{
+    /// <summary>A puzzle was dealt onto the board.</summary>
+    Dealt,
+    /// <summary>A drop changed the board of the puzzle in play.</summary>
+    TileMoved,
+    /// <summary>An undo put an earlier board back.</summary>
+    Undone,
+    /// <summary>A redo put a later board back.</summary>
+    Redone,
+    /// <summary>The puzzle in play was won.</summary>
+    Won,
+    /// <summary>A hint showed a word of the square.</summary>
+    HintShown,
+}
+
+/// <summary>
+/// One thing that happened in play, told once by the code that made it happen. A deal, a move and a step carry the
+/// board they leave; a step that brings the other puzzle of the undo history back says so, with what that puzzle
+/// is (as the daily puzzle stores it); a win carries its result, a hint its word.
+/// </summary>
+internal readonly record struct GameEvent(GameEventKind kind, BoardState board = default, bool otherPuzzle = false,
+    string daily = "", SolveResult result = default, string word = "")
+{
+    public bool isStep => kind is GameEventKind.Undone or GameEventKind.Redone;
+
+    /// <summary>A step that put the other puzzle on the board.</summary>
+    public bool broughtOtherPuzzle => isStep && otherPuzzle;
+}
