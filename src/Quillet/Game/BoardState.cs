@@ -64,6 +64,27 @@ internal readonly record struct BoardState(string puzzle, string places)
         return null;
     }
 
+    /// <summary>The player's grid this board makes, row by row: each tile's letters in the cells of its slot, "-" elsewhere. The board must be sound.</summary>
+    public string Cells()
+    {
+        Span<char> cells = stackalloc char[25];
+        cells.Fill('-');
+        var order = tileOrder;
+        var letters = tileText;
+        for (int i = 0; i < 10; i++)
+        {
+            int s = SlotNumber(places[2 * i]);
+            if (s == 0)
+                continue;
+            int size = order[2 * i] - '0', index = order[2 * i + 1] - '0';
+            // The 2-letter tiles' letters come first, two each, then the 3-letter tiles', three each.
+            int from = size == 2 ? 2 * index : 10 + 3 * index, first = s % 2 == 1 ? 0 : 5 - size;
+            for (int k = 0; k < size; k++)
+                cells[5 * ((s - 1) / 2) + first + k] = letters[from + k];
+        }
+        return new string(cells);
+    }
+
     /// <summary>Slot 1..10 of a stored slot character ('A' is 10), 0 for none.</summary>
     public static int SlotNumber(char slot) => slot == 'A' ? 10 : slot - '0';
 

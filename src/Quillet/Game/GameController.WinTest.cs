@@ -31,16 +31,31 @@ public sealed partial class GameController
     /// <summary>True when every row is a dictionary word, as written, and the grid reads the same across as down.</summary>
     public bool IsSolved()
     {
+        Span<char> cells = stackalloc char[25];
+        for (int i = 0; i < 25; i++)
+            cells[i] = gameGrid[i / 5, i % 5];
+        return IsWordSquare(cells);
+    }
+
+    /// <summary>True when <paramref name="board"/> is full and a word square: a board that was won.</summary>
+    internal bool IsWinning(BoardState board)
+    {
+        var cells = board.Cells();
+        return !cells.Contains('-') && IsWordSquare(cells);
+    }
+
+    // The cells row by row.
+    private bool IsWordSquare(ReadOnlySpan<char> cells)
+    {
         for (int r = 0; r < 5; r++)
         {
-            for (int c = 0; c < 5; c++)
-                rowLetters[c] = gameGrid[r, c];
+            cells.Slice(5 * r, 5).CopyTo(rowLetters);
             if (!WordList.Contains(new string(rowLetters)))
                 return false;
         }
         for (int r = 0; r < 5; r++)
             for (int c = 0; c < r; c++)
-                if (gameGrid[r, c] != gameGrid[c, r])
+                if (cells[5 * r + c] != cells[5 * c + r])
                     return false;
         return true;
     }

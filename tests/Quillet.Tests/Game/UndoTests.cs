@@ -307,6 +307,58 @@ public class UndoTests
         Assert.Equal(dealt, Snapshot(game));
     }
 
+    [Fact]
+    public void A_won_square_that_an_older_build_kept_below_the_next_deal_is_not_brought_back_to_be_won_again()
+    {
+        // The store such a build wrote after a win, a drop on the won board and NEW GAME: the won board one undo away.
+        Dictionary<string, object> store;
+        string dealt;
+        var dir = Directory.CreateTempSubdirectory("quillet-undo-").FullName;
+        try
+        {
+            using (var game = TestGame.Start(dataDir: dir))
+            {
+                game.Click("StartButton");
+                var gc = game.controller;
+                var rows = Enumerable.Range(0, 5).Select(r => new string(Enumerable.Range(0, 5).Select(c => gc.grid[r, c]).ToArray())).ToArray();
+                var plan = BoardSolver.Solve(gc.tiles!, (r, word) => word == rows[r], _ => true)!;
+                foreach (var (r, (left, right)) in plan.Select((p, r) => (r, p)))
+                {
+                    game.DragTile(left, game.SlotPoint(r, true, left.size));
+                    game.DragTile(right, game.SlotPoint(r, false, right.size));
+                }
+                Assert.Equal(1, gc.puzzlesSolved);
+                var won = gc.CurrentBoard();
+                game.Click("MenuButton");
+                game.Click("NewGameButton");
+                game.Click("NewGameYesButton");
+                var deal = gc.CurrentBoard();
+                var t = AtPlace(gc, 0);
+                game.DragTile(t, game.SlotPoint(0, true, t.size));
+                dealt = Snapshot(game);
+                store = SavedGameStore.Read(dir).all.ToDictionary(p => p.Key, p => p.Value);
+                store[StoreKeys.UndoSteps] = $"{won.puzzle}{won.places} {deal.puzzle}{deal.places} {gc.CurrentBoard().places}";
+                store[StoreKeys.UndoStepAt] = 2L;
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+        using var again = StartWith(store);
+        again.log.Clear();
+        again.Click("StartButton");
+        Assert.Equal(dealt, Snapshot(again));
+        Assert.Single(again.log, l => l.StartsWith("Undo history", StringComparison.Ordinal));
+        foreach (var op in "uuuUU")
+            Do(again, op);
+        Assert.Equal((1, false), (again.controller.puzzlesSolved, Available(again, "UndoButton")));
+        Assert.Equal(GameState.Playing, GameController.gameState);
+        // The deal's own move is still a step.
+        Do(again, 'y');
+        Assert.Equal(dealt, Snapshot(again));
+    }
+
     /// <summary>The whole store of a game played through <see cref="Moves"/> and one undo: the board of move 3 in play, move 4 ahead.</summary>
     private static (Dictionary<string, object> store, string[] boards) SavedWithHistory()
     {

@@ -76,6 +76,19 @@ internal sealed class BoardHistory
         other = what;
     }
 
+    /// <summary>Leaves the other puzzle out: only the boards of the one on the board stay.</summary>
+    public void DropOther()
+    {
+        var puzzle = steps[at].puzzle;
+        int below = 0;
+        for (int i = 0; i < at; i++)
+            if (steps[i].puzzle != puzzle)
+                below++;
+        steps.RemoveAll(step => step.puzzle != puzzle);
+        at -= below;
+        other = "";
+    }
+
     /// <summary>
     /// Moves to board <paramref name="index"/>; false when there is none. When it is of the other puzzle, that
     /// puzzle becomes <paramref name="leaving"/> (what the one on the board was) and <paramref name="arriving"/>

@@ -148,6 +148,14 @@ public sealed class UndoSteps(GameController gc)
             Log.Line("Undo history not loaded: " + damage + "; the puzzle in play is kept");
             Begin(inPlay);
         }
+        else if (history.otherAt >= 0 && gc.IsWinning(history[history.otherAt]))
+        {
+            // Kept by an older build, which let moves after a win into the history: brought back, it would count again.
+            Log.Line("Undo history: the puzzle one step away was won already and is left out");
+            history.DropOther();
+            StoreOtherPuzzle();
+            StoreSteps();
+        }
         else
             ShowButtons();
     }

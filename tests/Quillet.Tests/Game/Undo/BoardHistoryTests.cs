@@ -41,6 +41,28 @@ public class BoardHistoryTests
         Assert.Equal(0, history.at);
     }
 
+    [Theory]
+    // the other puzzle below the deal in play, or above it after an undo into it: its nearest board, then the boards left
+    [InlineData(false, 0, 3)]
+    [InlineData(true, 3, 1)]
+    public void The_other_puzzle_is_found_at_its_end_and_dropping_it_keeps_the_boards_of_the_one_in_play(bool stepInto, int otherAt, int left)
+    {
+        var history = new BoardHistory();
+        history.Begin(Board(P));
+        history.KeepBelow(Board(Q, 2), "2026-12-23 day");
+        history.Record(Board(P, 0));
+        history.Record(Board(P, 1));
+        if (stepInto)
+            history.StepTo(0, "", out _);
+        var inPlay = history.current!.Value;
+        Assert.Equal(otherAt, history.otherAt);
+        Assert.NotEqual(inPlay.puzzle, history[otherAt].puzzle);
+
+        history.DropOther();
+        Assert.Equal((-1, "", inPlay, left), (history.otherAt, history.other, history.current!.Value, history.count));
+        Assert.All(Enumerable.Range(0, history.count), i => Assert.Equal(inPlay.puzzle, history[i].puzzle));
+    }
+
     [Fact]
     public void A_new_board_after_an_undo_takes_the_place_of_the_boards_undone()
     {
