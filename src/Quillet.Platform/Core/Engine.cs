@@ -51,6 +51,8 @@ public sealed partial class Engine : IDisposable
     public GameTime time { get; } = new();
     /// <summary>This frame's input.</summary>
     public InputState input { get; } = new();
+    /// <summary>Whether the window could be seen this frame: asked of the backend once a frame, after the input, as asking may cost a round trip to the display.</summary>
+    public bool windowVisible { get; private set; } = true;
     /// <summary>The keyboard focus.</summary>
     public FocusRing focus { get; }
     /// <summary>Links and installed apps: xdg-open with a window, a recorder headless; a test may set its own.</summary>
@@ -107,6 +109,7 @@ public sealed partial class Engine : IDisposable
         // The window's size after the poll, which may switch it to full screen: the pointer read in it and the
         // canvas it is compared with must be of the same window.
         input.Next(backend.PollInput());
+        windowVisible = backend.visible;
         var (w, h) = backend.screenSize;
         if (canvas.Resize(w, h))
             Turn();
@@ -141,7 +144,7 @@ public sealed partial class Engine : IDisposable
         // next frame at once, seen or not.
         prefs.Commit();
         double due = routines.nextDue;
-        bool visible = backend.visible;
+        bool visible = windowVisible;
         bool moving = pendingScene != null || quitRequested
             || (visible && (nextFrameRequested || routines.steppedThisFrame || time.time < animateUntil || input.pointerDown
                 || input.catchingUp || due <= time.time + WakeThreshold));

@@ -70,8 +70,8 @@ public static class Screen
         get => Engine.current.calmMotion;
         set => Engine.current.calmMotion = value;
     }
-    /// <summary>False while the window cannot be seen (minimised or hidden).</summary>
-    public static bool visible => Engine.current.backend.visible;
+    /// <summary>False while the window cannot be seen (minimised or hidden), as it was at this frame's start.</summary>
+    public static bool visible => Engine.current.windowVisible;
     /// <summary>Asks for the next frame without waiting for input: call it every frame while something moves by itself.</summary>
     public static void RequestNextFrame() => Engine.current.RequestNextFrame();
 }

@@ -27,6 +27,7 @@ internal enum GameEventKind
 internal readonly record struct GameEvent(GameEventKind kind, BoardState board = default, bool otherPuzzle = false,
     string daily = "", SolveResult result = default, string word = "")
 {
+    /// <summary>An undo or a redo.</summary>
     public bool isStep => kind is GameEventKind.Undone or GameEventKind.Redone;
 
     /// <summary>A step that put the other puzzle on the board.</summary>
