@@ -29,30 +29,29 @@ public sealed partial class GameController
         {
             case GuiState.Intro:
                 guiState = GuiState.Quit;
-                QuitIntroCanvas.SetActive(true);
+                OpenPanel(QuitIntroCanvas);
                 break;
             case GuiState.Game:
                 guiState = GuiState.Intro;
-                GameCanvas.enabled = false;
-                IntroCanvas.SetActive(true);
+                ShowScreen(GuiState.Intro);
                 break;
             case GuiState.Options:
                 guiState = GuiState.Game;
-                OptionsCanvas.SetActive(false);
-                SocialMediaCanvas.SetActive(false);
-                DailyCanvas.SetActive(false);
+                ClosePanel(OptionsCanvas);
+                ClosePanel(SocialMediaCanvas);
+                ClosePanel(DailyCanvas);
                 break;
             case GuiState.Rules:
                 guiState = shortcuts.LeaveRules();
-                RulesCanvas.SetActive(false);
+                ClosePanel(RulesCanvas);
                 break;
             case GuiState.About:
                 guiState = GuiState.Options;
-                AboutCanvas.SetActive(false);
+                ClosePanel(AboutCanvas);
                 break;
             case GuiState.Stats:
                 guiState = GuiState.Options;
-                StatsCanvas.SetActive(false);
+                ClosePanel(StatsCanvas);
                 break;
         }
         Log.Line(guiState.ToString());

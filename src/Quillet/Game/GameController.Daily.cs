@@ -32,8 +32,8 @@ public sealed partial class GameController
     /// </summary>
     public void PlayDaily(DateOnly day, bool shownAsToday)
     {
-        OptionsCanvas.SetActive(false);
-        DailyCanvas.SetActive(false);
+        ClosePanel(OptionsCanvas);
+        ClosePanel(DailyCanvas);
         guiState = GuiState.Game;
         if (IsDailyOnBoard(day))
             return;

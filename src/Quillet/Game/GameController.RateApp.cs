@@ -10,7 +10,7 @@ public sealed partial class GameController
     private IEnumerator<Wait> RateAppPopup()
     {
         yield return Wait.Seconds(RatePromptDelay);
-        RateAppCanvas.SetActive(true);
+        OpenPanel(RateAppCanvas);
     }
 
     /// <summary>Asks for a rating on every fifth start, until the player has answered.</summary>

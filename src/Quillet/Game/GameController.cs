@@ -110,7 +110,8 @@ public sealed partial class GameController : Component
     /// <inheritdoc/>
     protected override void Start()
     {
-        GameCanvas.enabled = false;
+        // The game opens on the title.
+        ShowScreen(GuiState.Intro);
         audioClickSound = AddAudio(clickSoundClip, 1.0f);
         audioClackSound = AddAudio(clackSoundClip, 0.2f);
         audioWinSound = AddAudio(winSoundClip, 0.8f);
@@ -167,8 +168,7 @@ public sealed partial class GameController : Component
     {
         score.text = puzzlesSolved.ToString();
         guiState = GuiState.Game;
-        IntroCanvas.SetActive(false);
-        GameCanvas.enabled = true;
+        ShowScreen(GuiState.Game);
         if (Prefs.GetInt(StoreKeys.InProgress) != 0)
         {
             isGameInProgress = true;

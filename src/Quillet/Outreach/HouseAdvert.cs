@@ -1,10 +1,12 @@
+using Quillet.Game;
 using Quillet.Platform;
 
 namespace Quillet.Outreach;
 
 /// <summary>
 /// The full-window panel our interstitials show on: a quotation over everything, and a close button that
-/// comes after a moment. While it is up it takes every press, and Escape closes it once it can be closed.
+/// comes after a moment. While it is up it takes every press, and Escape closes it once it can be closed. It comes
+/// and goes as the game's other panels do, so the game hears of it as of them.
 /// </summary>
 public sealed class HouseAdvert : Component, IInterstitialScreen
 {
@@ -23,7 +25,7 @@ public sealed class HouseAdvert : Component, IInterstitialScreen
     public void Show()
     {
         closeButton.SetActive(false);
-        screenObject.SetActive(true);
+        GameController.control!.OpenPanel(screenObject);
         StartRoutine(OfferClose());
     }
 
@@ -34,7 +36,7 @@ public sealed class HouseAdvert : Component, IInterstitialScreen
     }
 
     /// <summary>Takes the advert away.</summary>
-    public void Close() => screenObject.SetActive(false);
+    public void Close() => GameController.control!.ClosePanel(screenObject);
 
     /// <inheritdoc/>
     protected override void Update()

@@ -68,7 +68,7 @@ internal static class BoardScreen
         // MENU at the bar's right end: its distance from the canvas's right edge is the same on both.
         Widgets.Button("MenuButton", game, Spot.Of(l => new(l.full.X - 190, 120)), new Vector2(240, 100), "MENU", () =>
         {
-            gc.OptionsCanvas.SetActive(true);
+            gc.OpenPanel(gc.OptionsCanvas);
             gc.SetGuiState((int)GuiState.Options);
         });
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillet.Game;
 using Quillet.Game.Daily;
 using Quillet.Platform;
 
@@ -32,7 +33,7 @@ internal static class DailyScreen
     /// <summary>Where the button of archive row <paramref name="row"/> stands on each canvas, from the card's middle.</summary>
     internal static Spot ArchiveButtonAt(int row) => new(RowAt(row).portrait + RowButton, RowAt(row).landscape + RowButton);
 
-    public static ScreenObject Build()
+    public static ScreenObject Build(GameController gc)
     {
         var panel = Widgets.Layer("DailyCanvas", 32, out _);
         var card = Widgets.Card("Daily", panel, new Spot(TallCard, WideCard));
@@ -62,7 +63,7 @@ internal static class DailyScreen
         }
         daily.earlierButton = Button("DailyEarlierButton", card, EarlierAt, new Vector2(320, 100), daily.Earlier, "EARLIER");
         daily.laterButton = Button("DailyLaterButton", card, LaterAt, new Vector2(320, 100), daily.Later, "LATER");
-        Widgets.Button("DailyBackButton", card, BackAt, new Vector2(400, 130), "BACK", () => panel.SetActive(false));
+        Widgets.Button("DailyBackButton", card, BackAt, new Vector2(400, 130), "BACK", () => gc.ClosePanel(panel));
         panel.SetActive(false);
         return panel;
     }

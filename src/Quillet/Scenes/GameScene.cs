@@ -1,4 +1,5 @@
 using Quillet.Game;
+using Quillet.Game.Speech;
 using Quillet.Outreach;
 using Quillet.Platform;
 
@@ -30,6 +31,7 @@ internal static class GameScene
         BoardScreen.Build(gc);
         MenuPanels.Build(gc);
         AdvertScreen.Build();
-        SpokenScreens.Build();
+        // Made after every other object, so that it sees each frame's updates.
+        new ScreenObject("Speech").AddComponent<SpokenPlay>();
     }
 }

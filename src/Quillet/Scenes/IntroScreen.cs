@@ -36,7 +36,7 @@ internal static class IntroScreen
         Widgets.Text("QuitQuestion", card, new Vector2(0, -120), new Vector2(780, 120), "Leave Quillet?", 76, Palette.Ink, bold: true);
         Widgets.Button("QuitNoButton", card, new Vector2(-200, 110), new Vector2(320, 130), "NO", () =>
         {
-            quit.SetActive(false);
+            gc.ClosePanel(quit);
             gc.SetGuiState((int)GuiState.Intro);
         });
         Widgets.Button("QuitYesButton", card, new Vector2(200, 110), new Vector2(320, 130), "YES", gc.QuitGame);

@@ -51,9 +51,9 @@ internal static class MenuPanels
         var options = Panel("OptionsCanvas", 30, "OPTIONS", OptionsSize, gc, out var card);
         var newGame = NewGameQuestion(gc);
         Entry("NewGameButton", card, "NEW GAME", () => Open(gc, newGame, GuiState.NewGame));
-        gc.DailyCanvas = DailyScreen.Build();
+        gc.DailyCanvas = DailyScreen.Build(gc);
         // Over the options, as FOLLOW AND SHARE is: Escape on the options closes both.
-        Entry("DailyButton", card, "DAILY", () => gc.DailyCanvas.SetActive(true));
+        Entry("DailyButton", card, "DAILY", () => gc.OpenPanel(gc.DailyCanvas));
         gc.soundOptionsText = Switch("SoundButton", card, gc.soundOptionsOn, gc.ToggleSoundActive);
         gc.hintsOptionsText = Switch("HintsButton", card, gc.hintsOptionsOff, gc.ToggleHintsActive);
         gc.theme.caption = Switch("ThemeButton", card, gc.theme.captions[0], gc.theme.Toggle);
@@ -79,15 +79,15 @@ internal static class MenuPanels
         gc.statsHintsText = StatLine("StatsHints", stats, (-190, 80), "Hints used");
         SolveTimesChart(stats);
 
-        gc.SocialMediaCanvas = SocialPanel();
+        gc.SocialMediaCanvas = SocialPanel(gc);
         // Over the options, which it belongs to: Escape on the options closes both.
-        Entry("SocialButton", card, "FOLLOW AND SHARE", () => gc.SocialMediaCanvas.SetActive(true));
-        gc.RateAppCanvas = RatePrompt();
+        Entry("SocialButton", card, "FOLLOW AND SHARE", () => gc.OpenPanel(gc.SocialMediaCanvas));
+        gc.RateAppCanvas = RatePrompt(gc);
     }
 
     private static void Open(GameController gc, ScreenObject panel, GuiState state)
     {
-        panel.SetActive(true);
+        gc.OpenPanel(panel);
         gc.SetGuiState((int)state);
     }
 
@@ -170,19 +170,19 @@ internal static class MenuPanels
         Widgets.Text("NewGameWarning", card, new Vector2(0, -50), new Vector2(780, 60), "The puzzle on the board will be lost.", 40, Palette.SoftInk);
         Widgets.Button("NewGameNoButton", card, new Vector2(-200, 110), new Vector2(320, 130), "NO", () =>
         {
-            question.SetActive(false);
+            gc.ClosePanel(question);
             gc.SetGuiState((int)GuiState.Options);
         });
         Widgets.Button("NewGameYesButton", card, new Vector2(200, 110), new Vector2(320, 130), "YES", () =>
         {
-            question.SetActive(false);
-            gc.OptionsCanvas.SetActive(false);
+            gc.ClosePanel(question);
+            gc.ClosePanel(gc.OptionsCanvas);
             gc.ReplacePuzzle();
         });
         return Hidden(question);
     }
 
-    private static ScreenObject SocialPanel()
+    private static ScreenObject SocialPanel(GameController gc)
     {
         var panel = Widgets.Layer("SocialMediaCanvas", 32, out _);
         var card = Widgets.Card("SocialMedia", panel, new Vector2(900, 900));
@@ -195,12 +195,12 @@ internal static class MenuPanels
         Widgets.Button("FacebookButton", card, new Vector2(0, -170), EntrySize, "OUR PAGE", like.LikeOnFaceBook);
         Widgets.Button("TwitterButton", card, new Vector2(0, -40), EntrySize, "FOLLOW US", follow.FollowOnTwitter);
         Widgets.Button("EmailButton", card, new Vector2(0, 90), EntrySize, "WRITE TO US", mail.Send_Email);
-        Widgets.Button("SocialMediaBackButton", card, new Vector2(0, 320), new Vector2(400, 130), "BACK", () => panel.SetActive(false));
+        Widgets.Button("SocialMediaBackButton", card, new Vector2(0, 320), new Vector2(400, 130), "BACK", () => gc.ClosePanel(panel));
         return Hidden(panel);
     }
 
     // Neither answer hides the prompt by itself: its screen does, after either.
-    private static ScreenObject RatePrompt()
+    private static ScreenObject RatePrompt(GameController gc)
     {
         var prompt = Widgets.Layer("RateAppCanvas", 35, out _);
         var card = Widgets.Card("RateApp", prompt, new Vector2(860, 560));
@@ -210,12 +210,12 @@ internal static class MenuPanels
         Widgets.Button("RateAppNoButton", card, new Vector2(-200, 130), new Vector2(320, 130), "NO, THANKS", () =>
         {
             rate.DoNotRate();
-            prompt.SetActive(false);
+            gc.ClosePanel(prompt);
         });
         Widgets.Button("RateAppYesButton", card, new Vector2(200, 130), new Vector2(320, 130), "RATE", () =>
         {
             rate.RateThisApp();
-            prompt.SetActive(false);
+            gc.ClosePanel(prompt);
         });
         return Hidden(prompt);
     }

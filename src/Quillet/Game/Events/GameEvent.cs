@@ -1,4 +1,5 @@
 using Quillet.Game.Timing;
+using Quillet.Platform;
 
 namespace Quillet.Game.Events;
 
@@ -17,15 +18,22 @@ internal enum GameEventKind
     Won,
     /// <summary>A hint showed a word of the square.</summary>
     HintShown,
+    /// <summary>The title or the board became the screen shown.</summary>
+    ScreenShown,
+    /// <summary>A panel, a question or the advert came over the screen.</summary>
+    PanelOpened,
+    /// <summary>A panel, a question or the advert went.</summary>
+    PanelClosed,
 }
 
 /// <summary>
 /// One thing that happened in play, told once by the code that made it happen. A deal, a move and a step carry the
 /// board they leave; a step that brings the other puzzle of the undo history back says so, with what that puzzle
-/// is (as the daily puzzle stores it); a win carries its result, a hint its word.
+/// is (as the daily puzzle stores it); a win carries its result, a hint its word; a screen shown which one it is
+/// (<see cref="GuiState.Intro"/> or <see cref="GuiState.Game"/>), a panel opened or closed the panel.
 /// </summary>
 internal readonly record struct GameEvent(GameEventKind kind, BoardState board = default, bool otherPuzzle = false,
-    string daily = "", SolveResult result = default, string word = "")
+    string daily = "", SolveResult result = default, string word = "", GuiState screen = default, ScreenObject? panel = null)
 {
     /// <summary>An undo or a redo.</summary>
     public bool isStep => kind is GameEventKind.Undone or GameEventKind.Redone;

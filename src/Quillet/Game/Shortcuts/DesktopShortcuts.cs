@@ -17,7 +17,7 @@ public sealed class DesktopShortcuts
         if (!Input.KeyPressed(Key.F1) || !RulesMayOpen(gc))
             return;
         rulesOpenedFrom = GameController.guiState;
-        gc.RulesCanvas.SetActive(true);
+        gc.OpenPanel(gc.RulesCanvas);
         GameController.guiState = GuiState.Rules;
     }
 

@@ -8,17 +8,16 @@ namespace Quillet.Game.Speech;
 /// Speaks the game while the speech option is on: what comes on screen (the title, the board, each panel's heading
 /// and text), what takes the focus, the tile in hand and where it would land, a drop, a new deal, a hint and the
 /// win; R reads the row of the tile focused or carried, B the whole board. It follows the game's events for the
-/// deal, the win and the hint and watches the screens, the focus and the hand; its object comes after every other,
-/// so it sees each frame's updates.
+/// screens and panels shown, the deal, the win and the hint, and watches the focus and the hand; its object comes
+/// after every other, so it sees each frame's updates.
+/// A screen or panel is read in the first frame it is up, once whatever opened it has filled it in; one that went
+/// again before that is not read.
 /// Each phrase cuts off the one before it, so what comes close together (a screen, then the button that takes the
 /// focus on it a frame or two later) is held until a couple of frames bring nothing new and goes as one phrase;
 /// of each kind only the latest is kept (Tab held down says where the focus stopped, not every stop on the way).
 /// </summary>
 public sealed class SpokenPlay : Component
 {
-    /// <summary>The panels and questions that come over the screens.</summary>
-    public ScreenObject[] panels = Array.Empty<ScreenObject>();
-
     private const string BoardShown = "The board. B reads it, R reads a row", NewDeal = "A new puzzle",
         NoRow = "No row here. B reads the board";
 
@@ -30,26 +29,31 @@ public sealed class SpokenPlay : Component
     private readonly List<string>[] heard = { new(), new(), new(), new(), new() };
     private readonly string?[] pending = new string?[Kinds];
     private int quietFrames;
-    private bool[] panelShown = Array.Empty<bool>();
-    private bool introShown, boardShown;
     private ScreenObject? focused;
     private string? focusedCaption;
     private tile? held;
     private int target;
     // What the game's events told of the puzzle since the last frame, to be said.
     private readonly List<string> told = new();
+    // The screens and panels shown since the last frame, to be read.
+    private readonly List<GameEvent> shown = new();
+
+    // Before the controller starts: the title it opens on is told then.
+    /// <inheritdoc/>
+    protected override void Awake() => GameController.control!.events.Follow(Hear);
 
     /// <inheritdoc/>
-    protected override void Start()
-    {
-        var gc = GameController.control!;
-        gc.speech.Restore();
-        panelShown = new bool[panels.Length];
-        gc.events.Follow(Hear);
-    }
+    protected override void Start() => GameController.control!.speech.Restore();
 
     private void Hear(GameEvent e)
     {
+        // Kept whether speech is on or not: each frame decides, as it reads them.
+        if (e.kind is GameEventKind.ScreenShown or GameEventKind.PanelOpened)
+            shown.Add(e);
+        else if (e.kind == GameEventKind.PanelClosed)
+            for (int i = shown.Count - 1; i >= 0; i--)
+                if (shown[i].panel == e.panel)
+                    shown.RemoveAt(i);
         if (!speaking)
             return;
         var gc = GameController.control!;
@@ -72,7 +76,7 @@ public sealed class SpokenPlay : Component
         speaking = gc.speech.on;
         foreach (var news in heard)
             news.Clear();
-        WatchScreens(gc);
+        ReadScreens(gc);
         WatchFocus();
         WatchHand(gc);
         TellPuzzleNews();
@@ -113,23 +117,13 @@ public sealed class SpokenPlay : Component
     // words: a frame that says nothing makes nothing.
     private bool speaking;
 
-    private void WatchScreens(GameController gc)
+    private void ReadScreens(GameController gc)
     {
-        bool intro = gc.IntroCanvas.activeInHierarchy;
-        if (intro && !introShown && speaking)
-            Tell(Kind.Screen, TextOf(gc.IntroCanvas));
-        introShown = intro;
-        bool board = gc.GameCanvas.enabled;
-        if (board && !boardShown && speaking)
-            Tell(Kind.Screen, BoardShown);
-        boardShown = board;
-        for (int i = 0; i < panels.Length; i++)
-        {
-            bool shown = panels[i].activeInHierarchy;
-            if (shown && !panelShown[i] && speaking)
-                Tell(Kind.Screen, TextOf(panels[i]));
-            panelShown[i] = shown;
-        }
+        if (speaking)
+            foreach (var e in shown)
+                Tell(Kind.Screen, e.kind == GameEventKind.PanelOpened ? TextOf(e.panel!)
+                    : e.screen == GuiState.Game ? BoardShown : TextOf(gc.IntroCanvas));
+        shown.Clear();
     }
 
     // A new focus is named; so is a new caption on the focused button (a switch pressed). A tile in the keyboard's

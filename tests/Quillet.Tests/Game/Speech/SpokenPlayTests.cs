@@ -99,6 +99,27 @@ public class SpokenPlayTests
     }
 
     [Fact]
+    public void The_advert_is_read_as_it_comes_and_a_panel_gone_before_its_frame_is_not()
+    {
+        using var game = Spoken();
+        game.Key(Key.Enter);
+        game.Step(4);
+        var gc = game.controller;
+        Assert.Empty(After(game, () =>
+        {
+            gc.OpenPanel(gc.AboutCanvas);
+            gc.ClosePanel(gc.AboutCanvas);
+        }));
+        var ads = Camera.main!.GetComponent<Quillet.Outreach.AdController>()!;
+        ads.seconds = 40;
+        var said = After(game, ads.DisplayImageAd);
+        // The quotation is drawn as the advert comes.
+        var quote = game.Find("InterstitialQuoteText").GetComponent<Label>()!.text;
+        var author = game.Find("InterstitialQuoteAuthor").GetComponent<Label>()!.text;
+        Assert.Equal([$"A WORD BETWEEN PUZZLES. {quote} by {author[1..]}."], said);
+    }
+
+    [Fact]
     public void A_day_of_the_archive_is_said_with_its_date()
     {
         using var game = Spoken();

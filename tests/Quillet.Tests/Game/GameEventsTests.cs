@@ -1,0 +1,80 @@
+using Quillet.Game;
+using Quillet.Game.Events;
+using Quillet.Outreach;
+using Quillet.Platform;
+using Quillet.Tests.Support;
+
+namespace Quillet.Tests.Game;
+
+/// <summary>The screens and panels shown and hidden are told on the game's events, once each, as the player goes.</summary>
+public class GameEventsTests
+{
+    // What each event told: its kind and the screen or panel it names.
+    private static List<string> Heard(TestGame game)
+    {
+        var heard = new List<string>();
+        game.controller.events.Follow(e => heard.Add(e.kind switch
+        {
+            GameEventKind.ScreenShown => $"shown {e.screen}",
+            GameEventKind.PanelOpened => $"opened {e.panel!.name}",
+            GameEventKind.PanelClosed => $"closed {e.panel!.name}",
+            _ => e.kind.ToString(),
+        }));
+        return heard;
+    }
+
+    private static string[] After(TestGame game, List<string> heard, Action step)
+    {
+        heard.Clear();
+        step();
+        game.Step(2);
+        return heard.ToArray();
+    }
+
+    [Fact]
+    public void Each_screen_and_panel_is_told_once_by_what_shows_or_hides_it()
+    {
+        using var game = TestGame.Start();
+        var heard = Heard(game);
+        var steps = new (Action step, string[] told)[]
+        {
+            (() => game.Click("StartButton"), ["shown Game", "Dealt"]),
+            (() => game.Click("MenuButton"), ["opened OptionsCanvas"]),
+            (() => game.Click("SocialButton"), ["opened SocialMediaCanvas"]),
+            (() => game.Click("SocialMediaBackButton"), ["closed SocialMediaCanvas"]),
+            (() => game.Click("DailyButton"), ["opened DailyCanvas"]),
+            // The back key closes the options and what stands over them; nothing is told of a panel not up.
+            (game.PressBack, ["closed OptionsCanvas", "closed DailyCanvas"]),
+            (() => game.Key(Key.F1), ["opened RulesCanvas"]),
+            (game.PressBack, ["closed RulesCanvas"]),
+            (() => { game.Click("MenuButton"); game.Click("StatsButton"); }, ["opened OptionsCanvas", "opened StatsCanvas"]),
+            (game.PressBack, ["closed StatsCanvas"]),
+            (() => game.Click("NewGameButton"), ["opened NewGameCanvas"]),
+            (() => game.Click("NewGameNoButton"), ["closed NewGameCanvas"]),
+            (() => { game.Click("NewGameButton"); game.Click("NewGameYesButton"); },
+                ["opened NewGameCanvas", "closed NewGameCanvas", "closed OptionsCanvas", "Dealt"]),
+            (game.PressBack, ["shown Intro"]),
+            (game.PressBack, ["opened QuitIntroCanvas"]),
+            (() => game.Click("QuitNoButton"), ["closed QuitIntroCanvas"]),
+        };
+        foreach (var (step, told) in steps)
+            Assert.Equal(told, After(game, heard, step));
+    }
+
+    [Fact]
+    public void The_advert_is_told_as_it_comes_and_goes_and_the_rate_prompt_too()
+    {
+        using var game = TestGame.Start(prefs: p => p.SetInt(StoreKeys.TimesStarted, 5));
+        var heard = Heard(game);
+        game.Advance(2.1f);
+        Assert.Equal(["opened RateAppCanvas"], heard);
+        Assert.Equal(["closed RateAppCanvas"], After(game, heard, () => game.Click("RateAppNoButton")));
+
+        game.Click("StartButton");
+        var ads = Camera.main!.GetComponent<AdController>()!;
+        ads.seconds = 40;
+        Assert.Equal(["opened InterstitialCanvas"], After(game, heard, ads.DisplayImageAd));
+        game.Advance(2.1f);
+        Assert.Equal(["closed InterstitialCanvas"], After(game, heard, game.PressBack));
+    }
+}
