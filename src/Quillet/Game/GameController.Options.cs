@@ -55,9 +55,8 @@ public sealed partial class GameController
         hint.screenObject.SetActive(true);
         var fader = hint.screenObject.GetComponent<FadeTextInAndOut>()!;
         fader.StartRoutine(fader.FadeIn());
-        hintsUsed = CountUp(hintsUsed);
+        // Counted in the statistics as it is told.
         events.Tell(new(GameEventKind.HintShown, word: text));
-        Prefs.SetInt(StoreKeys.HintsUsed, hintsUsed);
     }
 
     /// <summary>A hint belongs to its puzzle: when another comes on the board, its fade ends and the word goes.</summary>
@@ -72,6 +71,24 @@ public sealed partial class GameController
     {
         if (e.broughtOtherPuzzle)
             EndHint();
+    }
+
+    // The statistics follow play: a win adds to the puzzles solved, shown in the score, a hint to the hints used.
+    // A deal counts itself, before it knows whether there is a square to deal.
+    private void FollowForStats(GameEvent e)
+    {
+        switch (e.kind)
+        {
+            case GameEventKind.Won:
+                puzzlesSolved = CountUp(puzzlesSolved);
+                score.text = puzzlesSolved.ToString();
+                Prefs.SetInt(StoreKeys.PuzzlesSolved, puzzlesSolved);
+                break;
+            case GameEventKind.HintShown:
+                hintsUsed = CountUp(hintsUsed);
+                Prefs.SetInt(StoreKeys.HintsUsed, hintsUsed);
+                break;
+        }
     }
 
     /// <summary>Fills the statistics screen with the counts held now.</summary>

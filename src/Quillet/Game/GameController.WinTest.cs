@@ -20,11 +20,9 @@ public sealed partial class GameController
         if (gameState != GameState.Playing)
             return;
         gameState = GameState.Solved;
-        puzzlesSolved = CountUp(puzzlesSolved);
-        score.text = puzzlesSolved.ToString();
-        Prefs.SetInt(StoreKeys.PuzzlesSolved, puzzlesSolved);
-        Prefs.SetInt(StoreKeys.InProgress, 0);
+        // Told before the sequence starts: the statistics count it and show it in the score.
         events.Tell(new(GameEventKind.Won, result: solveClock.Solved()));
+        Prefs.SetInt(StoreKeys.InProgress, 0);
         solvedSequence = StartRoutine(PlaySolvedSequence());
     }
 

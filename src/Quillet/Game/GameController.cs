@@ -88,6 +88,7 @@ public sealed partial class GameController : Component
         reach = new BoardReach(this);
         events.Follow(undo.Follow);
         events.Follow(solveClock.Follow);
+        events.Follow(FollowForStats);
         events.Follow(FollowForDaily);
         events.Follow(FollowForHint);
         events.Follow(FollowForSound);
