@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillet.Board.Keys;
 using Quillet.Game;
+using Quillet.Game.Events;
 using Quillet.Platform;
 
 namespace Quillet.Board;
@@ -159,12 +160,14 @@ public sealed class TouchController : Component
         touchedObjectIndex = index;
         marker.SetAsLastSibling();
         t.screenObject.SetAsLastSibling();
-        if (t.gridPosition == 0)
-            return;
-        for (int k = 0; k < t.size; k++)
-            gc.gameGrid[t.row, FirstColumn(t.gridPosition, t.size) + k] = '-';
-        t.previousGridPosition = t.gridPosition;
-        t.gridPosition = 0;
+        if (t.gridPosition != 0)
+        {
+            for (int k = 0; k < t.size; k++)
+                gc.gameGrid[t.row, FirstColumn(t.gridPosition, t.size) + k] = '-';
+            t.previousGridPosition = t.gridPosition;
+            t.gridPosition = 0;
+        }
+        gc.events.Tell(new(GameEventKind.TileLifted, tile: t, byKeys: keys.active, place: keys.active ? keys.targetPlace : 0));
     }
 
     private void Drag(tile t, Vector2 pointer)
@@ -238,6 +241,7 @@ public sealed class TouchController : Component
             gc.SaveGame();
         }
         Log.Line(GameController.GridText(gc.gameGrid, upperCase: true));
+        gc.events.Tell(new(GameEventKind.TileLetGo, tile: t, place: t.gridPosition));
     }
 
     /// <summary>The board reset: nothing in hand, every tile in no slot.</summary>

@@ -18,6 +18,8 @@ public class GameEventsTests
             GameEventKind.ScreenShown => $"shown {e.screen}",
             GameEventKind.PanelOpened => $"opened {e.panel!.name}",
             GameEventKind.PanelClosed => $"closed {e.panel!.name}",
+            GameEventKind.TileLifted or GameEventKind.TileAimed or GameEventKind.TileLetGo =>
+                $"{e.kind} {BoardSolver.Text(e.tile!)} {e.place}{(e.byKeys ? " by keys" : "")}",
             _ => e.kind.ToString(),
         }));
         return heard;
@@ -76,5 +78,23 @@ public class GameEventsTests
         Assert.Equal(["opened InterstitialCanvas"], After(game, heard, ads.DisplayImageAd));
         game.Advance(2.1f);
         Assert.Equal(["closed InterstitialCanvas"], After(game, heard, game.PressBack));
+    }
+
+    [Fact]
+    public void The_hand_tells_each_lift_aim_and_let_go_by_the_pointer_or_the_keys()
+    {
+        using var game = TestGame.Start();
+        game.Click("StartButton");
+        var heard = Heard(game);
+        var ate = game.controller.tiles[0]!;
+        Assert.Equal("ATE", BoardSolver.Text(ate));
+        for (int i = 0; i < 30 && game.engine.focus.focused != ate.screenObject; i++)
+            game.Key(Key.Tab);
+        Assert.Equal(["TileLifted ATE 0 by keys"], After(game, heard, () => game.Key(Key.Enter)));
+        Assert.Equal(["TileAimed ATE 9"], After(game, heard, () => game.Key(Key.Up)));
+        Assert.Equal(["TileAimed ATE 7"], After(game, heard, () => game.Key(Key.Up)));
+        Assert.Equal(["TileMoved", "TileLetGo ATE 7"], After(game, heard, () => game.Key(Key.Enter)));
+        // Dragged out of its slot and let go off the board, it goes home.
+        Assert.Equal(["TileLifted ATE 0", "TileMoved", "TileLetGo ATE 0"], After(game, heard, () => game.DragTile(ate, new(5, 5))));
     }
 }

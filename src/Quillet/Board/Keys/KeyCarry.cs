@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillet.Game;
+using Quillet.Game.Events;
 using Quillet.Platform;
 
 namespace Quillet.Board.Keys;
@@ -36,8 +37,9 @@ internal sealed class KeyCarry(TouchController hand)
         if (hand.holdsTile || index < 0 || GameController.guiState != GuiState.Game || Array.IndexOf(gc.tiles, t) < 0)
             return;
         origin = target = t.gridPosition;
-        hand.Lift(index, gc);
+        // Carried by the keys from the lift on, which tells it so.
         active = true;
+        hand.Lift(index, gc);
         ShowAtTarget(t);
     }
 
@@ -71,7 +73,7 @@ internal sealed class KeyCarry(TouchController hand)
             switch (key)
             {
                 case Key.Left or Key.Right or Key.Up or Key.Down:
-                    MoveTarget(t, key);
+                    MoveTarget(t, key, gc);
                     break;
                 case Key.Enter or Key.Space:
                     End(t, target, gc);
@@ -103,7 +105,7 @@ internal sealed class KeyCarry(TouchController hand)
     }
 
     /// <summary>The next place the arrow leads to, among the tile's waiting place and the free slots that fit it.</summary>
-    private void MoveTarget(tile t, Key arrow)
+    private void MoveTarget(tile t, Key arrow, GameController gc)
     {
         targetPoints.Clear();
         targetPlaces.Clear();
@@ -118,6 +120,7 @@ internal sealed class KeyCarry(TouchController hand)
             return;
         target = targetPlaces[next];
         ShowAtTarget(t);
+        gc.events.Tell(new(GameEventKind.TileAimed, tile: t, place: target));
     }
 
     /// <summary>Stands the tile raised over the place it would land on, the preview beneath it.</summary>

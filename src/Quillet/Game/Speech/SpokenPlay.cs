@@ -8,7 +8,7 @@ namespace Quillet.Game.Speech;
 /// Speaks the game while the speech option is on: what comes on screen (the title, the board, each panel's heading
 /// and text), what takes the focus, the tile in hand and where it would land, a drop, a new deal, a hint and the
 /// win; R reads the row of the tile focused or carried, B the whole board. It follows the game's events for the
-/// screens and panels shown, the deal, the win and the hint, and watches the focus and the hand; its object comes
+/// screens and panels shown, the hand, the deal, the win and the hint, and watches the focus; its object comes
 /// after every other, so it sees each frame's updates.
 /// A screen or panel is read in the first frame it is up, once whatever opened it has filled it in; one that went
 /// again before that is not read.
@@ -31,8 +31,12 @@ public sealed class SpokenPlay : Component
     private int quietFrames;
     private ScreenObject? focused;
     private string? focusedCaption;
+    // The tile in hand as last told, and where it would land.
     private tile? held;
     private int target;
+    // The latest the events told of the hand since the last frame, if anything.
+    private GameEvent hand;
+    private bool handNews;
     // What the game's events told of the puzzle since the last frame, to be said.
     private readonly List<string> told = new();
     // The screens and panels shown since the last frame, to be read.
@@ -51,9 +55,13 @@ public sealed class SpokenPlay : Component
         if (e.kind is GameEventKind.ScreenShown or GameEventKind.PanelOpened)
             shown.Add(e);
         else if (e.kind == GameEventKind.PanelClosed)
+        {
             for (int i = shown.Count - 1; i >= 0; i--)
                 if (shown[i].panel == e.panel)
                     shown.RemoveAt(i);
+        }
+        else if (e.kind is GameEventKind.TileLifted or GameEventKind.TileAimed or GameEventKind.TileLetGo)
+            HearHand(e);
         if (!speaking)
             return;
         var gc = GameController.control!;
@@ -78,7 +86,7 @@ public sealed class SpokenPlay : Component
             news.Clear();
         ReadScreens(gc);
         WatchFocus();
-        WatchHand(gc);
+        TellHand(gc);
         TellPuzzleNews();
         if (speaking)
             AnswerReadingKeys(gc);
@@ -146,30 +154,44 @@ public sealed class SpokenPlay : Component
         (focused, focusedCaption) = (now, caption);
     }
 
-    private void WatchHand(GameController gc)
+    // Of a frame's news of the hand the latest is said, with the place last aimed at: a tile taken and let go
+    // again within the frame says nothing.
+    private void HearHand(GameEvent e)
     {
-        var hand = gc.touchScript;
-        if (hand.holdsTile)
+        if (handNews && hand.kind == GameEventKind.TileLifted && e.kind != GameEventKind.TileLifted)
         {
-            var t = hand.tile[hand.touchedObjectIndex];
-            if (t != held)
-            {
-                (held, target) = (t, hand.keyTargetPlace);
+            if (e.kind == GameEventKind.TileLetGo)
+                handNews = false;
+            else
+                hand = hand with { place = e.place };
+            return;
+        }
+        (hand, handNews) = (e, true);
+    }
+
+    private void TellHand(GameController gc)
+    {
+        if (!handNews)
+            return;
+        handNews = false;
+        var t = hand.tile!;
+        switch (hand.kind)
+        {
+            case GameEventKind.TileLifted:
+                (held, target) = (t, hand.place);
                 if (speaking)
-                    Tell(Kind.Hand, hand.carriedByKeys ? Phrases.PickedUp(gc.gameGrid, Letters(t), target) : "picked up " + Phrases.Spelled(Letters(t)));
-            }
-            else if (hand.carriedByKeys && hand.keyTargetPlace != target)
-            {
-                target = hand.keyTargetPlace;
+                    Tell(Kind.Hand, hand.byKeys ? Phrases.PickedUp(gc.gameGrid, Letters(t), target) : "picked up " + Phrases.Spelled(Letters(t)));
+                break;
+            case GameEventKind.TileAimed when hand.place != target:
+                target = hand.place;
                 if (speaking)
                     Tell(Kind.Hand, Phrases.Target(gc.gameGrid, Letters(t), target));
-            }
-        }
-        else if (held != null)
-        {
-            if (speaking)
-                Tell(Kind.Hand, Phrases.Dropped(Letters(held), held.gridPosition));
-            held = null;
+                break;
+            case GameEventKind.TileLetGo:
+                held = null;
+                if (speaking)
+                    Tell(Kind.Hand, Phrases.Dropped(Letters(t), hand.place));
+                break;
         }
     }
 
