@@ -17,7 +17,7 @@ public sealed class DailyUndoWindowTests(ITestOutputHelper output) : IDisposable
     public void Dispose() => Directory.Delete(home, recursive: true);
 
     [Fact]
-    public void One_undo_after_DAILY_brings_back_the_puzzle_it_replaced_with_its_tiles_where_they_were()
+    public void One_undo_after_DAILY_brings_back_the_puzzle_it_replaced_with_its_tiles_where_they_were_and_the_daily_screen_resumes_the_daily()
     {
         using var x = new XServer();
         var data = Path.Combine(home, "data");
@@ -67,6 +67,21 @@ public sealed class DailyUndoWindowTests(ITestOutputHelper output) : IDisposable
         var waiting = Enumerable.Range(0, 10).Except(placed.Select(p => p.place)).ToArray();
         screens.WaitFor("daily-undo-undone", s => waiting.All(s.ShowsTileAt) && placed.All(p => !s.ShowsTileAt(p.place))
             && Enumerable.Range(0, 25).All(i => s.ShowsTileOver(i / 5, i % 5) == slotted.Contains((i / 5, i % 5))), seconds: 5);
+
+        // The daily is one redo away now: the daily screen resumes it rather than dealing it afresh.
+        mark = run.log.Count;
+        pointer.Click(Menu);
+        screens.WaitFor("daily-undo-options-again", s => s.ShowsVeil() && s.ShowsButton(Daily, Entry), seconds: 5);
+        pointer.Click(Daily);
+        x.MoveTo(run.window, 10, 10);
+        screens.WaitFor("daily-undo-daily-screen-resume", s => s.ShowsButton(Today, TodaySize), seconds: 5);
+        pointer.Click(Today);
+        run.WaitForLine(l => l == "Back to the other puzzle", TimeSpan.FromSeconds(5), mark);
+        var resumed = WaitForStore(data, s => s.Text(StoreKeys.SavedGrid).ToUpperInvariant() == string.Concat(daily.rows));
+        Assert.Equal($"{day:yyyy-MM-dd} day", resumed.Text(StoreKeys.DailyInPlay));
+        Assert.DoesNotContain(run.log.Skip(mark), l => l.text.StartsWith("Daily puzzle of "));
+        screens.WaitFor("daily-undo-resumed", s => !s.ShowsVeil() && Enumerable.Range(0, 10).All(s.ShowsTileAt), seconds: 5);
+
         Assert.DoesNotContain(run.log, l => l.text.StartsWith("Error in "));
         Assert.False(run.hasExited);
     }
