@@ -31,8 +31,9 @@ public sealed class OneInstance : IDisposable
     /// <summary>Takes the lock "APP.lock" in <paramref name="folder"/> and, when it is taken, listens for later starts at once.</summary>
     public static OneInstance Claim(string appName, string folder)
     {
-        var address = RaiseSocket.AddressOf(appName, folder);
         var (outcome, held, problem) = DataFolderLock.TryTake(Path.Combine(folder, appName + ".lock"));
+        // Named once the folder is there (the lock makes it), so that a link to it is resolved.
+        var address = RaiseSocket.AddressOf(appName, folder);
         if (outcome == DataFolderLock.Outcome.HeldElsewhere)
             return new OneInstance(null, null, address, true, null);
         if (held == null)

@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Quillet.Platform;
@@ -21,7 +22,24 @@ internal sealed class RaiseSocket : IDisposable
     /// <summary>The socket's abstract name for <paramref name="folder"/> (a leading NUL marks the abstract namespace).</summary>
     public static UnixDomainSocketEndPoint AddressOf(string appName, string folder)
     {
-        return new UnixDomainSocketEndPoint($"\0{appName}-{PeerCredentials.ownUid}-{Fnv1a(Path.GetFullPath(folder)):x16}");
+        return new UnixDomainSocketEndPoint($"\0{appName}-{PeerCredentials.ownUid}-{Fnv1a(RealPath(folder)):x16}");
+    }
+
+    // Two spellings of one folder (through a link, say) share its lock, so they must share its socket too.
+    private static string RealPath(string folder)
+    {
+        var full = Path.GetFullPath(folder);
+        nint resolved = realpath(full, 0);
+        if (resolved == 0)
+            return full;
+        try
+        {
+            return Marshal.PtrToStringUTF8(resolved) ?? full;
+        }
+        finally
+        {
+            free(resolved);
+        }
     }
 
     // A name, not a secret: FNV-1a is enough, and unlike SHA-256 it loads no OpenSSL into the game.
@@ -138,4 +156,7 @@ internal sealed class RaiseSocket : IDisposable
         serving?.Wait();
         stop.Dispose();
     }
+
+    [DllImport("libc")] private static extern nint realpath(string path, nint resolved);
+    [DllImport("libc")] private static extern void free(nint pointer);
 }

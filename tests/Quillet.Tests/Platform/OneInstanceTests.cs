@@ -74,6 +74,20 @@ public sealed class OneInstanceTests : IDisposable
     }
 
     [Fact]
+    public void A_start_through_a_link_to_the_folder_finds_the_game_running_on_it_and_reaches_it()
+    {
+        var data = Path.Combine(folder, "data");
+        using var first = OneInstance.Claim("quillet", data);
+        first.Serve(token => raised.Add(token ?? "(none)"), log.Enqueue);
+        var link = Path.Combine(folder, "link");
+        Directory.CreateSymbolicLink(link, data);
+        using var second = OneInstance.Claim("quillet", link + "/../link/");
+        Assert.True(second.runningElsewhere);
+        Assert.True(second.AskToRaise("through-the-link"));
+        Assert.Equal("through-the-link", NextRaise());
+    }
+
+    [Fact]
     public void A_program_the_game_starts_holds_neither_the_lock_nor_the_socket_after_the_game_lets_go()
     {
         var data = Path.Combine(folder, "data");
