@@ -22,13 +22,13 @@ public sealed partial class GameController
     /// <summary>True when <paramref name="day"/>'s daily is on the board and not yet solved.</summary>
     public bool IsDailyOnBoard(DateOnly day) => daily.day == day && isGameInProgress && gameState == GameState.Playing;
 
-    /// <summary>True when <paramref name="day"/>'s daily is on the board or one undo (or redo) away, not yet solved.</summary>
-    public bool IsDailyInProgress(DateOnly day) => IsDailyOnBoard(day) || undo.OtherIsDaily(day);
+    /// <summary>True when <paramref name="day"/>'s daily is on the board, one undo (or redo) away or parked by a win, not yet solved.</summary>
+    public bool IsDailyInProgress(DateOnly day) => IsDailyOnBoard(day) || undo.OtherIsDaily(day) || undo.parked.day == day;
 
     /// <summary>
     /// Goes to the board with <paramref name="day"/>'s daily: the one in progress goes on where the player left it,
-    /// with its clock, whether on the board or one undo away; any other is dealt, on its day when the player chose it
-    /// as today's (<paramref name="shownAsToday"/>).
+    /// with its clock, whether on the board, one undo away or parked; any other is dealt, on its day when the player
+    /// chose it as today's (<paramref name="shownAsToday"/>).
     /// </summary>
     public void PlayDaily(DateOnly day, bool shownAsToday)
     {
@@ -42,16 +42,36 @@ public sealed partial class GameController
             undo.BackToOther();
             return;
         }
-        bool onItsDay = daily.WouldBeOnItsDay(day, shownAsToday);
         var replaced = undo.BoardToKeep(daily.text);
-        if (!Deal(day))
+        if (undo.parked.day == day)
+            ResumeParked(day);
+        else
         {
-            daily.Forget();
-            return;
+            bool onItsDay = daily.WouldBeOnItsDay(day, shownAsToday);
+            if (!Deal(day))
+            {
+                daily.Forget();
+                return;
+            }
+            daily.Dealt(day, onItsDay);
         }
-        daily.Dealt(day, onItsDay);
         undo.KeepBelow(replaced);
         // As a new game does: a restart brings this daily back, with the puzzle it replaced one undo away.
         SaveGame();
+    }
+
+    // The parked daily comes back as a deal of its last board would: its own clock goes on, and it is on its day
+    // or not as it was when dealt.
+    private void ResumeParked(DateOnly day)
+    {
+        var parked = undo.parked;
+        var (board, what, clock) = (parked.board, parked.what, parked.clock);
+        parked.Forget();
+        ClearBoard();
+        PutBoard(board);
+        events.Tell(new(GameEventKind.Dealt, board));
+        solveClock.GoOn(clock);
+        daily.Take(what);
+        Log.Line($"Daily puzzle of {DailyRecord.Format(day)} resumed where it was kept aside");
     }
 }

@@ -19,22 +19,9 @@ public sealed partial class GameController
     /// <summary>Deals <paramref name="daily"/>'s square and cuts, or a random one when null; false when nothing could be dealt.</summary>
     private bool Deal(DateOnly? daily)
     {
-        StopSolvedSequence();
-        EndHint();
-        curTile2 = 0;
-        curTile3 = 0;
-        isGameInProgress = true;
         puzzlesPlayed = CountUp(puzzlesPlayed);
         Prefs.SetInt(StoreKeys.PuzzlesPlayed, puzzlesPlayed);
-        ContinueButton.SetActive(false);
-        touchScript.ResetValues();
-        ClearSlotReferences();
-        for (int i = 0; i < 25; i++)
-            gameGrid[i / 5, i % 5] = '-';
-        gameState = GameState.Playing;
-        guiState = GuiState.Game;
-        Array.Clear(tiles);
-        undo.Forget();
+        ClearBoard();
 
         if ((daily is { } day ? WordGridFile.GetDailyPuzzle(day) : WordGridFile.GetPuzzle()) is not { } square)
             return false;
@@ -63,6 +50,25 @@ public sealed partial class GameController
         events.Tell(new(GameEventKind.Dealt, CurrentBoard()));
         Camera.main?.GetComponent<AdController>()?.DisplayImageAd();
         return true;
+    }
+
+    /// <summary>Ends what the puzzle on the board had going, before another comes onto it: an empty board to play, with nothing to undo.</summary>
+    private void ClearBoard()
+    {
+        StopSolvedSequence();
+        EndHint();
+        curTile2 = 0;
+        curTile3 = 0;
+        isGameInProgress = true;
+        ContinueButton.SetActive(false);
+        touchScript.ResetValues();
+        ClearSlotReferences();
+        for (int i = 0; i < 25; i++)
+            gameGrid[i / 5, i % 5] = '-';
+        gameState = GameState.Playing;
+        guiState = GuiState.Game;
+        Array.Clear(tiles);
+        undo.Forget();
     }
 
     /// <summary>Puts a tile at its waiting place, keeping its depth.</summary>

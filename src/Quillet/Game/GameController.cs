@@ -125,6 +125,7 @@ public sealed partial class GameController : Component
         motion.Restore();
         daily.LoadRecord();
         solveClock.Load();
+        undo.parked.Load();
         ApplyRateRule();
         undo.ShowButtons();
         Log.Line("timesStarted = " + Prefs.GetInt(StoreKeys.TimesStarted));

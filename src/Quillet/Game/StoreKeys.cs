@@ -57,6 +57,13 @@ public static class StoreKeys
     public const string UndoOtherDaily = "undoOtherDaily";
 
     /// <summary>
+    /// A daily in progress that a win cleared from the undo history, kept aside for the daily screen to resume: what
+    /// it is (as <see cref="DailyInPlay"/>), its last board (as one board of <see cref="UndoSteps"/>, puzzle and places),
+    /// and its solve clock (as <see cref="SolveClock"/>); each empty when none is kept.
+    /// </summary>
+    public const string ParkedDaily = "parkedDaily", ParkedBoard = "parkedBoard", SolveClockParked = "solveClockParked";
+
+    /// <summary>
     /// The solve clock of the puzzle on the board and of the one before it, each "PUZZLE MILLISECONDS HINTS" (PUZZLE as
     /// the saved game's board, "-" for MILLISECONDS before the first move), or empty.
     /// </summary>

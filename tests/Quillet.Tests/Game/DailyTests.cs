@@ -136,7 +136,7 @@ public sealed class DailyTests : IDisposable
     [InlineData("day 0, today, move, restart, solve", "1", "1", "1", "SOLVED, PLAY, PLAY, PLAY, PLAY, PLAY")]
     [InlineData("day 1, archive 0, move, restart, solve", "1", "0", "0", "PLAY, SOLVED LATER, PLAY, PLAY, PLAY, PLAY")]
     // an ordinary puzzle counts for nothing here
-    [InlineData("day 0, today, move, new game, solve", "0", "0", "0", "PLAY, PLAY, PLAY, PLAY, PLAY, PLAY")]
+    [InlineData("day 0, today, move, new game, solve", "0", "0", "0", "RESUME, PLAY, PLAY, PLAY, PLAY, PLAY")]
     [InlineData("day 0, today, solve, restart, solve", "1", "1", "1", "SOLVED, PLAY, PLAY, PLAY, PLAY, PLAY")]
     public void The_daily_screen_counts_the_days_solved_on_their_day(string steps, string solved, string streak, string best, string captions)
     {
@@ -269,6 +269,84 @@ public sealed class DailyTests : IDisposable
         Run("solve");
         OpenDaily();
         Assert.Equal("1", Counts().solved);
+    }
+
+    [Theory]
+    // steps that leave a daily half played, steps that solve another puzzle dealt over it (a win clears the undo
+    // history), the day's button, that day, and its caption once solved
+    [InlineData("day 0, today, move", "new game, solve", "DailyTodayButton", 0, "SOLVED")]
+    [InlineData("day 0, today, move", "new game, solve, restart", "DailyTodayButton", 0, "SOLVED")]
+    [InlineData("day 1, archive 0, move", "new game, solve", "DailyDay0Button", 0, "SOLVED LATER")]
+    [InlineData("day 1, archive 0, move", "new game, solve, restart", "DailyDay0Button", 0, "SOLVED LATER")]
+    public void A_daily_in_progress_that_a_win_clears_from_the_history_is_resumed_with_its_board_and_its_clock(
+        string play, string leave, string button, int day, string solvedAs)
+    {
+        Run(play);
+        game.Advance(3);
+        var board = (Square(), Fragments(), GameController.GridText(game.controller.gameGrid, false));
+        double seconds = game.controller.solveClock.seconds;
+        Run(leave);
+        game.Advance(2);
+        Assert.Null(game.controller.daily.day);
+        int played = game.controller.puzzlesPlayed;
+        OpenDaily();
+        Assert.Equal("RESUME", Caption(button));
+        game.Click(button);
+        Assert.Equal(board, (Square(), Fragments(), GameController.GridText(game.controller.gameGrid, false)));
+        Assert.Equal((played, (DateOnly?)FirstDay.AddDays(day)), (game.controller.puzzlesPlayed, game.controller.daily.day));
+        Assert.InRange(game.controller.solveClock.seconds, seconds, seconds + 0.2);
+        // What it replaced one undo away is never the won square (after a restart it is a fresh deal).
+        Run("undo");
+        Assert.False(game.controller.IsWinning(game.controller.CurrentBoard()));
+        Assert.Equal(1, game.controller.puzzlesSolved);
+        OpenDaily();
+        game.Click(button);
+        Assert.Equal(board, (Square(), Fragments(), GameController.GridText(game.controller.gameGrid, false)));
+        Run("solve");
+        OpenDaily();
+        var captions = Captions().Split(", ");
+        Assert.Equal(solvedAs, captions[button == "DailyTodayButton" ? 0 : 1]);
+        Assert.Equal(("1", solvedAs == "SOLVED" ? "1" : "0"), (Counts().solved, Counts().streak));
+    }
+
+    [Fact]
+    public void A_parked_daily_is_replaced_by_a_later_one_and_no_longer_parked_once_resumed()
+    {
+        // Today's daily kept aside by a win, then yesterday's: only yesterday's comes back.
+        Run("day 1, today, move, new game, solve, archive 0, move, new game, solve");
+        OpenDaily();
+        Assert.Equal("PLAY, RESUME, PLAY, PLAY, PLAY, PLAY", Captions());
+        game.Click("DailyDay0Button");
+        Assert.Equal(("", ""), (game.engine.prefs.GetString(StoreKeys.ParkedDaily), game.engine.prefs.GetString(StoreKeys.ParkedBoard)));
+        Run("solve");
+        OpenDaily();
+        Assert.Equal("PLAY, SOLVED LATER, PLAY, PLAY, PLAY, PLAY", Captions());
+    }
+
+    [Theory]
+    // a parked key this build cannot read, and what it holds
+    [InlineData(StoreKeys.ParkedDaily, "2026-12-23 soon")]
+    [InlineData(StoreKeys.ParkedDaily, "yesterday day")]
+    [InlineData(StoreKeys.ParkedBoard, "short")]
+    [InlineData(StoreKeys.ParkedBoard, "damaged")]
+    [InlineData(StoreKeys.SolveClockParked, "nonsense")]
+    public void A_parked_daily_that_cannot_be_read_is_left_as_it_is_and_the_day_plays_afresh(string key, string stored)
+    {
+        Run("day 0, today, move, new game, solve");
+        var prefs = game.engine.prefs;
+        // A board that names one tile twice.
+        var text = stored == "damaged" ? prefs.GetString(StoreKeys.ParkedBoard) is var b && b.Length > 52 ? b[..52] + b[50..52] + b[54..] : b : stored;
+        Restart(prefs: p => p.SetString(key, text));
+        var kept = (prefs = game.engine.prefs).GetString(key);
+        Assert.Equal(text, kept);
+        Assert.Single(game.log, l => l.StartsWith("Parked daily", StringComparison.Ordinal));
+        OpenDaily();
+        Assert.Equal("PLAY", Caption("DailyTodayButton"));
+        game.Click("DailyTodayButton");
+        Assert.Equal((false, 0.0), (game.controller.solveClock.started, game.controller.solveClock.seconds));
+        Assert.All(game.controller.tiles, t => Assert.Equal(0, t!.gridPosition));
+        Run("move, restart");
+        Assert.Equal(text, game.engine.prefs.GetString(key));
     }
 
     [Theory]

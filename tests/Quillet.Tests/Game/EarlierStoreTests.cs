@@ -152,7 +152,11 @@ public sealed class EarlierStoreTests : IDisposable
         foreach (var key in new[] { StoreKeys.DailySolvedOnItsDay, StoreKeys.DailySolvedLater, StoreKeys.DailyResults, StoreKeys.SolveTimes })
             Assert.Superset(Entries(fixture[key]), Entries(after[key]));
         Assert.Contains("2027-01-03", Entries(after[StoreKeys.DailySolvedOnItsDay]));
-        Assert.Equal(PrefsStore.VersionKey, Assert.Single(after.Keys.Except(fixture.Keys)));
+        // New keys alone, which an earlier build does not read: the version, and the half-played daily of 31 December
+        // that the win cleared from the undo history, kept aside.
+        Assert.Equal(new[] { StoreKeys.ParkedBoard, StoreKeys.ParkedDaily, StoreKeys.SolveClockParked, PrefsStore.VersionKey },
+            after.Keys.Except(fixture.Keys).Order(StringComparer.Ordinal));
+        Assert.Equal("2026-12-31 later", after[StoreKeys.ParkedDaily]);
     }
 
     private static HashSet<string> Entries(object list) => ((string)list).Split(' ', StringSplitOptions.RemoveEmptyEntries).ToHashSet();

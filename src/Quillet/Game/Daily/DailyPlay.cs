@@ -95,13 +95,21 @@ public sealed class DailyPlay
         var stored = Prefs.GetString(StoreKeys.DailyInPlay);
         if (stored == "")
             return;
-        var parts = stored.Split(' ');
-        if (parts.Length == 2 && DailyRecord.TryParse(parts[0], out var d) && parts[1] is DealtOnItsDay or DealtLater)
+        if (TryRead(stored, out var d, out bool onItsDay))
         {
             day = d;
-            dealtOnItsDay = parts[1] == DealtOnItsDay;
+            dealtOnItsDay = onItsDay;
             return;
         }
         Log.Line($"Daily in play \"{stored}\" cannot be read and is left as it is; the puzzle on the board plays on as an ordinary one");
+    }
+
+    /// <summary>Reads what a daily is, as <see cref="text"/> gives it; false when it is no daily this build can read.</summary>
+    internal static bool TryRead(string stored, out DateOnly day, out bool onItsDay)
+    {
+        var parts = stored.Split(' ');
+        onItsDay = parts.Length == 2 && parts[1] == DealtOnItsDay;
+        day = default;
+        return parts.Length == 2 && DailyRecord.TryParse(parts[0], out day) && parts[1] is DealtOnItsDay or DealtLater;
     }
 }

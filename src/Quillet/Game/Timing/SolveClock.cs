@@ -81,6 +81,22 @@ public sealed class SolveClock
             Put(puzzle == other.puzzle ? other : new Count(puzzle));
     }
 
+    /// <summary>The count of <paramref name="puzzle"/> when it is the puzzle before the one on the board, as stored; else empty.</summary>
+    internal string CountBefore(string puzzle) => puzzle.Length > 0 && other.puzzle == puzzle ? other.Text() : "";
+
+    /// <summary>True when <paramref name="text"/> is a count as stored, or empty.</summary>
+    internal static bool CanRead(string text) => text.Length == 0 || Count.Parse(text) != null;
+
+    /// <summary>The puzzle on the board came back from where it was kept aside with <paramref name="kept"/>: that count goes on when it is its own.</summary>
+    internal void GoOn(string kept)
+    {
+        if (Count.Parse(kept) is not { } count || count.puzzle != onBoard.puzzle)
+            return;
+        onBoard = count;
+        counting = false;
+        Store();
+    }
+
     private void Put(Count arriving)
     {
         (onBoard, other) = (arriving, onBoard);

@@ -20,6 +20,9 @@ public sealed class UndoSteps(GameController gc)
     /// <summary>UNDO and REDO, shown as available or not.</summary>
     public readonly StepButtons buttons = new();
 
+    /// <summary>The daily in progress that the last win cleared from the history, kept for the daily screen to resume.</summary>
+    internal readonly ParkedDaily parked = new();
+
     /// <summary>Puts the board back as it was before the last move.</summary>
     public void Undo() => StepTo(history.at - 1, "Undo");
 
@@ -117,9 +120,15 @@ public sealed class UndoSteps(GameController gc)
         ShowButtons();
     }
 
-    /// <summary>A won puzzle is done with: nothing to undo, here or after a restart.</summary>
+    /// <summary>A won puzzle is done with: nothing to undo, here or after a restart. A daily one step away is parked, not lost.</summary>
     private void Won()
     {
+        // The other puzzle is never the won one: that stays out of every history.
+        if (history.otherAt >= 0 && history.other.Length > 0)
+        {
+            var daily = history[history.otherAt];
+            parked.Park(daily, history.other, gc.solveClock.CountBefore(daily.puzzle));
+        }
         Forget();
         StoreSteps();
     }

@@ -151,6 +151,9 @@ public sealed class SolveClockTests : IDisposable
     [InlineData("move, wait 40, daily, move, wait 7, new game, move, new game, daily, wait 3", 0, false, 0)]
     // a daily one undo away is gone back to, with its own count
     [InlineData("move, wait 40, daily, move, wait 7, new game, daily, wait 3", 10, true, 0)]
+    // and so is one that a win cleared from the history, after a restart too
+    [InlineData("move, wait 40, daily, move, wait 7, hint, new game, solve, daily, wait 3", 10, true, 1)]
+    [InlineData("move, wait 40, daily, move, wait 7, new game, solve, quit, daily, wait 3", 10, true, 0)]
     public void The_clock_counts_from_the_first_move_while_the_board_is_shown(string steps, int seconds, bool started, int hints)
     {
         Run(steps);
