@@ -244,12 +244,18 @@ public sealed class DailyTests : IDisposable
 
     [Theory]
     // steps that leave a daily half played, steps that put another puzzle on the board with the daily one undo
-    // (or one redo) away, the day's button, and that day
-    [InlineData("day 0, today, move", "new game", "DailyTodayButton", 0)]
-    [InlineData("day 1, archive 0, move", "new game", "DailyDay0Button", 0)]
-    [InlineData("day 0, today, move", "undo, undo", "DailyTodayButton", 0)]
-    [InlineData("day 0, today, move", "new game, restart", "DailyTodayButton", 0)]
-    public void A_daily_in_progress_one_step_away_is_resumed_with_its_board_and_its_clock(string play, string leave, string button, int day)
+    // (or one redo) away, or solve one dealt over it (the win clears the undo history), the day's button, that
+    // day, and how the day is solved in the end
+    [InlineData("day 0, today, move", "new game", "DailyTodayButton", 0, "SOLVED")]
+    [InlineData("day 1, archive 0, move", "new game", "DailyDay0Button", 0, "SOLVED LATER")]
+    [InlineData("day 0, today, move", "undo, undo", "DailyTodayButton", 0, "SOLVED")]
+    [InlineData("day 0, today, move", "new game, restart", "DailyTodayButton", 0, "SOLVED")]
+    [InlineData("day 0, today, move", "new game, solve", "DailyTodayButton", 0, "SOLVED")]
+    [InlineData("day 0, today, move", "new game, solve, restart", "DailyTodayButton", 0, "SOLVED")]
+    [InlineData("day 1, archive 0, move", "new game, solve", "DailyDay0Button", 0, "SOLVED LATER")]
+    [InlineData("day 1, archive 0, move", "new game, solve, restart", "DailyDay0Button", 0, "SOLVED LATER")]
+    public void A_daily_in_progress_one_step_away_or_cleared_by_a_win_is_resumed_with_its_board_and_its_clock(
+        string play, string leave, string button, int day, string solvedAs)
     {
         Run(play);
         game.Advance(3);
@@ -268,44 +274,7 @@ public sealed class DailyTests : IDisposable
         Assert.InRange(game.controller.solveClock.seconds, seconds, seconds + 0.2);
         Run("solve");
         OpenDaily();
-        Assert.Equal("1", Counts().solved);
-    }
-
-    [Theory]
-    // steps that leave a daily half played, steps that solve another puzzle dealt over it (a win clears the undo
-    // history), the day's button, that day, and its caption once solved
-    [InlineData("day 0, today, move", "new game, solve", "DailyTodayButton", 0, "SOLVED")]
-    [InlineData("day 0, today, move", "new game, solve, restart", "DailyTodayButton", 0, "SOLVED")]
-    [InlineData("day 1, archive 0, move", "new game, solve", "DailyDay0Button", 0, "SOLVED LATER")]
-    [InlineData("day 1, archive 0, move", "new game, solve, restart", "DailyDay0Button", 0, "SOLVED LATER")]
-    public void A_daily_in_progress_that_a_win_clears_from_the_history_is_resumed_with_its_board_and_its_clock(
-        string play, string leave, string button, int day, string solvedAs)
-    {
-        Run(play);
-        game.Advance(3);
-        var board = (Square(), Fragments(), GameController.GridText(game.controller.gameGrid, false));
-        double seconds = game.controller.solveClock.seconds;
-        Run(leave);
-        game.Advance(2);
-        Assert.Null(game.controller.daily.day);
-        int played = game.controller.puzzlesPlayed;
-        OpenDaily();
-        Assert.Equal("RESUME", Caption(button));
-        game.Click(button);
-        Assert.Equal(board, (Square(), Fragments(), GameController.GridText(game.controller.gameGrid, false)));
-        Assert.Equal((played, (DateOnly?)FirstDay.AddDays(day)), (game.controller.puzzlesPlayed, game.controller.daily.day));
-        Assert.InRange(game.controller.solveClock.seconds, seconds, seconds + 0.2);
-        // What it replaced one undo away is never the won square (after a restart it is a fresh deal).
-        Run("undo");
-        Assert.False(game.controller.IsWinning(game.controller.CurrentBoard()));
-        Assert.Equal(1, game.controller.puzzlesSolved);
-        OpenDaily();
-        game.Click(button);
-        Assert.Equal(board, (Square(), Fragments(), GameController.GridText(game.controller.gameGrid, false)));
-        Run("solve");
-        OpenDaily();
-        var captions = Captions().Split(", ");
-        Assert.Equal(solvedAs, captions[button == "DailyTodayButton" ? 0 : 1]);
+        Assert.Equal(solvedAs, Captions().Split(", ")[button == "DailyTodayButton" ? 0 : 1]);
         Assert.Equal(("1", solvedAs == "SOLVED" ? "1" : "0"), (Counts().solved, Counts().streak));
     }
 
@@ -318,6 +287,11 @@ public sealed class DailyTests : IDisposable
         Assert.Equal("PLAY, RESUME, PLAY, PLAY, PLAY, PLAY", Captions());
         game.Click("DailyDay0Button");
         Assert.Equal(("", ""), (game.engine.prefs.GetString(StoreKeys.ParkedDaily), game.engine.prefs.GetString(StoreKeys.ParkedBoard)));
+        // The won square it was dealt over is not one undo away.
+        var resumed = game.controller.CurrentBoard();
+        Run("undo");
+        Assert.Equal(resumed, game.controller.CurrentBoard());
+        Assert.False(game.Find("UndoButton").GetComponent<Quillet.Platform.Button>()!.interactable);
         Run("solve");
         OpenDaily();
         Assert.Equal("PLAY, SOLVED LATER, PLAY, PLAY, PLAY, PLAY", Captions());
