@@ -250,11 +250,14 @@ public sealed class DailyTests : IDisposable
     [InlineData("day 1, archive 0, move", "new game", "DailyDay0Button", 0, "SOLVED LATER")]
     [InlineData("day 0, today, move", "undo, undo", "DailyTodayButton", 0, "SOLVED")]
     [InlineData("day 0, today, move", "new game, restart", "DailyTodayButton", 0, "SOLVED")]
+    // A move on the older puzzle with the daily one redo away cuts it off the history.
+    [InlineData("day 0, today, move", "undo, undo, move", "DailyTodayButton", 0, "SOLVED")]
+    [InlineData("day 0, today, move", "undo, undo, move, restart", "DailyTodayButton", 0, "SOLVED")]
     [InlineData("day 0, today, move", "new game, solve", "DailyTodayButton", 0, "SOLVED")]
     [InlineData("day 0, today, move", "new game, solve, restart", "DailyTodayButton", 0, "SOLVED")]
     [InlineData("day 1, archive 0, move", "new game, solve", "DailyDay0Button", 0, "SOLVED LATER")]
     [InlineData("day 1, archive 0, move", "new game, solve, restart", "DailyDay0Button", 0, "SOLVED LATER")]
-    public void A_daily_in_progress_one_step_away_or_cleared_by_a_win_is_resumed_with_its_board_and_its_clock(
+    public void A_daily_in_progress_one_step_away_or_let_go_of_by_the_history_is_resumed_with_its_board_and_its_clock(
         string play, string leave, string button, int day, string solvedAs)
     {
         Run(play);

@@ -5,7 +5,8 @@ using Quillet.Platform;
 namespace Quillet.Game.Undo;
 
 /// <summary>
-/// A daily in progress that a win cleared from the undo history, kept aside ("parked") with its last board, what it
+/// A daily in progress that the undo history let go of (a win clears it; a move on the older puzzle cuts off a
+/// daily one redo away; the oldest boards go past the history's length), kept aside ("parked") with its last board, what it
 /// is (as the daily puzzle stores it) and its solve-clock count, for the daily screen to resume. Only one is kept:
 /// a later one takes its place and the earlier is lost, as it was before anything was parked. Kept in the store;
 /// what this build cannot read there is left as it is and nothing counts as parked.

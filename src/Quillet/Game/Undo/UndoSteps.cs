@@ -98,7 +98,11 @@ public sealed class UndoSteps(GameController gc)
         // square back under a later deal, to be counted and timed again.
         if (GameController.gameState != GameState.Playing)
             return false;
+        var (daily, what) = OtherDaily();
         bool moved = history.Record(board);
+        // A move on the older puzzle cuts the daily one redo away off the history, as 200 moves push one below out.
+        if (daily is { } lost && history.otherAt < 0)
+            Park(lost, what);
         StoreOtherPuzzle();
         StoreSteps();
         return moved;
@@ -124,14 +128,17 @@ public sealed class UndoSteps(GameController gc)
     private void Won()
     {
         // The other puzzle is never the won one: that stays out of every history.
-        if (history.otherAt >= 0 && history.other.Length > 0)
-        {
-            var daily = history[history.otherAt];
-            parked.Park(daily, history.other, gc.solveClock.CountBefore(daily.puzzle));
-        }
+        if (OtherDaily() is ({ } daily, var what))
+            Park(daily, what);
         Forget();
         StoreSteps();
     }
+
+    // The last board of the other puzzle and what it is, when that puzzle is a daily.
+    private (BoardState? board, string what) OtherDaily() =>
+        history.otherAt >= 0 && history.other.Length > 0 ? (history[history.otherAt], history.other) : (null, "");
+
+    private void Park(BoardState daily, string what) => parked.Park(daily, what, gc.solveClock.CountBefore(daily.puzzle));
 
     /// <summary>The board in play and what puzzle it is (<paramref name="daily"/>), for a deal to keep below it; null when no puzzle is in progress.</summary>
     internal (BoardState board, string daily)? BoardToKeep(string daily) => history.current is { } board ? (board, daily) : null;
