@@ -22,7 +22,7 @@ public sealed partial class GameController
     /// <summary>True when <paramref name="day"/>'s daily is on the board and not yet solved.</summary>
     public bool IsDailyOnBoard(DateOnly day) => daily.day == day && isGameInProgress && gameState == GameState.Playing;
 
-    /// <summary>True when <paramref name="day"/>'s daily is on the board, one undo (or redo) away or parked by a win, not yet solved.</summary>
+    /// <summary>True when <paramref name="day"/>'s daily is on the board, one undo (or redo) away or kept aside, not yet solved.</summary>
     public bool IsDailyInProgress(DateOnly day) => IsDailyOnBoard(day) || undo.OtherIsDaily(day) || undo.parked.day == day;
 
     /// <summary>
