@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Runs every test: installs the X tools the window tests drive and what install.sh builds with, publishes the game,
+# Runs every test: installs the X and Wayland tools the window tests drive and what install.sh builds with, publishes the game,
 # runs the headless tests and the window tests, and with no arguments runs the window tests once more against the
 # NativeAOT build, makes the release from a clean clone with that build and (as root) installs, plays, upgrades and
 # removes it. What does not wait on another runs at the same time; per-test timings go to artifacts/test-results/.
@@ -27,6 +27,11 @@ needs=(
   "speech-dispatcher speech-dispatcher"
   "- libgl1-mesa-dri"
   "- libasound2"
+  "sway sway"
+  "grim grim"
+  "wtype wtype"
+  # SDL's Wayland video driver does not start without libwayland-egl.
+  "- libwayland-egl1"
 )
 # The package tests, which install with apt-get and so run as root only, check the release with these.
 if [[ $(id -u) -eq 0 ]]; then needs+=("lintian lintian" "appstreamcli appstream" "desktop-file-validate desktop-file-utils"); fi

@@ -65,7 +65,7 @@ fi
 
 # A desktop entry quotes its Exec path with these reserved: keep to paths that need no escaping there.
 case $launcher in *[\"\`\$\\%]*|*"$nl"*) die "HOME ($HOME) holds a character a desktop entry cannot name" ;; esac
-for needed in lib/quillet lib/libraylib.so lib/libe_sqlite3.so; do
+for needed in lib/quillet lib/libSDL3.so lib/libe_sqlite3.so; do
   [ -f "$here/$needed" ] || die "this folder lacks $needed: unpack the whole archive and run its install.sh"
 done
 

@@ -11,7 +11,7 @@ packaging=$(cd "$(dirname "$0")" && pwd)
 die() { echo "stage.sh: $*" >&2; exit 1; }
 (($# == 2)) || die "usage: packaging/stage.sh PUBLISH_DIR OUT_DIR"
 publish=$1 out=$2
-for needed in quillet libraylib.so libe_sqlite3.so; do
+for needed in quillet libSDL3.so libe_sqlite3.so; do
   [[ -f $publish/$needed ]] || die "the published build in $publish lacks $needed"
 done
 command -v rsvg-convert >/dev/null 2>&1 || die "rsvg-convert is missing (Debian package librsvg2-bin)"

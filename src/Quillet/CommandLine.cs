@@ -11,7 +11,8 @@ internal sealed record CommandLine(
     bool fullscreen = false,
     (int width, int height)? window = null,
     int? adInterval = null,
-    bool verbose = false)
+    bool verbose = false,
+    string? renderer = null)
 {
     public const string Usage =
         """
@@ -27,6 +28,8 @@ internal sealed record CommandLine(
                             (default 40; for trying it out)
           --verbose         also write every log entry to standard error
                             (the log file gets them either way)
+          --renderer NAME   draw with SDL's NAME renderer (such as opengl or vulkan)
+                            instead of the software one; SDL_RENDER_DRIVER too
 
         """;
 
@@ -71,6 +74,11 @@ internal sealed record CommandLine(
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int interval))
                         return (null, "--ad-interval needs a whole number of seconds");
                     result = result with { adInterval = interval };
+                    break;
+                case "--renderer":
+                    if (Value() is not { Length: > 0 } renderer)
+                        return (null, "--renderer needs a renderer's name, such as opengl");
+                    result = result with { renderer = renderer };
                     break;
                 default:
                     return (null, $"unknown option '{arg}'");

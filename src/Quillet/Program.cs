@@ -21,8 +21,8 @@ if (options.version)
     Console.WriteLine($"quillet {GameIdentity.Version}");
     return 0;
 }
-// Asked before the store or the log is opened: a game that cannot show its window leaves nothing behind.
-if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noWindow)
+// Connected before the store or the log is opened: a game that cannot show its window leaves nothing behind.
+if (DisplayConnection.Open(GameIdentity.Name, GameIdentity.Version, GameIdentity.ApplicationId, Environment.GetEnvironmentVariable) is { } noWindow)
 {
     Console.Error.WriteLine($"quillet: {noWindow}");
     return 1;
@@ -52,9 +52,9 @@ DesktopBackend backend;
 try
 {
     backend = new DesktopBackend(
-        new DesktopOptions("Quillet", GameIdentity.ApplicationId, options.window, options.fullscreen,
+        new DesktopOptions(GameIdentity.Name, options.window, options.fullscreen,
             resources.LoadBytes("Lato-Regular.ttf")!, resources.LoadBytes("Lato-Bold.ttf")!,
-            Path.Combine(paths.dataDirectory, "window")),
+            Path.Combine(paths.dataDirectory, "window"), options.renderer, resources.LoadBytes("Quillet-icon.png")),
         log.Line);
 }
 catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
@@ -67,7 +67,7 @@ catch (Exception e) when (e is InvalidOperationException or DllNotFoundException
 }
 
 using var engine = new Engine(backend, opening.Result, resources, log);
-// The request carries the desktop's activation token for a backend that needs one; raylib's X11 window is raised without it.
+// The request carries the desktop's activation token for a backend that needs one; SDL raises its window without it.
 instance.Serve(_ => engine.Post(backend.Raise), log.Line);
 if (options.seed is { } seed)
     GameRandom.Seed(seed);

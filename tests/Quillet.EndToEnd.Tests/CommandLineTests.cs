@@ -38,11 +38,11 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Without_a_display_it_names_DISPLAY_and_exits_1()
+    public void Without_a_display_it_names_Wayland_and_X_and_exits_1()
     {
         var (exit, _, stderr) = Run("--seed", "1");
         Assert.Equal(1, exit);
-        Assert.Equal("quillet: no display: DISPLAY is not set (start the game from a graphical session)\n", stderr);
+        Assert.Equal("quillet: no display: neither WAYLAND_DISPLAY nor DISPLAY is set (start the game from a graphical session)\n", stderr);
     }
 
     [Fact]

@@ -23,7 +23,8 @@ public sealed class DesktopWindowTests(ITestOutputHelper output) : IDisposable
         using var x = new XServer();
         using var run = GameRun.Start(x, home, Path.Combine(home, "data"), seed: 5);
         var wmClass = x.Tool("xprop", "-id", run.window, "WM_CLASS").Trim();
-        Assert.Equal($"WM_CLASS(STRING) = \"{GameIdentity.ApplicationId}\", \"{GameIdentity.ApplicationId}\"", wmClass);
+        // The class ties the window to the desktop entry; the instance is the program's name.
+        Assert.Equal($"WM_CLASS(STRING) = \"quillet\", \"{GameIdentity.ApplicationId}\"", wmClass);
     }
 
     [Fact]

@@ -81,7 +81,7 @@ public sealed class InstallTests(ITestOutputHelper output) : IDisposable
         string launcher = Home(".local/bin/quillet"), program = Home(".local/lib/quillet/quillet");
         Assert.True(File.GetUnixFileMode(launcher).HasFlag(UnixFileMode.UserExecute), "the launcher is not executable");
         Assert.True(File.GetUnixFileMode(program).HasFlag(UnixFileMode.UserExecute), "the program is not executable");
-        foreach (var lib in new[] { "libraylib.so", "libe_sqlite3.so" })
+        foreach (var lib in new[] { "libSDL3.so", "libe_sqlite3.so" })
             Assert.True(File.Exists(Home(".local/lib/quillet/" + lib)), lib + " is not beside the program");
         // A native program starts with an ELF header; no managed entry assembly is shipped beside it.
         Assert.Equal("\x7F" + "ELF", System.Text.Encoding.Latin1.GetString(File.ReadAllBytes(program), 0, 4));

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillet.Game;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
@@ -16,15 +15,6 @@ public sealed class KeyboardSolveTests(ITestOutputHelper output) : IDisposable
     private readonly string home = Directory.CreateTempSubdirectory("quillet-keys-").FullName;
 
     public void Dispose() => Directory.Delete(home, recursive: true);
-
-    private static float Width(int size) => size * 150 + (size - 1) * 10;
-
-    /// <summary>Where a tile's middle lies at its waiting place (slot 0) or in a slot.</summary>
-    private static Vector2 Middle(int place, int slot, int size)
-    {
-        var (x, y) = slot == 0 ? WaitingPlace(place) : Slot(slot, size);
-        return new Vector2(x + Width(size) / 2, y);
-    }
 
     /// <summary>True when the top-left bracket of the focus shows just outside a canvas rectangle.</summary>
     private static bool ShowsBracketAt(Screenshot s, (float x, float y) centre, (float w, float h) size) =>
@@ -51,8 +41,8 @@ public sealed class KeyboardSolveTests(ITestOutputHelper output) : IDisposable
         var slotOf = new int[10];
         int focused = 9;
         x.Key("shift+Tab");
-        screens.WaitFor("keys-focus-tile", s => ShowsBracketAt(s, (WaitingPlace(9).x + Width(3) / 2, WaitingPlace(9).y), (Width(3), 150))
-            || ShowsBracketAt(s, (WaitingPlace(9).x + Width(2) / 2, WaitingPlace(9).y), (Width(2), 150)), seconds: 5);
+        screens.WaitFor("keys-focus-tile", s => ShowsBracketAt(s, (WaitingPlace(9).x + TileWidth(3) / 2, WaitingPlace(9).y), (TileWidth(3), 150))
+            || ShowsBracketAt(s, (WaitingPlace(9).x + TileWidth(2) / 2, WaitingPlace(9).y), (TileWidth(2), 150)), seconds: 5);
         foreach (var (slot, place, size) in plan)
         {
             var order = Enumerable.Range(0, 10).Where(p => slotOf[p] > 0).OrderBy(p => slotOf[p])
@@ -69,7 +59,7 @@ public sealed class KeyboardSolveTests(ITestOutputHelper output) : IDisposable
                     taken[(p.slot - 1) / 2, (p.slot % 2 == 1 ? 0 : 5 - p.size) + k] = true;
             var places = new[] { 0 }.Concat(Enumerable.Range(1, 10).Where(s =>
                 Enumerable.Range(s % 2 == 1 ? 0 : 5 - size, size).All(c => !taken[(s - 1) / 2, c]))).ToList();
-            var route = KeyRoute.Find(places.Select(s => Middle(place, s, size)).ToList(), 0, places.IndexOf(slot));
+            var route = KeyRoute.Find(places.Select(s => TileMiddle(place, s, size)).ToList(), 0, places.IndexOf(slot));
             foreach (var arrow in route)
                 x.Key(arrow.ToString());
             if (slot == 1)

@@ -45,7 +45,8 @@ public sealed class MinimisedWindowTests(ITestOutputHelper output) : IDisposable
         Hide(x, run);
         double hidden = Processes.CoreShare(run.pid, seconds: 3);
         output.WriteLine($"title flying: {flying * 100:F1} % of a core shown, {hidden * 100:F1} % hidden");
-        Assert.True(hidden < 0.10 && hidden < flying / 2, $"the hidden game used {hidden * 100:F1} % of a core, against {flying * 100:F1} % shown");
+        // Drawn by SDL's software renderer, the flying title may cost less than a clock tick a second itself.
+        Assert.True(hidden < 0.10 && (hidden < flying / 2 || hidden < 0.01), $"the hidden game used {hidden * 100:F1} % of a core, against {flying * 100:F1} % shown");
 
         Show(x, run);
         screens.WaitFor("hidden-intro-again", s => s.ShowsButton(Play, PlaySize), seconds: 3);

@@ -96,7 +96,7 @@ public sealed partial class PackageTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(VersionOf(deb), Installed());
         var files = Run("dpkg", "-L", "quillet").Split('\n', StringSplitOptions.RemoveEmptyEntries);
         string id = GameIdentity.ApplicationId;
-        foreach (var expected in new[] { "/usr/games/quillet", "/usr/lib/quillet/quillet", "/usr/lib/quillet/libraylib.so",
+        foreach (var expected in new[] { "/usr/games/quillet", "/usr/lib/quillet/quillet", "/usr/lib/quillet/libSDL3.so",
                      "/usr/lib/quillet/libe_sqlite3.so", $"/usr/share/applications/{id}.desktop", $"/usr/share/metainfo/{id}.metainfo.xml",
                      $"/usr/share/icons/hicolor/scalable/apps/{id}.svg", $"/usr/share/icons/hicolor/48x48/apps/{id}.png",
                      "/usr/share/man/man6/quillet.6.gz", "/usr/share/doc/quillet/copyright" })
@@ -115,7 +115,17 @@ public sealed partial class PackageTests(ITestOutputHelper output) : IDisposable
                 extraEnv: new() { ["PATH"] = path, ["DOTNET_ROOT"] = null, ["LD_DEBUG"] = "files" }, binary: "/usr/games/quillet");
             QuitFromTheTitle(x, run, "package");
             Assert.Contains("timesStarted = 1", run.logText);
-            AssertDependsCover(deb, run.log.Select(l => l.text).ToList());
+            AssertDependsCover(deb, run.log.Select(l => l.text).ToList(), "libX11.so.6", "libasound.so.2");
+        }
+        // And on a Wayland desktop, where SDL opens other libraries for its window.
+        using (var wayland = new WaylandServer())
+        {
+            using var run = GameRun.Start(wayland, home, Path.Combine(home, ".local/share/quillet"), seed: 3,
+                extraEnv: new() { ["PATH"] = path, ["DOTNET_ROOT"] = null, ["LD_DEBUG"] = "files" }, binary: "/usr/games/quillet");
+            new Screens(wayland, run.window, output).WaitFor("package-wayland-intro", s => s.ShowsButton(Play, PlaySize));
+            wayland.Key("ctrl+q");
+            Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(15)));
+            AssertDependsCover(deb, run.log.Select(l => l.text).ToList(), "libwayland-client.so.0", "libxkbcommon.so.0", "libasound.so.2");
         }
 
         Apt("remove", "-y", "quillet");
@@ -184,10 +194,11 @@ public sealed partial class PackageTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>
-    /// Each system library the game or raylib mapped (not merely tried: a name raylib probes and finds nothing
-    /// for, or a linker script, gets no link map) is in a package the package depends on or recommends.
+    /// Each system library the game or SDL mapped (not merely tried: a name SDL probes and finds nothing
+    /// for, or a linker script, gets no link map) is in a package the package depends on or recommends;
+    /// those <paramref name="expected"/> are among them.
     /// </summary>
-    private void AssertDependsCover(string deb, List<string> linkerLines)
+    private void AssertDependsCover(string deb, List<string> linkerLines, params string[] expected)
     {
         var asked = new HashSet<string>(StringComparer.Ordinal);
         var mapped = new HashSet<string>(StringComparer.Ordinal);
@@ -199,9 +210,8 @@ public sealed partial class PackageTests(ITestOutputHelper output) : IDisposable
                 mapped.Add(map.Groups[1].Value);
         }
         var libraries = asked.Intersect(mapped).Order(StringComparer.Ordinal).ToList();
-        output.WriteLine("libraries the game and raylib loaded: " + string.Join(' ', libraries));
-        Assert.Contains("libGLX.so.0", libraries);
-        Assert.Contains("libasound.so.2", libraries);
+        output.WriteLine("libraries the game and SDL loaded: " + string.Join(' ', libraries));
+        Assert.All(expected, library => Assert.Contains(library, libraries));
         var named = new HashSet<string>(new[] { "Depends", "Recommends" }
             .SelectMany(field => Processes.Run("dpkg-deb", ["-f", deb, field]).stdout.Split(',', '|'))
             .Select(p => p.Trim().Split(' ', ':')[0]), StringComparer.Ordinal);

@@ -63,6 +63,8 @@ public sealed partial class QuietTerminalTests(ITestOutputHelper output) : IDisp
             var errLines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.DoesNotContain(errLines, l => l.Contains("ALSA", StringComparison.OrdinalIgnoreCase));
             Assert.DoesNotContain(errLines, l => l.Contains("AUDIO:") || l.StartsWith("WARNING:") || l.StartsWith("INFO:") || l.StartsWith("raylib"));
+            // SDL's own printing, and libwayland's when it looks for a compositor.
+            Assert.DoesNotContain(errLines, l => l.StartsWith("WARN:") || l.StartsWith("ERROR:") || l.StartsWith("SDL") || l.StartsWith("error:"));
             Assert.DoesNotContain(errLines, l => l.Contains("no audio device"));
             foreach (var row in square)
                 Assert.DoesNotContain(errLines, l => l.Contains(row, StringComparison.OrdinalIgnoreCase));
@@ -72,7 +74,7 @@ public sealed partial class QuietTerminalTests(ITestOutputHelper output) : IDisp
             Assert.Single(log, l => l == "Audio: no audio device could be opened; the game runs silent");
             Assert.Contains(letters, log);
 
-            // One deal: its five cuts and nothing else, raylib's audio warning included.
+            // One deal: its five cuts and nothing else, no library's audio warning included.
             var outLines = @out.Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.Equal(5, outLines.Length);
             Assert.All(outLines, l => Assert.True(l is "2" or "3", $"standard output holds '{l}'"));

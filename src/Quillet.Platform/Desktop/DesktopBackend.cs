@@ -1,29 +1,24 @@
-using System.Numerics;
-using Raylib_cs;
+using SDL;
+using static SDL.SDL3;
 
 namespace Quillet.Platform.Desktop;
 
-/// <summary>The real window: raylib draws the frame, reads mouse and keys and plays sounds.</summary>
+/// <summary>
+/// The real window, on SDL: its events are the input, SDL's renderer (software by default) draws the frame, and the
+/// sounds play through SDL's audio. <see cref="DisplayConnection.Open"/> must have connected first.
+/// </summary>
 public sealed unsafe class DesktopBackend : IBackend
 {
-    private static readonly Color Letterbox = new(24, 24, 28, 255);
-
-    private readonly FontCache fonts;
-    private readonly RoundedBoxes boxes = new();
-    private readonly NativeText native = new();
-    private readonly FrameCache cache = new();
-    private readonly ShownFrame shown = new();
-    private bool hidden;
-    private readonly RaylibAudio sound;
-    private readonly KeyPoll keyPoll = new();
-    private readonly TextLayout layout;
     private const int TargetFps = 60;
+    private readonly SDL_Window* window;
+    private readonly SDL_Renderer* renderer;
+    private readonly SdlPainter painter;
+    private readonly WindowEvents events = new();
+    private readonly SdlAudio sound;
     private readonly IdleWait idle;
-    private readonly PointerWindow? pointer;
-    private readonly List<PointerChange> pointerChanges = new();
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private double lastPoll, delta;
-    private (int w, int h) lastSize;
+    private bool hidden, fullscreen, covering;
     private readonly Action<string> log;
     private readonly string? placementFile;
     private WindowPlacement? windowed;
@@ -34,85 +29,123 @@ public sealed unsafe class DesktopBackend : IBackend
         this.log = log;
         placementFile = options.placementFile;
         // Warnings (a failed audio device among them) belong in the log file, not on the player's terminal.
-        NativeChatter.RouteRaylibTo(log, TraceLogLevel.Warning);
+        NativeChatter.RouteSdlTo(log);
         NativeChatter.SilenceAlsa();
         var kept = placementFile == null ? null : WindowPlacement.Load(placementFile, log);
         var (width, height) = options.size ?? (kept is { } k ? (k.width, k.height) : BaseSize);
-        // No multisampling: it made the window slower to open and each frame dearer; rounded boxes carry their own soft edges.
-        // Hidden until placed, so a window going back to where it was is not seen first where raylib puts it.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(width, height, options.title);
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("the window could not be opened (is an X server or Wayland compositor reachable?)");
-        // Named before it is first shown: a window manager reads the class as it maps the window.
-        WindowClass.Set(options.windowClass, log);
-        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(TargetFps);
+        // Hidden until placed, so a window going back to where it was is not seen first where the system puts it.
+        window = SDL_CreateWindow(options.title, width, height,
+            SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
+        if (window == null)
+            throw new InvalidOperationException($"the window could not be made ({SDL_GetError()})");
+        // The software renderer unless one is asked for, here or in SDL_RENDER_DRIVER.
+        renderer = SDL_CreateRenderer(window, options.renderer ?? (SDL_GetHint(SDL_HINT_RENDER_DRIVER) == null ? "software" : null));
+        if (renderer == null)
+        {
+            var why = SDL_GetError();
+            SDL_DestroyWindow(window);
+            throw new InvalidOperationException($"no renderer {options.renderer ?? SDL_GetHint(SDL_HINT_RENDER_DRIVER) ?? "software"} for the window ({why})");
+        }
+        SDL_SetWindowMinimumSize(window, WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        if (options.icon != null)
+            WindowIcon.Set(window, options.icon, log);
         if (kept == null && options.size == null)
             (width, height) = FitToDesktopScale((width, height));
         PlaceOnScreen((width, height), kept);
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        SDL_ShowWindow(window);
         // A size asked for is a window: only an unasked start goes back to full screen.
         if (options.fullscreen || (options.size == null && kept is { fullscreen: true }))
             ToggleFullscreen();
-        fonts = new FontCache(options.regularFont, options.boldFont);
-        layout = new TextLayout(new FontMetrics(fonts));
-        sound = new RaylibAudio(log);
-        pointer = PointerWindow.Open(log);
-        idle = new IdleWait(log, sound, pointer, TargetFps);
-        lastSize = screenSize;
+        painter = new SdlPainter((nint)renderer, options.regularFont, options.boldFont);
+        sound = new SdlAudio(log);
+        idle = new IdleWait(sound, DisplayWait.For(window), TargetFps);
     }
 
     private static (int width, int height) BaseSize => (540, 960);
 
     // A first window as big on a dense screen as on an ordinary one: the canvas then draws at the screen's own pixels.
+    // Where the compositor scales the window's points itself (Wayland), the pixels come denser without it.
     private (int width, int height) FitToDesktopScale((int width, int height) size)
     {
-        var (scale, source) = DisplayScale.From(Environment.GetEnvironmentVariable, Raylib.GetWindowScaleDPI().X, log);
-        if (scale <= 1)
+        float density = SDL_GetWindowPixelDensity(window);
+        var (scale, source) = DisplayScale.From(Environment.GetEnvironmentVariable, SDL_GetWindowDisplayScale(window) / Math.Max(1, density), log);
+        if (scale <= 1 || density > 1)
             return size;
-        size = DisplayScale.DefaultSize(BaseSize, scale, Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()),
+        size = DisplayScale.DefaultSize(BaseSize, scale, Usable(SDL_GetDisplayForWindow(window)).h,
             (WindowPlacement.MinWidth, WindowPlacement.MinHeight));
         log(FormattableString.Invariant($"Display: scale {scale:0.##} from {source}; the window opens at {size.width}x{size.height}"));
-        Raylib.SetWindowSize(size.width, size.height);
+        SDL_SetWindowSize(window, size.width, size.height);
         return size;
     }
 
-    // Wholly on a screen: at the kept place where the window fits there, else moved in, centred or shrunk.
+    private static SDL_Rect Usable(SDL_DisplayID display)
+    {
+        SDL_Rect r;
+        return SDL_GetDisplayUsableBounds(display, &r) ? r : default;
+    }
+
+    // Wholly within a screen's usable area (panels left free): at the kept place where the window fits there, else
+    // moved in, centred or shrunk.
     private void PlaceOnScreen((int width, int height) size, WindowPlacement? kept)
     {
         var screens = new List<Rect>();
-        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        int count;
+        var displays = SDL_GetDisplays(&count);
+        for (int i = 0; i < count; i++)
         {
-            var at = Raylib.GetMonitorPosition(i);
-            screens.Add(new Rect(at.X, at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+            var r = Usable(displays[i]);
+            if (r.w > 0 && r.h > 0)
+                screens.Add(new Rect(r.x, r.y, r.w, r.h));
         }
-        // Without a kept place, where raylib put the window only says which screen to centre it on.
-        var now = Raylib.GetWindowPosition();
-        var wanted = new WindowPlacement(size.width, size.height, kept?.x ?? (int)now.X, kept?.y ?? (int)now.Y, false);
+        SDL_free(displays);
+        // Without a kept place, where the system put the window only says which screen to centre it on.
+        int nowX, nowY;
+        SDL_GetWindowPosition(window, &nowX, &nowY);
+        var wanted = new WindowPlacement(size.width, size.height, kept?.x ?? nowX, kept?.y ?? nowY, false);
         var place = WindowFit.Fit(wanted, kept != null, screens, out var change);
         if (change != null)
             log(change);
         if ((place.width, place.height) != size)
-            Raylib.SetWindowSize(place.width, place.height);
-        Raylib.SetWindowPosition(place.x, place.y);
+            SDL_SetWindowSize(window, place.width, place.height);
+        SDL_SetWindowPosition(window, place.x, place.y);
     }
-
-    private bool fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     // Where the window is, and how big, while it is not full screen.
     private WindowPlacement Windowed()
     {
-        var at = Raylib.GetWindowPosition();
-        return new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y, false);
+        int x, y, w, h;
+        SDL_GetWindowPosition(window, &x, &y);
+        SDL_GetWindowSize(window, &w, &h);
+        return new WindowPlacement(w, h, x, y, false);
     }
 
     private void ToggleFullscreen()
     {
         if (!fullscreen)
             windowed = Windowed();
-        Raylib.ToggleBorderlessWindowed();
+        fullscreen = !fullscreen;
+        if (covering)
+        {
+            covering = false;
+            SDL_SetWindowBordered(window, true);
+            if (windowed is { } w)
+            {
+                SDL_SetWindowSize(window, w.width, w.height);
+                SDL_SetWindowPosition(window, w.x, w.y);
+            }
+            return;
+        }
+        SDL_SetWindowFullscreen(window, fullscreen);
+        if (!fullscreen || SDL_SyncWindow(window) || (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0)
+            return;
+        // No window manager took the window to full screen (a bare X server): it covers its screen itself, borderless.
+        SDL_SetWindowFullscreen(window, false);
+        covering = true;
+        SDL_Rect screen;
+        SDL_GetDisplayBounds(SDL_GetDisplayForWindow(window), &screen);
+        SDL_SetWindowBordered(window, false);
+        SDL_SetWindowPosition(window, screen.x, screen.y);
+        SDL_SetWindowSize(window, screen.w, screen.h);
     }
 
     // Kept as the window closes; in full screen, with the window that full screen was entered from.
@@ -125,7 +158,15 @@ public sealed unsafe class DesktopBackend : IBackend
     }
 
     /// <inheritdoc/>
-    public (int width, int height) screenSize => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    public (int width, int height) screenSize
+    {
+        get
+        {
+            int w, h;
+            SDL_GetWindowSizeInPixels(window, &w, &h);
+            return (w, h);
+        }
+    }
 
     /// <inheritdoc/>
     /// <remarks>Measured between polls, so time spent waiting for input counts in the frame that follows it.</remarks>
@@ -135,7 +176,7 @@ public sealed unsafe class DesktopBackend : IBackend
     public IAudioDevice audio => sound;
 
     /// <inheritdoc/>
-    public bool closeRequested => Raylib.WindowShouldClose();
+    public bool closeRequested => events.closeRequested;
 
     /// <inheritdoc/>
     public InputSnapshot PollInput()
@@ -143,62 +184,11 @@ public sealed unsafe class DesktopBackend : IBackend
         double now = clock.Elapsed.TotalSeconds;
         delta = now - lastPoll;
         lastPoll = now;
-        keyPoll.Begin(HeldMods());
-        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-        {
-            if (key == (int)KeyboardKey.F11)
-                ToggleFullscreen();
-            keyPoll.Pressed(KeyMap.TryGetValue((KeyboardKey)key, out var mapped) ? mapped : null, ModOf((KeyboardKey)key));
-        }
-        // The press queue holds first presses only; held movement keys repeat.
-        foreach (var (raw, mapped) in RepeatingKeys)
-            if (Raylib.IsKeyPressedRepeat(raw))
-                keyPoll.Repeated(mapped);
-        // Over X the pointer comes from our own window, every press and release; otherwise raylib's state at this poll.
-        bool down, sideReleased;
-        Vector2 at;
-        if (pointer != null)
-            pointer.Take(pointerChanges, out down, out at, out sideReleased);
-        else
-            (down, at, sideReleased) = (Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), Raylib.IsMouseButtonReleased(MouseButton.Side));
-        bool back = keyPoll.End(Raylib.IsKeyReleased(KeyboardKey.Escape), Raylib.IsKeyDown(KeyboardKey.Escape), sideReleased);
-        sound.Follow(down || pointerChanges.Count > 0);
-        return new InputSnapshot(down, at, back, keyPoll.keys, pointer != null ? pointerChanges : null);
-    }
-
-    private static readonly Dictionary<KeyboardKey, Key> KeyMap = new()
-    {
-        [KeyboardKey.Tab] = Key.Tab, [KeyboardKey.Enter] = Key.Enter, [KeyboardKey.KpEnter] = Key.Enter,
-        [KeyboardKey.Space] = Key.Space, [KeyboardKey.Escape] = Key.Escape,
-        [KeyboardKey.Left] = Key.Left, [KeyboardKey.Right] = Key.Right, [KeyboardKey.Up] = Key.Up, [KeyboardKey.Down] = Key.Down,
-        [KeyboardKey.Z] = Key.Z, [KeyboardKey.Y] = Key.Y, [KeyboardKey.Q] = Key.Q, [KeyboardKey.F1] = Key.F1,
-        [KeyboardKey.R] = Key.R, [KeyboardKey.B] = Key.B,
-    };
-
-    private static readonly (KeyboardKey raw, Key key)[] RepeatingKeys =
-    {
-        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
-    };
-
-    private static KeyMods ModOf(KeyboardKey key) => key switch
-    {
-        KeyboardKey.LeftControl or KeyboardKey.RightControl => KeyMods.Ctrl,
-        KeyboardKey.LeftShift or KeyboardKey.RightShift => KeyMods.Shift,
-        KeyboardKey.LeftAlt or KeyboardKey.RightAlt => KeyMods.Alt,
-        _ => KeyMods.None,
-    };
-
-    private static KeyMods HeldMods()
-    {
-        var mods = KeyMods.None;
-        if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl))
-            mods |= KeyMods.Ctrl;
-        if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift))
-            mods |= KeyMods.Shift;
-        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
-            mods |= KeyMods.Alt;
-        return mods;
+        var input = events.Read(window, SDL_GetWindowPixelDensity(window));
+        if (events.fullscreenToggled)
+            ToggleFullscreen();
+        sound.Follow(input.pointerDown || input.pointerChanges!.Count > 0);
+        return input;
     }
 
     /// <inheritdoc/>
@@ -210,19 +200,10 @@ public sealed unsafe class DesktopBackend : IBackend
     /// <inheritdoc/>
     public void Present(DrawList frame)
     {
-        var size = screenSize;
-        int steady = 0;
-        if (size != lastSize)
-        {
-            fonts.Clear();
-            boxes.Clear();
-            cache.Forget();
-            lastSize = size;
-        }
-        else if (shown.Unchanged(frame, steady = shown.Steady(frame)))
+        if (!painter.Paint(frame))
         {
             // A frame that only ran a timed step changed nothing on screen: keep what is shown.
-            idle.Instead();
+            idle.Pace();
             return;
         }
         if (hidden)
@@ -230,31 +211,14 @@ public sealed unsafe class DesktopBackend : IBackend
             hidden = false;
             log("Window: shown again; drawing goes on");
         }
-        // Items that stayed the same over the last frames are drawn once into the cache and copied from it after that.
-        int cached = cache.Covers(frame);
-        if (shown.Show(frame, steady, cached))
-        {
-            cache.BeginFill(frame, steady, size);
-            DrawFromClear(frame, steady, size);
-            cache.EndFill();
-            cached = steady;
-        }
-
-        Raylib.BeginDrawing();
-        if (cached > 0)
-        {
-            cache.Show();
-            DrawItems(frame, cached, frame.items.Count);
-        }
-        else
-            DrawFromClear(frame, frame.items.Count, size);
-        Raylib.EndDrawing();
+        SDL_RenderPresent(renderer);
         sound.Start();
         idle.Open();
+        idle.Pace();
     }
 
     /// <inheritdoc/>
-    public bool visible => !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden() && idle.windowShown;
+    public bool visible => (SDL_GetWindowFlags(window) & (SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_OCCLUDED)) == 0;
 
     /// <inheritdoc/>
     public void Skip()
@@ -264,92 +228,38 @@ public sealed unsafe class DesktopBackend : IBackend
             hidden = true;
             log("Window: minimised or hidden; nothing is drawn until it shows again");
         }
-        shown.Forget();
+        painter.Forget();
         // A window hidden from its first frame on must still be woken for timed steps.
         idle.Open();
-        idle.Instead();
-    }
-
-    // The first items of the frame on a cleared surface, the window or the cache's texture.
-    private void DrawFromClear(DrawList frame, int count, (int width, int height) size)
-    {
-        // What a covering box hides is not drawn; when the canvas fills the window that box is a clear of the
-        // surface, which the software renderer does far faster than it fills a window-sized box.
-        var area = frame.canvasArea;
-        int first = frame.CoveringItem(count);
-        if (first >= 0 && area.x <= 0 && area.y <= 0 && area.width >= size.width && area.height >= size.height)
-            Raylib.ClearBackground(ToColor(frame.items[first++].color));
-        else
-        {
-            Raylib.ClearBackground(Letterbox);
-            first = Math.Max(0, first);
-        }
-        DrawItems(frame, first, count);
-    }
-
-    private void DrawItems(DrawList frame, int from, int to)
-    {
-        var area = frame.canvasArea;
-        Raylib.BeginScissorMode((int)area.x, (int)area.y, (int)MathF.Ceiling(area.width), (int)MathF.Ceiling(area.height));
-        var items = frame.items;
-        for (int i = from; i < to; i++)
-        {
-            var item = items[i];
-            if (item.kind == DrawKind.Box)
-                DrawBox(item);
-            else
-                DrawText(item);
-        }
-        Raylib.EndScissorMode();
-    }
-
-    private static Color ToColor(Rgba c) => new(c.r, c.g, c.b, c.a);
-
-    private void DrawBox(in DrawItem item)
-    {
-        var r = new Rectangle(item.rect.x, item.rect.y, item.rect.width, item.rect.height);
-        var color = ToColor(item.color);
-        if (item.cornerRadius > 0 && r.Width >= 2 && r.Height >= 2)
-            boxes.Draw(r, item.cornerRadius, item.outlineWidth, color);
-        else if (item.outlineWidth > 0)
-            Raylib.DrawRectangleLinesEx(r, item.outlineWidth, color);
-        else
-            Raylib.DrawRectangleRec(r, color);
-    }
-
-    private void DrawText(in DrawItem item)
-    {
-        var block = layout.Lay(item);
-        var font = fonts.Get(item.bold, block.size, item.text);
-        var color = ToColor(item.color);
-        for (int i = 0; i < block.lines.Length; i++)
-            Raylib.DrawTextEx(font, native.Get(block.lines[i]), block.LineOrigin(item, i), block.size, 0, color);
+        idle.Pace();
     }
 
     /// <summary>Brings the window to the front with the keyboard focus, restored first when minimised: another start asked for it.</summary>
     public void Raise()
     {
-        if (Raylib.IsWindowMinimized())
-            Raylib.RestoreWindow();
-        Raylib.SetWindowFocused();
+        if ((SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0)
+        {
+            SDL_RestoreWindow(window);
+            SDL_SyncWindow(window);
+        }
+        SDL_RaiseWindow(window);
+        X11Focus.Give(window);
         log("Window: raised for another start on the same data folder");
     }
 
     /// <inheritdoc/>
-    /// <remarks>The window owns the selection: a paste elsewhere asks it for the text, which it answers as it polls events.</remarks>
-    public void SetClipboardText(string text) => Raylib.SetClipboardText(text);
+    /// <remarks>The window owns the selection: a paste elsewhere asks it for the text, which it answers as it takes events.</remarks>
+    public void SetClipboardText(string text) => SDL_SetClipboardText(text);
 
     /// <inheritdoc/>
     public void Dispose()
     {
-        pointer?.Dispose();
+        painter.Dispose();
         idle.Dispose();
-        fonts.Dispose();
-        boxes.Dispose();
-        cache.Dispose();
         sound.Dispose();
-        native.Dispose();
         KeepPlacement();
-        Raylib.CloseWindow();
+        SDL_DestroyRenderer(renderer);
+        SDL_DestroyWindow(window);
+        SDL_Quit();
     }
 }

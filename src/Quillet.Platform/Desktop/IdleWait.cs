@@ -1,70 +1,83 @@
-using Raylib_cs;
+using System.Diagnostics;
+using SDL;
+using static SDL.SDL3;
 
 namespace Quillet.Platform.Desktop;
 
 /// <summary>
-/// Whether the window waits for input between frames instead of drawing, and what ends a wait early: the X waker
-/// for timed steps and work posted from other threads. The audio device is rested while nothing plays.
+/// Paces the window: after each frame it waits for the next frame's slot, or, while nothing moves, for input, the
+/// next timed step or a wake posted from another thread. The audio device is rested while nothing plays.
 /// </summary>
-internal sealed class IdleWait : IDisposable
+internal sealed unsafe class IdleWait : IDisposable
 {
-    private readonly Action<string> log;
-    private readonly RaylibAudio sound;
-    private readonly PointerWindow? pointer;
-    private readonly double frameSlot;
+    private readonly SdlAudio sound;
+    private readonly DisplayWait? display;
+    private readonly uint wakeEvent;
+    private readonly long frameTicks;
+    private long frameEnd, wakeAt = long.MaxValue;
     // Opened once the first frame is shown (or skipped): until then the loading screen moves and nothing waits.
-    private IdleWaker? waker;
-    private bool waitingForEvents;
+    private bool opened, waiting;
 
-    public IdleWait(Action<string> log, RaylibAudio sound, PointerWindow? pointer, int targetFps)
+    public IdleWait(SdlAudio sound, DisplayWait? display, int targetFps)
     {
-        this.log = log;
         this.sound = sound;
-        this.pointer = pointer;
-        frameSlot = 1.0 / targetFps;
+        this.display = display;
+        wakeEvent = SDL_RegisterEvents(1);
+        frameTicks = Stopwatch.Frequency / targetFps;
     }
 
     /// <summary>From the first frame shown or skipped on, the window may wait.</summary>
-    public void Open() => waker ??= new IdleWaker(log);
-
-    /// <summary>False once the X server says the window is unmapped or fully covered; true without X.</summary>
-    public bool windowShown => waker?.WindowShown() ?? true;
+    public void Open() => opened = true;
 
     /// <summary>
-    /// Waits for input from the next frame on, unless something moves, a timed step is due and nothing could wake
-    /// the window for it, or the pointer needs polling; <paramref name="wakeAfter"/> seconds on, the waker ends the wait.
+    /// Waits for input after the coming frame unless something moves; <paramref name="wakeAfter"/> seconds on, a wait
+    /// ends by itself.
     /// </summary>
     public void Set(bool animating, double wakeAfter)
     {
-        bool wakeable = waker?.available ?? false;
         if (!animating)
-            sound.RestIfQuiet(wakeable);
-        wakeAfter = Math.Min(wakeAfter, sound.SecondsToRest(wakeable));
-        // Without a way to be woken, a pending timed wait keeps the window drawing.
-        bool wait = !animating && (wakeable || double.IsPositiveInfinity(wakeAfter)) && (pointer?.MayWait() ?? true);
-        if (wait)
-            waker?.WakeAfter(wakeAfter);
-        else
-            waker?.Cancel();
-        if (waitingForEvents == wait)
-            return;
-        waitingForEvents = wait;
-        if (wait)
-            Raylib.EnableEventWaiting();
-        else
-            Raylib.DisableEventWaiting();
+            sound.RestIfQuiet(wakeable: true);
+        wakeAfter = Math.Min(wakeAfter, sound.SecondsToRest(wakeable: true));
+        waiting = opened && !animating;
+        wakeAt = waiting && double.IsFinite(wakeAfter)
+            ? Stopwatch.GetTimestamp() + (long)(Math.Max(0, wakeAfter) * Stopwatch.Frequency)
+            : long.MaxValue;
     }
 
-    /// <summary>Ends a wait now. Before the first frame is shown nothing waits; without X nothing can wake it.</summary>
-    public void Wake() => waker?.WakeNow();
-
-    /// <summary>Waits for input (or the next frame's slot) as drawing a frame would have.</summary>
-    public void Instead()
+    /// <summary>Ends a wait now, or the next one; safe from any thread.</summary>
+    public void Wake()
     {
-        if (!waitingForEvents)
-            Raylib.WaitTime(frameSlot);
-        Raylib.PollInputEvents();
+        if (display != null)
+        {
+            display.Wake();
+            return;
+        }
+        var e = new SDL_Event { type = wakeEvent };
+        SDL_PushEvent(&e);
     }
 
-    public void Dispose() => waker?.Dispose();
+    /// <summary>After a frame, or instead of one: waits for what may change the screen, or for the next frame's slot.</summary>
+    public void Pace()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (waiting)
+        {
+            // Rounded up: a wait that ends before the step is due would only be waited again.
+            int ms = wakeAt == long.MaxValue ? -1
+                : (int)Math.Min(int.MaxValue, Math.Ceiling(Math.Max(0, wakeAt - now) * 1000.0 / Stopwatch.Frequency));
+            if (display != null)
+                display.Wait(ms);
+            else
+                SDL_WaitEventTimeout(null, ms);
+            frameEnd = Stopwatch.GetTimestamp();
+            return;
+        }
+        long due = frameEnd + frameTicks;
+        if (due > now)
+            SDL_DelayPrecise((ulong)((due - now) * 1_000_000_000.0 / Stopwatch.Frequency));
+        // A late frame starts the next slot from now rather than hurrying to catch up.
+        frameEnd = Math.Max(due, now);
+    }
+
+    public void Dispose() => display?.Dispose();
 }

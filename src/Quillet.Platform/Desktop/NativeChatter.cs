@@ -1,29 +1,29 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Raylib_cs;
+using SDL;
+using static SDL.SDL3;
 
 namespace Quillet.Platform.Desktop;
 
 /// <summary>
-/// Keeps what the native libraries print off the player's terminal: raylib's trace lines go to our log,
-/// and ALSA's own error printing is switched off (the game logs its one line when there is no sound).
+/// Keeps what the native libraries print off the player's terminal: SDL's log lines go to our log, and ALSA's own
+/// error printing is switched off (the game logs its one line when there is no sound).
 /// </summary>
 internal static unsafe class NativeChatter
 {
-    private const int MessageBytes = 1024;
-    private static Action<string>? traceLog;
+    private static Action<string>? sdlLog;
 
-    /// <summary>Sends raylib's trace lines, from <paramref name="level"/> up, to <paramref name="log"/>.</summary>
-    public static void RouteRaylibTo(Action<string> log, TraceLogLevel level)
+    /// <summary>Sends SDL's log lines, warnings and worse, to <paramref name="log"/>.</summary>
+    public static void RouteSdlTo(Action<string> log)
     {
-        traceLog = log;
-        Raylib.SetTraceLogLevel(level);
-        Raylib.SetTraceLogCallback(&OnTrace);
+        sdlLog = log;
+        SDL_SetLogPriorities(SDL_LogPriority.SDL_LOG_PRIORITY_WARN);
+        SDL_SetLogOutputFunction(&OnLog, IntPtr.Zero);
     }
 
     /// <summary>
-    /// Gives libasound a handler that prints nothing. miniaudio loads the same libasound.so.2 later, and the
-    /// handler is that library's, so it holds for the whole process. False when there is no libasound.
+    /// Gives libasound a handler that prints nothing. SDL loads the same libasound.so.2 later, and the handler is that
+    /// library's, so it holds for the whole process. False when there is no libasound.
     /// </summary>
     public static bool SilenceAlsa()
     {
@@ -36,7 +36,7 @@ internal static unsafe class NativeChatter
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            // No ALSA at all: miniaudio will not find it either, so there is nothing to silence.
+            // No ALSA at all: SDL will not find it either, so there is nothing to silence.
             return false;
         }
     }
@@ -51,35 +51,16 @@ internal static unsafe class NativeChatter
     {
     }
 
-    [DllImport("libc.so.6")]
-    private static extern int vsnprintf(byte* buffer, nuint size, sbyte* format, sbyte* args);
-
-    // raylib hands over its printf format and the va_list; libc formats it, once, into a fixed buffer.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void OnTrace(int level, sbyte* format, sbyte* args)
+    private static void OnLog(IntPtr userdata, int category, SDL_LogPriority priority, byte* message)
     {
         try
         {
-            byte* buffer = stackalloc byte[MessageBytes];
-            string message = vsnprintf(buffer, MessageBytes, format, args) >= 0
-                ? Marshal.PtrToStringUTF8((nint)buffer) ?? ""
-                : Marshal.PtrToStringUTF8((nint)format) ?? "";
-            traceLog?.Invoke($"raylib: {LevelName((TraceLogLevel)level)}: {message}");
+            sdlLog?.Invoke($"SDL: {priority switch { SDL_LogPriority.SDL_LOG_PRIORITY_WARN => "WARNING", SDL_LogPriority.SDL_LOG_PRIORITY_ERROR => "ERROR", SDL_LogPriority.SDL_LOG_PRIORITY_CRITICAL => "CRITICAL", _ => priority.ToString() }}: {Marshal.PtrToStringUTF8((nint)message)}");
         }
         catch (Exception)
         {
-            // An exception must not unwind into raylib's C frames; a lost trace line is the lesser harm.
+            // An exception must not unwind into SDL's C frames; a lost log line is the lesser harm.
         }
     }
-
-    private static string LevelName(TraceLogLevel level) => level switch
-    {
-        TraceLogLevel.Trace => "TRACE",
-        TraceLogLevel.Debug => "DEBUG",
-        TraceLogLevel.Info => "INFO",
-        TraceLogLevel.Warning => "WARNING",
-        TraceLogLevel.Error => "ERROR",
-        TraceLogLevel.Fatal => "FATAL",
-        _ => level.ToString(),
-    };
 }

@@ -25,4 +25,16 @@ public sealed class CommandLineParseTests
         Assert.Null(error);
         Assert.Equal(size, options!.window is { } w ? $"{w.width}x{w.height}" : null);
     }
+
+    [Theory]
+    [InlineData(new string[0], null, null)]
+    [InlineData(new[] { "--renderer", "opengl" }, "opengl", null)]
+    [InlineData(new[] { "--renderer" }, null, "--renderer needs a renderer's name, such as opengl")]
+    [InlineData(new[] { "--renderer", "" }, null, "--renderer needs a renderer's name, such as opengl")]
+    public void A_renderer_is_there_only_when_named(string[] args, string? renderer, string? problem)
+    {
+        var (options, error) = CommandLine.Parse(args);
+        Assert.Equal(problem, error);
+        Assert.Equal(renderer, options?.renderer);
+    }
 }

@@ -40,6 +40,16 @@ internal static class CanvasPoints
         return slot % 2 == 1 ? (x, y) : (x + 160 * (5 - size), y);
     }
 
+    /// <summary>How wide a tile of <paramref name="size"/> letters is.</summary>
+    public static float TileWidth(int size) => size * 150 + (size - 1) * 10;
+
+    /// <summary>Where the middle of the tile of <paramref name="size"/> letters from waiting place <paramref name="place"/> lies there (slot 0) or in a slot.</summary>
+    public static System.Numerics.Vector2 TileMiddle(int place, int slot, int size)
+    {
+        var (x, y) = slot == 0 ? WaitingPlace(place) : Slot(slot, size);
+        return new(x + TileWidth(size) / 2, y);
+    }
+
     /// <summary>A point inside a tile of either size whose position is <paramref name="tile"/>.</summary>
     public static (float x, float y) Grab((float x, float y) tile) => (tile.x + 80, tile.y);
 

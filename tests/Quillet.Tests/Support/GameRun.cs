@@ -4,8 +4,8 @@ using System.Text.RegularExpressions;
 namespace Quillet.Tests.Support;
 
 /// <summary>
-/// One run of the published game in a window on a test's X server: a private HOME whose ALSA default
-/// device is a <see cref="SoundSink"/>, and every engine log line (standard error) and every line of
+/// One run of the published game in a window on a test's display server: a private HOME whose sound (SDL's, and
+/// ALSA's default device) goes to a <see cref="SoundSink"/>, and every engine log line (standard error) and every line of
 /// standard output kept with the moment it arrived.
 /// </summary>
 internal sealed partial class GameRun : IDisposable
@@ -17,7 +17,7 @@ internal sealed partial class GameRun : IDisposable
     public SoundSink sound { get; }
     public string window { get; }
 
-    private GameRun(XServer x, string home, string dataDir, int seed, string? size, string[]? extraArgs, Dictionary<string, string?>? extraEnv,
+    private GameRun(IDisplayServer display, string home, string dataDir, int seed, string? size, string[]? extraArgs, Dictionary<string, string?>? extraEnv,
         string binary)
     {
         sound = new SoundSink(Path.Combine(home, $"sound-{Guid.NewGuid():N}.raw"));
@@ -27,14 +27,17 @@ internal sealed partial class GameRun : IDisposable
         if (size != null)
             args.AddRange(new[] { "--window", size });
         args.AddRange(extraArgs ?? []);
-        var env = new Dictionary<string, string?>
-        {
-            ["DISPLAY"] = x.display, ["HOME"] = home, ["WAYLAND_DISPLAY"] = null,
-            ["XDG_DATA_HOME"] = null, ["XDG_STATE_HOME"] = null, ["XDG_CONFIG_HOME"] = null,
-        };
+        display.HandOver(home);
+        var env = display.clientEnvironment;
+        env["HOME"] = home;
+        foreach (var folder in new[] { "XDG_DATA_HOME", "XDG_STATE_HOME", "XDG_CONFIG_HOME" })
+            env[folder] = null;
+        foreach (var (key, value) in sound.environment)
+            env[key] = value;
         foreach (var (key, value) in extraEnv ?? new())
             env[key] = value;
-        game = Process.Start(Processes.Info(binary, args, env))!;
+        var (file, launchArgs) = display.Launch(binary, args);
+        game = Process.Start(Processes.Info(file, launchArgs, env))!;
         game.ErrorDataReceived += (_, e) =>
         {
             if (e.Data == null)
@@ -53,7 +56,7 @@ internal sealed partial class GameRun : IDisposable
         game.BeginOutputReadLine();
         try
         {
-            window = x.WaitForWindow("Quillet", TimeSpan.FromSeconds(30));
+            window = display.WaitForWindow("Quillet", TimeSpan.FromSeconds(30));
         }
         catch
         {
@@ -63,9 +66,9 @@ internal sealed partial class GameRun : IDisposable
     }
 
     /// <summary>Starts the game (by default the published one the tests are given) and waits for its window.</summary>
-    public static GameRun Start(XServer x, string home, string dataDir, int seed, string? size = null,
+    public static GameRun Start(IDisplayServer display, string home, string dataDir, int seed, string? size = null,
         string[]? extraArgs = null, Dictionary<string, string?>? extraEnv = null, string? binary = null) =>
-        new(x, home, dataDir, seed, size, extraArgs, extraEnv, binary ?? Processes.GameBinary);
+        new(display, home, dataDir, seed, size, extraArgs, extraEnv, binary ?? Processes.GameBinary);
 
     public bool hasExited => game.HasExited;
 

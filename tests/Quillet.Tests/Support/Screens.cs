@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 namespace Quillet.Tests.Support;
 
 /// <summary>Screenshots of a game window, kept as PNGs under $QUILLET_SCREENS for people to look at.</summary>
-internal sealed class Screens(XServer x, string window, ITestOutputHelper output)
+internal sealed class Screens(IDisplayServer display, string window, ITestOutputHelper output)
 {
     public static readonly string Folder = Environment.GetEnvironmentVariable("QUILLET_SCREENS") is { Length: > 0 } s
         ? Directory.CreateDirectory(s).FullName
@@ -17,11 +17,11 @@ internal sealed class Screens(XServer x, string window, ITestOutputHelper output
     {
         var path = PathOf(name);
         output.WriteLine($"screenshot: {path}");
-        var shot = x.Capture(window, path);
+        var shot = display.Capture(window, path);
         if (grey)
         {
             var greyPath = Path.Combine(Folder, name + "-grey.png");
-            x.Tool("convert", path, "-colorspace", "Gray", greyPath);
+            Screenshot.Convert(path, "-colorspace", "Gray", greyPath);
             output.WriteLine($"screenshot: {greyPath}");
         }
         return shot;
@@ -35,7 +35,7 @@ internal sealed class Screens(XServer x, string window, ITestOutputHelper output
             file.Write(System.Text.Encoding.ASCII.GetBytes($"P6\n{shot.width} {shot.height}\n255\n"));
             file.Write(shot.rgb);
         }
-        x.Tool("convert", ppm, path);
+        Screenshot.Convert(ppm, path);
         File.Delete(ppm);
     }
 
@@ -47,7 +47,7 @@ internal sealed class Screens(XServer x, string window, ITestOutputHelper output
     {
         var path = PathOf(name);
         var until = DateTime.UtcNow.AddSeconds(seconds);
-        var shot = x.Capture(window);
+        var shot = display.Capture(window);
         var since = DateTime.UtcNow;
         while (DateTime.UtcNow - since < stillFor)
         {
@@ -57,7 +57,7 @@ internal sealed class Screens(XServer x, string window, ITestOutputHelper output
                 throw new TimeoutException($"the window never stood still for {stillFor.TotalSeconds} s showing {name}; last capture: {path}");
             }
             Thread.Sleep(50);
-            var next = x.Capture(window);
+            var next = display.Capture(window);
             if (!next.rgb.AsSpan().SequenceEqual(shot.rgb))
                 (shot, since) = (next, DateTime.UtcNow);
         }
@@ -71,7 +71,7 @@ internal sealed class Screens(XServer x, string window, ITestOutputHelper output
     {
         var path = PathOf(name);
         var until = DateTime.UtcNow.AddSeconds(seconds);
-        for (var shot = x.Capture(window); ; shot = x.Capture(window))
+        for (var shot = display.Capture(window); ; shot = display.Capture(window))
         {
             if (shows(shot) || DateTime.UtcNow > until)
             {

@@ -4,9 +4,9 @@ using System.Diagnostics;
 namespace Quillet.Tests.Support;
 
 /// <summary>
-/// What the game plays, through ALSA's file plugin into a named pipe. The null device behind the plugin
-/// takes samples as fast as they come, so a plain file would grow by gigabytes a second; reading the pipe
-/// at the pace of a real 48 kHz stereo float device holds the game's audio to real time and keeps nothing
+/// What the game plays, into a named pipe: through SDL's disk driver, or through ALSA's file plugin. The null device
+/// behind that plugin takes samples as fast as they come, so a plain file would grow by gigabytes a second; reading
+/// the pipe at the pace of a real 48 kHz stereo float device holds the game's audio to real time and keeps nothing
 /// but the loudest sample of each read, stamped with when it was read.
 /// </summary>
 internal sealed class SoundSink : IDisposable
@@ -32,6 +32,17 @@ internal sealed class SoundSink : IDisposable
 
     /// <summary>The ALSA configuration that sends the default device here.</summary>
     public string asoundrc => $"pcm.!default {{ type file; slave.pcm {{ type null }}; file \"{fifo}\"; format \"raw\" }}\n";
+
+    /// <summary>
+    /// The environment that sends SDL's sound here: its "disk" driver, which keeps time itself by sleeping whole
+    /// milliseconds per buffer, so buffers of exactly 10 ms (a default 1024 frames would run ahead and fill the pipe).
+    /// Through ALSA the null device sets no pace: SDL's audio thread then waits on this pipe while holding the device's
+    /// lock, and closing the device waits seconds for that lock.
+    /// </summary>
+    public Dictionary<string, string?> environment => new()
+    {
+        ["SDL_AUDIO_DRIVER"] = "disk", ["SDL_AUDIO_DISK_OUTPUT_FILE"] = fifo, ["SDL_AUDIO_DEVICE_SAMPLE_FRAMES"] = "480",
+    };
 
     /// <summary>Seconds of sound read so far.</summary>
     public double secondsRead => Interlocked.Read(ref bytesRead) / (double)BytesPerSecond;
@@ -146,7 +157,15 @@ internal sealed class SoundSink : IDisposable
     public void Dispose()
     {
         disposed = true;
-        reader.Join(TimeSpan.FromSeconds(2));
+        // The reader may wait for a next writer that will never come. A writer that comes and goes lets it go: opening
+        // a pipe to read and write never waits, on Linux.
+        var until = Stopwatch.GetTimestamp() + 2 * Stopwatch.Frequency;
+        while (!reader.Join(TimeSpan.FromMilliseconds(20)) && Stopwatch.GetTimestamp() < until)
+        {
+            using (new FileStream(fifo, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite, bufferSize: 0))
+            {
+            }
+        }
         File.Delete(fifo);
     }
 }

@@ -4,7 +4,7 @@ using System.Text.RegularExpressions;
 namespace Quillet.Tests.Support;
 
 /// <summary>A private Xvfb for one test, with xdotool and ImageMagick to play and look at a window.</summary>
-internal sealed partial class XServer : IDisposable
+internal sealed partial class XServer : IDisplayServer, IDisposable
 {
     private readonly Process xvfb;
 
@@ -25,6 +25,18 @@ internal sealed partial class XServer : IDisposable
         display = ":" + number;
         if (resources != null)
             Tool("xprop", "-root", "-f", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER", resources);
+    }
+
+    public Dictionary<string, string?> clientEnvironment => new()
+    {
+        ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null,
+    };
+
+    public (string file, IEnumerable<string> args) Launch(string binary, IEnumerable<string> args) => (binary, args);
+
+    /// <summary>Nothing to do: the clients run as the test's own user.</summary>
+    public void HandOver(string folder)
+    {
     }
 
     /// <summary>Runs an X client on this display and returns its standard output.</summary>
@@ -136,23 +148,8 @@ internal sealed partial class XServer : IDisposable
     }
 
     /// <summary>The window's pixels; with a path, also a PNG of them saved for people to look at.</summary>
-    public Screenshot Capture(string window, string? pngPath = null)
-    {
-        // A binary PPM is quick to write and to read, so a screen that shows only briefly is still caught.
-        var ppm = Path.Combine(Path.GetTempPath(), $"quillet-shot-{Guid.NewGuid():N}.ppm");
-        try
-        {
-            Tool("import", "-window", window, "-depth", "8", "ppm:" + ppm);
-            var shot = Screenshot.FromPpm(File.ReadAllBytes(ppm));
-            if (pngPath != null)
-                Tool("convert", ppm, pngPath);
-            return shot;
-        }
-        finally
-        {
-            File.Delete(ppm);
-        }
-    }
+    public Screenshot Capture(string window, string? pngPath = null) =>
+        Screenshot.Taken(ppm => Tool("import", "-window", window, "-depth", "8", "ppm:" + ppm), pngPath);
 
     public void Dispose()
     {
@@ -166,6 +163,36 @@ internal sealed partial class XServer : IDisposable
 /// <summary>RGB pixels of a window.</summary>
 internal sealed record Screenshot(int width, int height, byte[] rgb)
 {
+    /// <summary>
+    /// The pixels that <paramref name="writePpm"/> writes as a binary PPM to the path it is given; with
+    /// <paramref name="pngPath"/>, also kept there as a PNG.
+    /// </summary>
+    public static Screenshot Taken(Action<string> writePpm, string? pngPath)
+    {
+        // A binary PPM is quick to write and to read, so a screen that shows only briefly is still caught.
+        var ppm = Path.Combine(Path.GetTempPath(), $"quillet-shot-{Guid.NewGuid():N}.ppm");
+        try
+        {
+            writePpm(ppm);
+            var shot = FromPpm(File.ReadAllBytes(ppm));
+            if (pngPath != null)
+                Convert(ppm, pngPath);
+            return shot;
+        }
+        finally
+        {
+            File.Delete(ppm);
+        }
+    }
+
+    /// <summary>Runs ImageMagick's convert, which needs no display.</summary>
+    public static void Convert(params string[] args)
+    {
+        var (exit, _, stderr) = Processes.Run("convert", args);
+        if (exit != 0)
+            throw new InvalidOperationException($"convert {string.Join(' ', args)} failed ({exit}): {stderr}");
+    }
+
     /// <summary>A binary (P6) PPM with 8-bit channels.</summary>
     public static Screenshot FromPpm(byte[] file)
     {

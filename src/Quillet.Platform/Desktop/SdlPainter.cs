@@ -1,0 +1,183 @@
+using SDL;
+using static SDL.SDL3;
+
+namespace Quillet.Platform.Desktop;
+
+/// <summary>
+/// Draws a frame's draw list on an SDL renderer: boxes, rounded boxes with soft edges and text from glyph atlases,
+/// each tinted by colour modulation. Drawing only; the caller presents.
+/// </summary>
+public sealed unsafe class SdlPainter : IDisposable
+{
+    private static readonly Rgba Letterbox = new(24, 24, 28, 255);
+    // Pixels between lines of a text item that holds line feeds, as the fonts were drawn before.
+    private const int LineGap = 2;
+
+    private readonly SDL_Renderer* renderer;
+    private readonly GlyphCache glyphs;
+    private readonly NinePatches boxes;
+    private readonly TextLayout layout;
+    private readonly ShownFrame shown = new();
+    private readonly SdlFrameCache cache;
+    private (int width, int height) lastSize;
+
+    /// <summary>Draws on <paramref name="renderer"/> (an SDL_Renderer*) with the two weights of one TrueType font.</summary>
+    public SdlPainter(nint renderer, byte[] regularFont, byte[] boldFont)
+    {
+        this.renderer = (SDL_Renderer*)renderer;
+        var regular = new FontFace(regularFont);
+        var bold = new FontFace(boldFont);
+        metrics = new StbFontMetrics(regular, bold);
+        glyphs = new GlyphCache(this.renderer, regular, bold);
+        boxes = new NinePatches(this.renderer);
+        cache = new SdlFrameCache(this.renderer);
+        layout = new TextLayout(metrics);
+    }
+
+    /// <summary>The widths of text as this painter sets it: what the game lays its labels out with.</summary>
+    public IFontMetrics metrics { get; }
+
+    /// <summary>
+    /// Draws the whole frame, clear included, in the renderer's output pixels. False when the frame is the one drawn
+    /// last and nothing was drawn: what is shown stays right, so there is nothing to present.
+    /// </summary>
+    public bool Paint(DrawList frame)
+    {
+        int width, height;
+        SDL_GetRenderOutputSize(renderer, &width, &height);
+        var size = (width, height);
+        int steady = 0;
+        if (size != lastSize)
+        {
+            // The sizes in use change with the window's.
+            glyphs.Clear();
+            boxes.Clear();
+            cache.Forget();
+            lastSize = size;
+        }
+        else if (shown.Unchanged(frame, steady = shown.Steady(frame)))
+            return false;
+        // Items that stayed the same over the last frames are drawn once into the cache and copied from it after that.
+        int cached = cache.Covers(frame);
+        if (shown.Show(frame, steady, cached))
+        {
+            cache.BeginFill(frame, steady, size);
+            DrawFromClear(frame, steady, size);
+            cache.EndFill();
+            cached = steady;
+        }
+        if (cached > 0)
+        {
+            cache.Show();
+            DrawItems(frame, cached, frame.items.Count);
+        }
+        else
+            DrawFromClear(frame, frame.items.Count, size);
+        return true;
+    }
+
+    /// <summary>What was drawn may be gone (the window was hidden): the next frame is drawn whole.</summary>
+    public void Forget() => shown.Forget();
+
+    // The first items of the frame on a cleared surface, the output or the cache's texture.
+    private void DrawFromClear(DrawList frame, int count, (int width, int height) size)
+    {
+        // What a covering box hides is not drawn; when the canvas fills the window that box is a clear of the
+        // surface, which the software renderer does far faster than it blends a window-sized box.
+        var area = frame.canvasArea;
+        int first = frame.CoveringItem(count);
+        var clear = Letterbox;
+        if (first >= 0 && area.x <= 0 && area.y <= 0 && area.width >= size.width && area.height >= size.height)
+            clear = frame.items[first++].color;
+        else
+            first = Math.Max(0, first);
+        SDL_SetRenderClipRect(renderer, null);
+        SDL_SetRenderDrawColor(renderer, clear.r, clear.g, clear.b, clear.a);
+        SDL_RenderClear(renderer);
+        DrawItems(frame, first, count);
+    }
+
+    private void DrawItems(DrawList frame, int from, int to)
+    {
+        var area = frame.canvasArea;
+        var clip = new SDL_Rect { x = (int)area.x, y = (int)area.y, w = (int)MathF.Ceiling(area.width), h = (int)MathF.Ceiling(area.height) };
+        SDL_SetRenderClipRect(renderer, &clip);
+        var items = frame.items;
+        for (int i = from; i < to; i++)
+        {
+            var item = items[i];
+            if (item.kind == DrawKind.Box)
+                DrawBox(item);
+            else
+                DrawText(item);
+        }
+        SDL_SetRenderClipRect(renderer, null);
+    }
+
+    private void DrawBox(in DrawItem item)
+    {
+        var r = item.rect;
+        if (item.cornerRadius > 0 && r.width >= 2 && r.height >= 2)
+            boxes.Draw(r, item.cornerRadius, item.outlineWidth, item.color);
+        else if (item.outlineWidth > 0)
+            Outline(r, item.outlineWidth, item.color);
+        else
+            Fill(r.x, r.y, r.width, r.height, item.color);
+    }
+
+    // Four bars inside the box: top and bottom full width, the sides between them.
+    private void Outline(Rect r, float line, Rgba color)
+    {
+        if (line > r.width || line > r.height)
+            line = Math.Min(r.width, r.height) / 2;
+        Fill(r.x, r.y, r.width, line, color);
+        Fill(r.x, r.y + r.height - line, r.width, line, color);
+        Fill(r.x, r.y + line, line, r.height - 2 * line, color);
+        Fill(r.x + r.width - line, r.y + line, line, r.height - 2 * line, color);
+    }
+
+    // The pixels whose centres the box covers, as a GPU fills it; the software renderer would cut the fractions off.
+    private void Fill(float x, float y, float w, float h, Rgba color)
+    {
+        float left = MathF.Ceiling(x - 0.5f), top = MathF.Ceiling(y - 0.5f);
+        PlainFill.Draw(renderer, left, top, MathF.Ceiling(x + w - 0.5f) - left, MathF.Ceiling(y + h - 0.5f) - top, color);
+    }
+
+    private void DrawText(in DrawItem item)
+    {
+        var block = layout.Lay(item);
+        var atlas = glyphs.Get(item.bold, block.size, item.text);
+        var color = item.color;
+        SDL_SetTextureColorMod(atlas.texture, color.r, color.g, color.b);
+        SDL_SetTextureAlphaMod(atlas.texture, color.a);
+        for (int i = 0; i < block.lines.Length; i++)
+        {
+            var origin = block.LineOrigin(item, i);
+            float x = origin.X, y = origin.Y;
+            foreach (var rune in block.lines[i].EnumerateRunes())
+            {
+                if (rune.Value == '\n')
+                {
+                    (x, y) = (origin.X, y + block.size + LineGap);
+                    continue;
+                }
+                var (box, ax, ay) = atlas[rune.Value];
+                if (rune.Value != ' ' && rune.Value != '\t' && box.width > 0 && box.height > 0)
+                {
+                    var from = new SDL_FRect { x = ax, y = ay, w = box.width, h = box.height };
+                    var to = new SDL_FRect { x = x + box.left, y = y + box.top, w = box.width, h = box.height };
+                    SDL_RenderTexture(renderer, atlas.texture, &from, &to);
+                }
+                x += box.advance > 0 ? box.advance : box.width;
+            }
+        }
+    }
+
+    /// <summary>Frees the textures; the renderer stays the caller's.</summary>
+    public void Dispose()
+    {
+        glyphs.Dispose();
+        boxes.Dispose();
+        cache.Dispose();
+    }
+}
