@@ -125,15 +125,17 @@ public sealed unsafe class SdlPainter : IDisposable
             Fill(r.x, r.y, r.width, r.height, item.color);
     }
 
-    // Four bars inside the box: top and bottom full width, the sides between them.
+    // Four bars inside the box, on the pixels a fill of it covers: top and bottom full width, the sides between
+    // them, all of one whole width, so that a thin outline weighs the same on every side.
     private void Outline(Rect r, float line, Rgba color)
     {
-        if (line > r.width || line > r.height)
-            line = Math.Min(r.width, r.height) / 2;
-        Fill(r.x, r.y, r.width, line, color);
-        Fill(r.x, r.y + r.height - line, r.width, line, color);
-        Fill(r.x, r.y + line, line, r.height - 2 * line, color);
-        Fill(r.x + r.width - line, r.y + line, line, r.height - 2 * line, color);
+        float left = MathF.Ceiling(r.x - 0.5f), top = MathF.Ceiling(r.y - 0.5f);
+        float width = MathF.Ceiling(r.x + r.width - 0.5f) - left, height = MathF.Ceiling(r.y + r.height - 0.5f) - top;
+        float w = Math.Min(Math.Max(1, MathF.Round(line)), MathF.Ceiling(Math.Min(width, height) / 2));
+        PlainFill.Draw(renderer, left, top, width, w, color);
+        PlainFill.Draw(renderer, left, top + height - w, width, w, color);
+        PlainFill.Draw(renderer, left, top + w, w, height - 2 * w, color);
+        PlainFill.Draw(renderer, left + width - w, top + w, w, height - 2 * w, color);
     }
 
     // The pixels whose centres the box covers, as a GPU fills it; the software renderer would cut the fractions off.

@@ -80,6 +80,36 @@ public sealed class SdlPainterTests
     }
 
     [Theory]
+    [InlineData(10.3f, 10.6f, 12, 1.5f, 2)]
+    [InlineData(10.6f, 10.3f, 12, 1.5f, 2)]
+    [InlineData(10.5f, 10.5f, 13, 2.5f, 2)]
+    [InlineData(10, 10, 20, 3, 3)]
+    [InlineData(10.7f, 10.2f, 20, 1, 1)]
+    public void A_square_outline_is_as_wide_on_each_side_in_whole_pixels(float x, float y, float size, float line, int drawn)
+    {
+        using var canvas = new SoftwareCanvas(64, 64);
+        canvas.Paint(canvas.Frame(Ground(canvas), Box(new Rect(x, y, size, size), Black, line: line)));
+        // Across the middle row and down the middle column, from each side in: the run of dark pixels.
+        int mid = (int)(x + size / 2), across = (int)(y + size / 2);
+        int Run(int from, int step, Func<int, Rgba> at)
+        {
+            int start = from;
+            while (at(start) == White)
+                start += step;
+            int end = start;
+            while (at(end) != White)
+                end += step;
+            return Math.Abs(end - start);
+        }
+        var sides = new[]
+        {
+            Run(0, 1, i => canvas[i, across]), Run(63, -1, i => canvas[i, across]),
+            Run(0, 1, i => canvas[mid, i]), Run(63, -1, i => canvas[mid, i]),
+        };
+        Assert.True(sides.All(s => s == drawn), $"left, right, top and bottom sides {string.Join(", ", sides)} pixels wide, not {drawn} each");
+    }
+
+    [Theory]
     [InlineData(TextAlign.Left)]
     [InlineData(TextAlign.Center)]
     [InlineData(TextAlign.Right)]
