@@ -119,8 +119,10 @@ internal sealed partial class XServer : IDisplayServer, IDisposable
     public long Release()
     {
         Thread.Sleep(80);
+        // Taken before the tool starts: the game can answer the release, and be heard, before xdotool has exited.
+        long up = Stopwatch.GetTimestamp();
         Tool("xdotool", "mouseup", "1");
-        return Stopwatch.GetTimestamp();
+        return up;
     }
 
     [GeneratedRegex(@"Position: (-?\d+),(-?\d+).*\n\s*Geometry: (\d+)x(\d+)")]
