@@ -11,6 +11,8 @@ public sealed class QuickClickTests(ITestOutputHelper output) : IDisposable
     private static readonly (float x, float y) Menu = (890, 120), OptionsBack = OptionsCard.Back;
     private static readonly (float w, float h) BackSize = (400, 130);
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    // A click must be seen long before the window's next timed wake, which would see it anyway.
+    private static readonly TimeSpan WakeNoSooner = TimeSpan.FromSeconds(1);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-quick-").FullName;
 
     public void Dispose() => Directory.Delete(home, recursive: true);
@@ -40,8 +42,8 @@ public sealed class QuickClickTests(ITestOutputHelper output) : IDisposable
         answers.Sort();
         output.WriteLine("seconds from a quick click on BACK to its log line: " + string.Join(", ", answers.Select(a => a.ToString("F3"))));
         Assert.DoesNotContain("Error in", run.logText);
-        // The click wakes the window itself. Were it left to wait for the next timed wake (an idle window has
-        // none), it would not be seen at all until the pointer moved.
+        // The click wakes the window itself. Were it left to wait for the next timed wake (a second off at the
+        // soonest; an idle window has none), it would be seen that late or not at all until the pointer moved.
         Assert.True(answers[answers.Count / 2] < 0.3, $"half the clicks took {answers[answers.Count / 2]:F3} s or more to be seen");
     }
 
@@ -53,7 +55,7 @@ public sealed class QuickClickTests(ITestOutputHelper output) : IDisposable
         var (run, screens, pointer) = game;
         game.PlayFromTitle("back-button");
         int mark = run.log.Count;
-        run.WaitUntilWaitingForInput(Patience);
+        run.WaitUntilWaitingForInput(Patience, WakeNoSooner);
         x.Tool("xdotool", "click", "8");
         run.WaitForLine(l => l == "Intro", TimeSpan.FromSeconds(5), mark);
         screens.WaitFor("back-button-title", s => s.ShowsButton(Play, PlaySize), seconds: 5);
@@ -64,7 +66,7 @@ public sealed class QuickClickTests(ITestOutputHelper output) : IDisposable
     {
         var p = pointer.Px(at);
         x.MoveTo(run.window, p.x, p.y);
-        run.WaitUntilWaitingForInput(Patience);
+        run.WaitUntilWaitingForInput(Patience, WakeNoSooner);
         long now = Stopwatch.GetTimestamp();
         x.QuickClick();
         return now;
@@ -86,7 +88,7 @@ public sealed class QuickClickTests(ITestOutputHelper output) : IDisposable
         var play = pointer.Px(Play);
         Assert.Equal((origin.x + play.x, origin.y + play.y), onPlay);
         game.WaitForTitle($"resting-{(quick ? "quick" : "held")}");
-        run.WaitUntilWaitingForInput(Patience);
+        run.WaitUntilWaitingForInput(Patience, WakeNoSooner);
         if (quick)
             x.QuickClick();
         else

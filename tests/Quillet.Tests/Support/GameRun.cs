@@ -144,17 +144,30 @@ internal sealed partial class GameRun : IDisposable
 
     /// <summary>
     /// Waits until the game's main thread sleeps in poll with no timeout: the window waits for input and draws
-    /// nothing until some comes (or its waker sends a timed wake).
+    /// nothing until some comes (or its waker sends a timed wake). Given <paramref name="orWakingNoSoonerThan"/>, a
+    /// sleep with a timeout will do too if its timed wake is at least that far off: an open audio device has the
+    /// window wake to rest it some seconds after the last sound or press.
     /// </summary>
-    public void WaitUntilWaitingForInput(TimeSpan timeout)
+    public void WaitUntilWaitingForInput(TimeSpan timeout, TimeSpan? orWakingNoSoonerThan = null)
     {
         var until = DateTime.UtcNow + timeout;
-        string now = "";
+        string now = "", before = "";
+        long seen = long.MinValue, enteredAfter = long.MinValue;
         while (DateTime.UtcNow < until && !game.HasExited)
         {
             // The syscall the thread is blocked in, then its arguments: poll(fds, count, -1) or ppoll(fds, count, NULL, ...).
+            long at = Stopwatch.GetTimestamp();
             now = File.ReadAllText($"/proc/{game.Id}/syscall").Trim();
-            if (now.Split(' ') is ["7", _, _, "0xffffffff" or "0xffffffffffffffff", ..] or ["271", _, _, "0x0", ..])
+            var call = now.Split(' ');
+            if (call is ["7", _, _, "0xffffffff" or "0xffffffffffffffff", ..] or ["271", _, _, "0x0", ..])
+                return;
+            // The poll under way began after the last sample that showed anything else, so its wake is no sooner than
+            // that sample's moment plus its timeout (in milliseconds).
+            if (now != before)
+                enteredAfter = seen;
+            (before, seen) = (now, at);
+            if (orWakingNoSoonerThan is { } margin && call is ["7", _, _, var ms, ..] && enteredAfter != long.MinValue
+                && enteredAfter + Convert.ToInt64(ms, 16) * Stopwatch.Frequency / 1000 - at >= margin.TotalSeconds * Stopwatch.Frequency)
                 return;
             Thread.Sleep(20);
         }
