@@ -51,15 +51,22 @@ results=$PWD/artifacts/test-results logs=$PWD/artifacts/test-logs release=$PWD/a
 rm -rf -- "$results" "$logs" "$release"
 mkdir -p -- "$results" "$logs"
 dotnet build Quillet.slnx -c Release --nologo -v quiet
+echo "test.sh: published and built by $SECONDS s"
 
-# Jobs run in the background, each into its own log; finish waits for one and shows how it ended.
-declare -A jobs
+# Jobs run in the background, each into its own log; finish waits for one and shows how it ended and in which
+# seconds of the run (a job that fails ends its subshell at once, by errexit, and notes no end).
+declare -A jobs began
 failed=()
-start() { local name=$1; shift; ("$@") >"$logs/$name.log" 2>&1 & jobs[$name]=$!; }
+start() {
+  local name=$1; shift
+  ("$@"; echo $SECONDS >"$logs/$name.end") >"$logs/$name.log" 2>&1 &
+  jobs[$name]=$! began[$name]=$SECONDS
+}
 finish() {
   local name=$1
   if wait "${jobs[$name]}"; then
-    grep -E '^(Passed|Failed)!|^release\.sh: made|Total tests' "$logs/$name.log" | sed "s/^/$name: /" || echo "$name: done"
+    { grep -E '^(Passed|Failed)!|^release\.sh: made|Total tests' "$logs/$name.log" || echo done; } | sed "s/^/$name: /"
+    echo "$name: from ${began[$name]} s to $(cat "$logs/$name.end") s of the run"
   else
     echo "test.sh: $name failed; its log ($logs/$name.log):" >&2
     cat "$logs/$name.log" >&2
@@ -133,4 +140,4 @@ if ((${#failed[@]})); then
   echo "test.sh: failed: ${failed[*]}" >&2
   exit 1
 fi
-echo "test.sh: every test passed"
+echo "test.sh: every test passed in $SECONDS s"
