@@ -12,6 +12,7 @@ namespace Quillet.Tests.EndToEnd;
 /// read back from the desktop's clipboard; the archive day is left half done over a restart, and both times stay
 /// the same over another.
 /// </summary>
+[Long]
 public sealed class DailyShareWindowTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly (float x, float y) Menu = (890, 120), Daily = OptionsCard.Entry("DailyButton"), Today = DailyCard.Today;

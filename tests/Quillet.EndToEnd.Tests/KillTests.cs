@@ -8,6 +8,7 @@ using static Quillet.Tests.Support.GameWindow;
 namespace Quillet.Tests.EndToEnd;
 
 /// <summary>The published game killed outright (SIGKILL) while a player moves tiles, and started again on the same data.</summary>
+[Long]
 public sealed class KillTests(ITestOutputHelper output) : IDisposable
 {
     private const int Cycles = 10;

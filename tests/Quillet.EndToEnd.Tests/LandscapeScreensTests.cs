@@ -13,6 +13,7 @@ public sealed class LandscapeScreens1920x1080Tests(ITestOutputHelper output) : L
 public sealed class LandscapeScreens1280x800Tests(ITestOutputHelper output) : LandscapeScreensTests(output, 1280, 800);
 
 /// <summary>Every screen of the published game in a landscape window, each saved as a PNG, with its buttons where the wide canvas puts them.</summary>
+[Long]
 public abstract class LandscapeScreensTests(ITestOutputHelper output, int width, int height) : IDisposable
 {
     private static readonly (int r, int g, int b) Accent = (0xB5, 0x65, 0x1D);

@@ -9,6 +9,7 @@ namespace Quillet.Tests.EndToEnd;
 /// A window taken off the screen, as a window manager does to a minimised one (unmapped), draws nothing and
 /// waits, while its timed steps still come on time; shown again, it draws at once.
 /// </summary>
+[Long]
 public sealed class MinimisedWindowTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly (float x, float y) Continue = (540, 1310);

@@ -11,6 +11,7 @@ namespace Quillet.Tests.EndToEnd;
 
 /// <summary>The between-puzzles advert and a link out, in the published game's window.</summary>
 [SupportedOSPlatform("linux")]
+[Long]
 public sealed class OutreachTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly (float x, float y) Menu = (890, 120), NewGame = OptionsCard.Entry("NewGameButton"), Yes = (740, 1070);

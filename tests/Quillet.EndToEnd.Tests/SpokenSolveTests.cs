@@ -10,6 +10,7 @@ namespace Quillet.Tests.EndToEnd;
 /// A whole puzzle solved in the published game by a player who only listens: every key is chosen from the phrases
 /// a private speech-dispatcher hears, written to a file by its output module instead of spoken, and nothing else.
 /// </summary>
+[Long]
 public sealed partial class SpokenSolveTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);

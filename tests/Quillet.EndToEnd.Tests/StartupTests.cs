@@ -5,6 +5,7 @@ using static Quillet.Tests.Support.CanvasPoints;
 namespace Quillet.Tests.EndToEnd;
 
 /// <summary>What a player sees from the start of the published game, at window sizes from small portrait to wide.</summary>
+[Long]
 public sealed class StartupTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly (int r, int g, int b) Accent = (0xB5, 0x65, 0x1D);

@@ -6,6 +6,7 @@ using static Quillet.Tests.Support.GameWindow;
 namespace Quillet.Tests.EndToEnd;
 
 /// <summary>The published game follows a desktop that asks for dark colours, and its slot preview reads without colour in either theme.</summary>
+[Long]
 public sealed class ThemeTests(ITestOutputHelper output) : IDisposable
 {
     private const int Width = 540, Height = 960;
