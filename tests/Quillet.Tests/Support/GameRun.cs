@@ -161,12 +161,13 @@ internal sealed partial class GameRun : IDisposable
             var call = now.Split(' ');
             if (call is ["7", _, _, "0xffffffff" or "0xffffffffffffffff", ..] or ["271", _, _, "0x0", ..])
                 return;
-            // The poll under way began after the last sample that showed anything else, so its wake is no sooner than
-            // that sample's moment plus its timeout (in milliseconds).
+            // The window's own wait polls two descriptors, its display's connection and its waker. The poll under way
+            // began after the last sample that showed anything else, so its wake is no sooner than that sample's
+            // moment plus its timeout (in milliseconds).
             if (now != before)
                 enteredAfter = seen;
             (before, seen) = (now, at);
-            if (orWakingNoSoonerThan is { } margin && call is ["7", _, _, var ms, ..] && enteredAfter != long.MinValue
+            if (orWakingNoSoonerThan is { } margin && call is ["7", _, "0x2", var ms, ..] && enteredAfter != long.MinValue
                 && enteredAfter + Convert.ToInt64(ms, 16) * Stopwatch.Frequency / 1000 - at >= margin.TotalSeconds * Stopwatch.Frequency)
                 return;
             Thread.Sleep(20);
