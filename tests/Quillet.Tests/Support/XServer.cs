@@ -119,7 +119,7 @@ internal sealed partial class XServer : IDisplayServer, IDisposable
     public long Release()
     {
         Thread.Sleep(80);
-        // Taken before the tool starts: the game can answer the release, and be heard, before xdotool has exited.
+        // The moment the tool starts: the game can answer the release, and its clack be heard, before xdotool has exited.
         long up = Stopwatch.GetTimestamp();
         Tool("xdotool", "mouseup", "1");
         return up;
