@@ -7,14 +7,23 @@ namespace Quillet.FrameTimes;
 /// The frames of a session, from the game's frame report (see the platform's FrameReport): frame time is from
 /// one frame's start to the next's, counted only after a frame that went on drawing (after an idle frame the
 /// gap is time spent waiting for the player); update is the engine's own work of a frame before it is drawn.
-/// A long frame is one of more than two display frames; the first frame of the run (the window's first) is not counted.
+/// A long frame is one of more than a 60 Hz display's frame, 16.7 ms; the first frame of the run (the window's first) is not counted.
 /// </summary>
 internal sealed record FrameFigures(double p50Ms, double p99Ms, double maxMs, double updateP50Ms, double updateP99Ms, double updateMaxMs,
     int timed, int frames, int gc0, int gc1, int gc2, double hwmMib, double maxAfterFirstMs, IReadOnlyList<LongFrame> longFrames,
     IReadOnlyList<long> starts)
 {
-    /// <summary>Longer than two frames of a 60 Hz display.</summary>
-    public const double LongMs = 1000.0 / 30;
+    /// <summary>Longer than a frame of a 60 Hz display, as the bound is written: 16.7 ms.</summary>
+    public const double LongMs = 16.7;
+
+    /// <summary>Longer than two frames of a 60 Hz display: one shown twice.</summary>
+    public const double VeryLongMs = 1000.0 / 30;
+
+    /// <summary>Longer than a display frame by more than the timer's slack: late, not merely started a little late.</summary>
+    public const double LateMs = LongMs + 1;
+
+    /// <summary>How many of the long frames took more than <paramref name="ms"/>.</summary>
+    public int LongerThan(double ms) => longFrames.Count(f => f.ms > ms);
 
     /// <summary>The figures of the frames that began between two <see cref="Stopwatch"/> moments; <paramref name="steps"/> name where long frames came.</summary>
     public static FrameFigures Read(string path, long from, long to, IReadOnlyList<(string step, long at)> steps)

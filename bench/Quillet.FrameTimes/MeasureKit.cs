@@ -12,9 +12,12 @@ internal sealed class MeasureKit(string folder, string logFolder)
     /// <summary>One program for measure.sh: its label, shell command, and the --prep and --during actions ("-" for none).</summary>
     public sealed record Command(string label, string shell, string prep = "-", string during = "-");
 
-    /// <summary>The kit's drag action: the left button held, the pointer moving between two window points.</summary>
+    /// <summary>
+    /// The kit's drag action: the left button held, the pointer moving between two window points. It moves 64 times a
+    /// second, so that a program drawing each move at 60 frames a second finds the pointer moved in every frame.
+    /// </summary>
     public string Drag((int x, int y) from, (int x, int y) to, int seconds) =>
-        $"{Quote(Path.Combine(folder, "drag.sh"))} {from.x} {from.y} {to.x} {to.y} {seconds}";
+        $"{Quote(Path.Combine(folder, "drag.sh"))} {from.x} {from.y} {to.x} {to.y} {seconds} 64";
 
     public static string Quote(string s) => "'" + s.Replace("'", "'\\''") + "'";
 

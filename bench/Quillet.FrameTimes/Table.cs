@@ -3,7 +3,7 @@ namespace Quillet.FrameTimes;
 /// <summary>Figures side by side, one column per program, each cell the median [min..max] of its runs.</summary>
 internal sealed class Table(params string[] columns)
 {
-    private const int FigureWidth = 40, CellWidth = 23;
+    private const int FigureWidth = 40, CellWidth = 22;
     private readonly List<(string figure, string source, string[] cells)> rows = new();
 
     /// <summary>A row: per column its values over the runs (null where the figure does not apply).</summary>
