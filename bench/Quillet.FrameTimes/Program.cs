@@ -175,11 +175,14 @@ try
     Played("board, from the PLAY click (ms)", "F0", s => s.playToBoardMs);
     Played("frame time p50 (ms)", "F1", s => s.frames.p50Ms);
     Played("frame time p99 (ms)", "F1", s => s.frames.p99Ms);
+    Played("frame time max (ms)", "F1", s => s.frames.maxMs);
     Played("longest frame after the first (ms)", "F1", s => s.frames.maxAfterFirstMs);
     Played("frames over 16.7 ms after the first", "F0", s => s.frames.longFrames.Count);
     Played("frames over 17.7 ms after the first", "F0", s => s.frames.LongerThan(FrameFigures.LateMs));
     Played("frames over 33 ms after the first", "F0", s => s.frames.LongerThan(FrameFigures.VeryLongMs));
     Played("frames timed (after one drawing on)", "F0", s => s.frames.timed);
+    Played("frames in the session", "F0", s => s.frames.frames);
+    Played("update p50 (ms)", "F2", s => s.frames.updateP50Ms);
     Played("update p99 (ms)", "F2", s => s.frames.updateP99Ms);
     Played("update max (ms)", "F2", s => s.frames.updateMaxMs);
     Played("GCs, launch to session end", "F0", s => s.frames.gc0 + s.frames.gc1 + s.frames.gc2);
