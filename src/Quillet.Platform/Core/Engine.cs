@@ -115,7 +115,7 @@ public sealed partial class Engine : IDisposable
             Turn();
         // The desktop's quit chord ends the application from any scene, as closing the window does; this
         // frame still runs, and what it writes is committed with it.
-        if (input.KeyPressed(Key.Q, KeyMods.Ctrl))
+        if (input.KeyPressed(Key.Q, KeyMods.Ctrl) || backend.closeRequested)
             quitRequested = true;
         time.Advance(backend.frameDelta, lastFrameIdle);
         pointerTarget = TargetUnderPointer();
@@ -136,16 +136,20 @@ public sealed partial class Engine : IDisposable
         routines.AdvanceAll(this);
 
         // Committed and told before the frame is shown: a desktop window showing an idle frame waits there
-        // for input, so this frame's writes must be on disk by then, and what started moving in it, a quit
-        // or a scene whose components start in the next frame must keep it from waiting. Routines that
+        // for input, so this frame's writes must be on disk by then, and what started moving in it or a
+        // scene whose components start in the next frame must keep it from waiting. Routines that
         // only wait do not keep it drawing: the window is woken when the first of them falls due.
         // A window that cannot be seen shows no motion: it waits for input or for the first timed wait to fall
-        // due (no sooner than a frame's slot), and the gap counts whole. A scene to load or a quit needs the
-        // next frame at once, seen or not.
+        // due (no sooner than a frame's slot), and the gap counts whole. A scene to load needs the next frame
+        // at once, seen or not.
         prefs.Commit();
+        // The frame that ends the application is neither shown nor paced: the window is going, and a wait for
+        // the next frame's slot or for input would only hold it up.
+        if (quitRequested)
+            return;
         double due = routines.nextDue;
         bool visible = windowVisible;
-        bool moving = pendingScene != null || quitRequested
+        bool moving = pendingScene != null
             || (visible && (nextFrameRequested || routines.steppedThisFrame || time.time < animateUntil || input.pointerDown
                 || input.catchingUp || due <= time.time + WakeThreshold));
         double wakeAfter = moving ? double.PositiveInfinity : visible ? due - time.time : Math.Max(due - time.time, HiddenFrame);

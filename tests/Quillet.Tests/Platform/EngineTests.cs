@@ -226,10 +226,38 @@ public sealed class EngineTests : IDisposable
         for (int i = 0; i < 60; i++)
             engine.Step();
         Assert.False(backend.animatingWhenPresented);
+    }
 
-        Application.Quit();
+    private sealed class CountsFrames : Component
+    {
+        private int frames;
+        protected internal override void Update() => Prefs.SetInt("frames", ++frames);
+    }
+
+    [Theory]
+    [InlineData("quit", true)]
+    [InlineData("ctrl+q", true)]
+    [InlineData("close", true)]
+    [InlineData("close", false)]
+    public void The_frame_that_ends_the_game_runs_and_is_committed_but_is_neither_shown_nor_waited_after(string how, bool visible)
+    {
+        Build(() => new ScreenObject("Counter").AddComponent<CountsFrames>());
+        backend.visible = visible;
         engine.Step();
-        Assert.True(backend.animatingWhenPresented); // the loop must come round to see it
+        var (shown, skipped) = (backend.framesPresented, backend.framesSkipped);
+
+        switch (how)
+        {
+            case "quit": Application.Quit(); break;
+            case "ctrl+q": backend.PressKey(Key.Q, KeyMods.Ctrl); break;
+            default: backend.closeRequested = true; break;
+        }
+        engine.Step();
+        Assert.True(engine.quitting);
+        // Showing or skipping a frame is where the window waits, for the next frame's slot or for input.
+        Assert.Equal((shown, skipped), (backend.framesPresented, backend.framesSkipped));
+        Assert.Equal(2, engine.prefs.GetInt("frames", 0));
+        Assert.False(engine.prefs.hasPendingWrites);
     }
 
     [Fact]
