@@ -252,14 +252,11 @@ public sealed unsafe class DesktopBackend : IBackend
     public void SetClipboardText(string text) => SDL_SetClipboardText(text);
 
     /// <inheritdoc/>
-    public void Dispose()
-    {
-        painter.Dispose();
-        idle.Dispose();
-        sound.Dispose();
-        KeepPlacement();
-        SDL_DestroyRenderer(renderer);
-        SDL_DestroyWindow(window);
-        SDL_Quit();
-    }
+    /// <remarks>
+    /// Keeps the window's place and leaves the rest to the end of the process, which follows at once: the display
+    /// server takes the window down and the sound server ends the audio stream as their connections close, and the
+    /// kernel frees the memory. Taking them down one by one here costs round trips to both servers, milliseconds
+    /// (tens with the audio device open), while the player waits for the window to go.
+    /// </remarks>
+    public void Dispose() => KeepPlacement();
 }
