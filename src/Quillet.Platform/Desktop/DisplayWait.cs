@@ -7,9 +7,10 @@ namespace Quillet.Platform.Desktop;
 /// <summary>
 /// Sleeps until the window system's connection has something to read, <see cref="Wake"/> is called or the time is up.
 /// SDL's own wait wakes every few seconds to read D-Bus, which an idle game must not do. Null for a video driver
-/// that is neither X11 nor Wayland.
+/// that is neither X11 nor Wayland. It lasts as long as the window, to the end of the process, which closes its
+/// descriptor: a wake posted from another thread as the game ends never meets a closed one.
 /// </summary>
-internal sealed unsafe class DisplayWait : IDisposable
+internal sealed unsafe class DisplayWait
 {
     private const short PollIn = 1;
     private const int NonBlocking = 0x800, CloseOnExec = 0x80000, EINTR = 4;
@@ -75,8 +76,6 @@ internal sealed unsafe class DisplayWait : IDisposable
         }
     }
 
-    public void Dispose() => close(wakeFd);
-
     [StructLayout(LayoutKind.Sequential)]
     private struct PollFd
     {
@@ -95,5 +94,4 @@ internal sealed unsafe class DisplayWait : IDisposable
     [DllImport("libc")] private static extern int eventfd(uint initial, int flags);
     [DllImport("libc")] private static extern nint write(int fd, void* data, nint count);
     [DllImport("libc")] private static extern nint read(int fd, void* data, nint count);
-    [DllImport("libc")] private static extern int close(int fd);
 }

@@ -8,7 +8,7 @@ namespace Quillet.Platform.Desktop;
 /// Paces the window: after each frame it waits for the next frame's slot, or, while nothing moves, for input, the
 /// next timed step or a wake posted from another thread. The audio device is rested while nothing plays.
 /// </summary>
-internal sealed unsafe class IdleWait : IDisposable
+internal sealed unsafe class IdleWait
 {
     private readonly SdlAudio sound;
     private readonly DisplayWait? display;
@@ -78,6 +78,4 @@ internal sealed unsafe class IdleWait : IDisposable
         // A late frame starts the next slot from now rather than hurrying to catch up.
         frameEnd = Math.Max(due, now);
     }
-
-    public void Dispose() => display?.Dispose();
 }
