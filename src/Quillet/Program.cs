@@ -53,7 +53,7 @@ try
 {
     backend = new DesktopBackend(
         new DesktopOptions(GameIdentity.Name, options.window, options.fullscreen,
-            resources.LoadBytes("Lato-Regular.ttf")!, resources.LoadBytes("Lato-Bold.ttf")!,
+            resources.LoadInPlace("Lato-Regular.ttf")!.Value, resources.LoadInPlace("Lato-Bold.ttf")!.Value,
             Path.Combine(paths.dataDirectory, "window"), options.renderer, resources.LoadBytes("Quillet-icon.png")),
         log.Line);
 }

@@ -23,6 +23,21 @@ public sealed class EmbeddedResources(Assembly assembly) : IResourceSource
         stream.ReadExactly(bytes);
         return bytes;
     }
+
+    /// <summary>
+    /// The resource where it lies in the loaded program, for a large one read for as long as the game runs (a font):
+    /// only the parts read come into memory, and nothing is copied. A copy where the assembly is not held in memory;
+    /// null when there is no such resource.
+    /// </summary>
+    public unsafe ReadOnlyMemory<byte>? LoadInPlace(string name)
+    {
+        using var stream = assembly.GetManifestResourceStream(name);
+        if (stream == null)
+            return null;
+        if (stream is UnmanagedMemoryStream mapped)
+            return new ProgramBytes(mapped.PositionPointer, checked((int)mapped.Length)).Memory;
+        return LoadBytes(name);
+    }
 }
 
 /// <summary>Loads the current engine's resources.</summary>

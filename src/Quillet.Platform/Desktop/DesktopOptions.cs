@@ -6,5 +6,6 @@ namespace Quillet.Platform.Desktop;
 /// opens as it last closed, or at its default size. <paramref name="renderer"/> names an SDL render driver to draw with
 /// instead of the software renderer; <paramref name="icon"/> is the window's icon, a PNG image.
 /// </summary>
-public sealed record DesktopOptions(string title, (int width, int height)? size, bool fullscreen, byte[] regularFont, byte[] boldFont,
+public sealed record DesktopOptions(string title, (int width, int height)? size, bool fullscreen,
+    ReadOnlyMemory<byte> regularFont, ReadOnlyMemory<byte> boldFont,
     string? placementFile = null, string? renderer = null, byte[]? icon = null);

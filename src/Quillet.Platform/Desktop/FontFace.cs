@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using StbTrueTypeSharp;
 
 namespace Quillet.Platform.Desktop;
@@ -20,17 +21,23 @@ internal readonly record struct GlyphBox(int advance, int left, int top, int wid
 /// </summary>
 internal sealed unsafe class FontFace
 {
-    // stb_truetype reads the file where it lies for as long as the font is used: a copy that never moves.
-    private readonly byte[] file;
+    // stb_truetype reads the file where it lies for as long as the font is used, so it must never move: a font in
+    // the loaded program is read in place, one in a managed array from a copy on the pinned heap.
+    private readonly ReadOnlyMemory<byte> file;
     private readonly StbTrueType.stbtt_fontinfo info = new();
     private readonly int ascent;
 
-    public FontFace(byte[] data)
+    public FontFace(ReadOnlyMemory<byte> data)
     {
-        file = GC.AllocateUninitializedArray<byte>(data.Length, pinned: true);
-        data.CopyTo(file, 0);
-        fixed (byte* p = file)
-            if (StbTrueType.stbtt_InitFont(info, p, 0) == 0)
+        if (MemoryMarshal.TryGetArray(data, out _))
+        {
+            var copy = GC.AllocateUninitializedArray<byte>(data.Length, pinned: true);
+            data.CopyTo(copy);
+            data = copy;
+        }
+        file = data;
+        using (var at = file.Pin())
+            if (StbTrueType.stbtt_InitFont(info, (byte*)at.Pointer, 0) == 0)
                 throw new ArgumentException("not a TrueType font", nameof(data));
         int a, d, gap;
         StbTrueType.stbtt_GetFontVMetrics(info, &a, &d, &gap);

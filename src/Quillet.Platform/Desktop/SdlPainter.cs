@@ -22,7 +22,7 @@ public sealed unsafe class SdlPainter : IDisposable
     private (int width, int height) lastSize;
 
     /// <summary>Draws on <paramref name="renderer"/> (an SDL_Renderer*) with the two weights of one TrueType font.</summary>
-    public SdlPainter(nint renderer, byte[] regularFont, byte[] boldFont)
+    public SdlPainter(nint renderer, ReadOnlyMemory<byte> regularFont, ReadOnlyMemory<byte> boldFont)
     {
         this.renderer = (SDL_Renderer*)renderer;
         var regular = new FontFace(regularFont);
