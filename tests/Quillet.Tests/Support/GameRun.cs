@@ -175,8 +175,18 @@ internal sealed partial class GameRun : IDisposable
         throw new TimeoutException($"the game never waited for input within {timeout.TotalSeconds} s (its main thread: {now})");
     }
 
-    /// <summary>The exit code once the game has ended by itself, or null if it is still running after the timeout.</summary>
-    public int? WaitForExit(TimeSpan timeout) => game.WaitForExit(timeout) ? game.ExitCode : null;
+    /// <summary>
+    /// The exit code once the game has ended by itself, or null if it is still running after the timeout. Once it has
+    /// ended, everything it wrote to its standard error and output is in <see cref="log"/> and <see cref="output"/>.
+    /// </summary>
+    public int? WaitForExit(TimeSpan timeout)
+    {
+        if (!game.WaitForExit(timeout))
+            return null;
+        // With a timeout the wait ends at the exit, before the last lines are read.
+        game.WaitForExit();
+        return game.ExitCode;
+    }
 
     /// <summary>Ends the game at once, as a crash or a power cut would (SIGKILL).</summary>
     public void Kill()
