@@ -84,8 +84,11 @@ public sealed class HiddenWindowTests : IDisposable
         Assert.Equal(1.0 / 60, backend.wakeAfter, 6);
 
         Application.Quit();
+        int skipped = backend.framesSkipped;
         host.Step();
-        Assert.True(backend.animating, "a quit asked for while hidden must not wait for input");
-        Assert.Equal(presented, backend.framesPresented);
+        // A quit asked for while hidden must not wait for input: the frame that ends the game neither shows nor
+        // skips a frame, which is where the window waits.
+        Assert.True(host.engine.quitting);
+        Assert.Equal((presented, skipped), (backend.framesPresented, backend.framesSkipped));
     }
 }
