@@ -18,7 +18,7 @@ public sealed unsafe class DesktopBackend : IBackend
     private readonly IdleWait idle;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private double lastPoll, delta;
-    private bool hidden, fullscreen, covering;
+    private bool hidden, fullscreen, covering, still;
     private readonly Action<string> log;
     private readonly string? placementFile;
     private WindowPlacement? windowed;
@@ -192,7 +192,11 @@ public sealed unsafe class DesktopBackend : IBackend
     }
 
     /// <inheritdoc/>
-    public void SetAnimating(bool animating, double wakeAfter) => idle.Set(animating, wakeAfter);
+    public void SetAnimating(bool animating, double wakeAfter)
+    {
+        idle.Set(animating, wakeAfter);
+        still = !animating && double.IsPositiveInfinity(wakeAfter);
+    }
 
     /// <inheritdoc/>
     public void Wake() => idle.Wake();
@@ -200,7 +204,12 @@ public sealed unsafe class DesktopBackend : IBackend
     /// <inheritdoc/>
     public void Present(DrawList frame)
     {
-        if (!painter.Paint(frame))
+        bool drawn = painter.Paint(frame);
+        // Nothing moves and nothing is due: the screen stays as it is until the player acts, with no motion for
+        // the frame cache to serve.
+        if (still)
+            painter.Settle();
+        if (!drawn)
         {
             // A frame that only ran a timed step changed nothing on screen: keep what is shown.
             idle.Pace();
@@ -229,6 +238,7 @@ public sealed unsafe class DesktopBackend : IBackend
             log("Window: minimised or hidden; nothing is drawn until it shows again");
         }
         painter.Forget();
+        painter.Settle();
         // A window hidden from its first frame on must still be woken for timed steps.
         idle.Open();
         idle.Pace();

@@ -56,7 +56,11 @@ internal sealed unsafe class SdlFrameCache(SDL_Renderer* renderer) : IDisposable
     /// <summary>Forgets what the texture holds; it is filled again when a frame's start stays the same.</summary>
     public void Forget() => items.Clear();
 
-    private void Unload()
+    /// <summary>Whether the texture is made (it takes as much memory as the window's own pixels).</summary>
+    public bool holdsTexture => target != null;
+
+    /// <summary>Frees the texture; it is made again when a frame's start stays the same.</summary>
+    public void Unload()
     {
         if (target != null)
             SDL_DestroyTexture(target);

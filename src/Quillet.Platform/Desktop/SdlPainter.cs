@@ -79,6 +79,15 @@ public sealed unsafe class SdlPainter : IDisposable
     /// <summary>What was drawn may be gone (the window was hidden): the next frame is drawn whole.</summary>
     public void Forget() => shown.Forget();
 
+    /// <summary>
+    /// Nothing will move for a while: the window-sized texture that holds the still part of moving frames is freed,
+    /// and made again once frames move over a still start.
+    /// </summary>
+    public void Settle() => cache.Unload();
+
+    /// <summary>Whether the texture that holds the still part of moving frames is made.</summary>
+    internal bool cacheMade => cache.holdsTexture;
+
     // The first items of the frame on a cleared surface, the output or the cache's texture.
     private void DrawFromClear(DrawList frame, int count, (int width, int height) size)
     {

@@ -187,6 +187,37 @@ public sealed class SdlPainterTests
     }
 
     [Fact]
+    public void A_settled_painter_frees_its_cache_and_makes_it_again_when_frames_move_over_a_still_start()
+    {
+        using var canvas = new SoftwareCanvas(64, 64);
+        DrawList Frame(int step)
+        {
+            var frame = canvas.Frame(Ground(canvas));
+            for (int i = 0; i < 12; i++)
+                frame.items.Add(Box(new Rect(i % 4 * 16, i / 4 * 16, 15, 15), new Rgba(40, (byte)(i * 20), 90, 160), radius: 4));
+            frame.items.Add(Box(new Rect(step * 5, 30, 20, 20), Black, radius: 6));
+            return frame;
+        }
+        for (int step = 0; step < 3; step++)
+            canvas.Paint(Frame(step));
+        Assert.True(canvas.painter.cacheMade);
+
+        canvas.painter.Settle();
+        Assert.False(canvas.painter.cacheMade);
+        // Still drawn right without it, and it comes back once the board holds still under the moving box.
+        Assert.True(canvas.Paint(Frame(3)));
+        Assert.Equal(Black, canvas[17, 40]);
+        for (int step = 4; step < 6; step++)
+            canvas.Paint(Frame(step));
+        Assert.True(canvas.painter.cacheMade);
+        using var afresh = new SoftwareCanvas(64, 64);
+        afresh.Paint(afresh.Frame(Frame(5).items.ToArray()));
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 64; x++)
+                Assert.Equal(afresh[x, y] with { a = 255 }, canvas[x, y] with { a = 255 });
+    }
+
+    [Fact]
     public void Outside_the_canvas_is_the_letterbox()
     {
         using var canvas = new SoftwareCanvas(64, 64);
