@@ -42,11 +42,23 @@ internal sealed unsafe class DisplayWait
     }
 
     /// <summary>Waits up to <paramref name="timeoutMs"/> milliseconds (-1: no limit) unless events are queued already.</summary>
-    public void Wait(int timeoutMs)
+    public void Wait(int timeoutMs) => Wait(timeoutMs, whileQueued: false);
+
+    /// <summary>
+    /// Sleeps up to <paramref name="timeoutMs"/> milliseconds or until the connection brings something new, whatever
+    /// is queued already; what it brings is queued on return.
+    /// </summary>
+    public void Doze(int timeoutMs)
+    {
+        Wait(timeoutMs, whileQueued: true);
+        SDL_PumpEvents();
+    }
+
+    private void Wait(int timeoutMs, bool whileQueued)
     {
         // Pumping reads whatever the connection has buffered: after it, a quiet socket means nothing is waiting.
         SDL_PumpEvents();
-        if (SDL_HasEvents((uint)SDL_EventType.SDL_EVENT_FIRST, (uint)SDL_EventType.SDL_EVENT_LAST))
+        if (!whileQueued && SDL_HasEvents((uint)SDL_EventType.SDL_EVENT_FIRST, (uint)SDL_EventType.SDL_EVENT_LAST))
             return;
         // Wayland's events may have been read off the socket already, onto a queue SDL has yet to dispatch; and a
         // read must be announced, so that no other reader takes the events meant for this one.

@@ -74,8 +74,42 @@ internal sealed unsafe class IdleWait
         }
         long due = frameEnd + frameTicks;
         if (due > now)
-            SDL_DelayPrecise((ulong)((due - now) * 1_000_000_000.0 / Stopwatch.Frequency));
+            SleepUntil(due);
         // A late frame starts the next slot from now rather than hurrying to catch up.
         frameEnd = Math.Max(due, now);
     }
+
+    // The rest of the frame's slot. A close or the quit chord coming in meanwhile cuts it short: the game ends at
+    // once rather than after the slot. The last millisecond is slept precisely, as the frames' pace needs.
+    private void SleepUntil(long due)
+    {
+        for (long left = due - Stopwatch.GetTimestamp(); display != null && left * 1000 / Stopwatch.Frequency > 1;
+             left = due - Stopwatch.GetTimestamp())
+        {
+            display.Doze((int)(left * 1000 / Stopwatch.Frequency) - 1);
+            if (EndingQueued())
+                return;
+        }
+        long rest = due - Stopwatch.GetTimestamp();
+        if (rest > 0)
+            SDL_DelayPrecise((ulong)(rest * 1_000_000_000.0 / Stopwatch.Frequency));
+    }
+
+    // A close request, or Ctrl+Q (with no other modifier) among the keys pressed, waiting to be read.
+    private static bool EndingQueued()
+    {
+        const int Keys = 16;
+        var events = stackalloc SDL_Event[Keys];
+        if (Queued(events, 1, SDL_EventType.SDL_EVENT_QUIT) > 0 || Queued(events, 1, SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED) > 0)
+            return true;
+        int keys = Queued(events, Keys, SDL_EventType.SDL_EVENT_KEY_DOWN);
+        for (int i = 0; i < keys; i++)
+            if (events[i].key.key == SDL_Keycode.SDLK_Q && (events[i].key.mod & SDL_Keymod.SDL_KMOD_CTRL) != 0
+                && (events[i].key.mod & (SDL_Keymod.SDL_KMOD_SHIFT | SDL_Keymod.SDL_KMOD_ALT)) == 0)
+                return true;
+        return false;
+    }
+
+    private static int Queued(SDL_Event* events, int count, SDL_EventType type) =>
+        SDL_PeepEvents(events, count, SDL_EventAction.SDL_PEEKEVENT, (uint)type, (uint)type);
 }
