@@ -48,6 +48,21 @@ internal sealed class ContrastWalk(TestGame game)
         if (game.backend.animatingWhenPresented)
             throw new TimeoutException($"{screen} did not settle within {SettleWithin} s");
         Check(screen);
+        Hover(screen);
+    }
+
+    // A button under the pointer is drawn darker: each one shown is read so too, and the pointer put back.
+    private void Hover(string screen)
+    {
+        var rest = game.backend.pointerPosition;
+        var buttons = game.backend.lastFrame.Select(i => i.source).Distinct()
+            .Where(o => o.GetComponent<Button>() is { interactable: true }).ToList();
+        foreach (var button in buttons)
+        {
+            game.MoveTo(button.screenRect.center);
+            Check($"{screen}, pointer on {button.name}");
+        }
+        game.MoveTo(rest);
     }
 
     /// <summary>Runs frames for <paramref name="seconds"/>, reading each settled frame that shows a picture not read before.</summary>
