@@ -12,11 +12,13 @@ public class DrawnContrastTests
         bool overTakesPointer = false, bool offButton = false)
     {
         using var host = new SceneHost();
+        // The default window, where a canvas unit is half a pixel.
+        host.backend.screenSize = (540, 960);
         host.Build(() =>
         {
             var card = Box("Card", null, new Vector2(540, 960), new Vector2(1000, 1000), "#FFFFFF");
             var label = new ScreenObject("Text", card) { localPosition = Vector2.Zero, size = new Vector2(800, 200) }.AddComponent<Label>();
-            (label.text, label.canvasFontSize, label.bold, label.color) = ("WORDS", size, bold, Rgba.Hex(ink));
+            (label.text, label.canvasFontSize, label.bold, label.color) = ("WORDS", 2 * size, bold, Rgba.Hex(ink));
             if (offButton)
                 card.AddComponent<Button>().interactable = false;
             if (over != null)

@@ -12,8 +12,11 @@ internal static class DrawnContrast
     /// <summary>What the window is cleared to before the frame is drawn.</summary>
     public static readonly Rgba Clear = Quillet.Platform.Desktop.SdlPainter.Letterbox;
 
-    /// <summary>Text at least this many window pixels high is large (18 pt), or this many when bold (14 pt).</summary>
-    public const float LargeSize = 24, LargeBoldSize = 18.66f;
+    /// <summary>
+    /// Text at least this many pixels high is large (18 pt), or this many when bold (14 pt), in the default window,
+    /// <see cref="ReferenceHeight"/> high: the game's type follows the window's height, so a text is judged at the size it has there.
+    /// </summary>
+    public const float LargeSize = 24, LargeBoldSize = 18.66f, ReferenceHeight = 960;
 
     /// <summary>Text, large text, and the caption of a control that is turned off.</summary>
     public const double TextRatio = 4.5, LargeTextRatio = 3, OffControlRatio = 3;
@@ -75,7 +78,7 @@ internal static class DrawnContrast
                     continue;
                 double ratio = Ratio(ink, ground);
                 if (weakest == null || ratio < weakest.ratio)
-                    weakest = new Reading(item, block.size, ink, ground, ratio, Needed(item, block.size));
+                    weakest = new Reading(item, block.size, ink, ground, ratio, Needed(item, block.size * ReferenceHeight / window.height));
             }
             if (weakest != null)
                 readings.Add(weakest);
@@ -84,12 +87,12 @@ internal static class DrawnContrast
     }
 
     // A turned-off control's caption needs only to be seen against its box; large text 3:1; any other 4.5:1.
-    private static double Needed(in DrawItem item, int size)
+    private static double Needed(in DrawItem item, float referenceSize)
     {
         for (var o = item.source; o != null; o = o.parent)
             if (o.GetComponent<Button>() is { interactable: false })
                 return OffControlRatio;
-        return size >= (item.bold ? LargeBoldSize : LargeSize) ? LargeTextRatio : TextRatio;
+        return referenceSize >= (item.bold ? LargeBoldSize : LargeSize) ? LargeTextRatio : TextRatio;
     }
 
     // Points over the letters of each line: along its width, at a quarter, half and three quarters of its height.
