@@ -56,6 +56,8 @@ public class ContrastTests(ITestOutputHelper output)
     [InlineData(true, 540, 960)]
     [InlineData(false, 1280, 800)]
     [InlineData(true, 1280, 800)]
+    [InlineData(false, 800, 600)]
+    [InlineData(true, 800, 600)]
     public void Every_text_on_every_screen_stands_out_from_what_is_drawn_under_it(bool dark, int width, int height)
     {
         using var game = Started(dark, (width, height));
