@@ -23,17 +23,26 @@ internal sealed class ContrastWalk(TestGame game)
     /// <summary>Reads the last frame as it is.</summary>
     public void Check(string screen) => Check(screen, game.backend.lastFrame);
 
-    private void Check(string screen, IReadOnlyList<DrawItem> frame)
+    // Only the texts of <paramref name="within"/> when it is given.
+    private void Check(string screen, IReadOnlyList<DrawItem> frame, ScreenObject? within = null)
     {
         foreach (var reading in DrawnContrast.Read(frame, game.backend.textLayout, game.backend.screenSize))
         {
-            if (IsDecoration(reading.item))
+            if (IsDecoration(reading.item) || within != null && !IsIn(reading.item.source, within))
                 continue;
             var line = $"{screen}: {reading}";
             read.Add(line);
             if (reading.fails && failed.Add(screen + "|" + reading.item.source.name + "|" + reading.item.text))
                 failures.Add(line);
         }
+    }
+
+    private static bool IsIn(ScreenObject? o, ScreenObject ancestor)
+    {
+        for (; o != null; o = o.parent)
+            if (o == ancestor)
+                return true;
+        return false;
     }
 
     // The title's letters dimmed round its closing 5 are its texture, not text to read.
@@ -51,7 +60,7 @@ internal sealed class ContrastWalk(TestGame game)
         Hover(screen);
     }
 
-    // A button under the pointer is drawn darker: each one shown is read so too, and the pointer put back.
+    // A button under the pointer is drawn darker: each one shown has its caption read so too, and the pointer is put back.
     private void Hover(string screen)
     {
         var rest = game.backend.pointerPosition;
@@ -60,7 +69,7 @@ internal sealed class ContrastWalk(TestGame game)
         foreach (var button in buttons)
         {
             game.MoveTo(button.screenRect.center);
-            Check($"{screen}, pointer on {button.name}");
+            Check($"{screen}, pointer on {button.name}", game.backend.lastFrame, button);
         }
         game.MoveTo(rest);
     }
