@@ -16,10 +16,8 @@ namespace Quillet.Tests.Presentation;
 /// </summary>
 public class ContrastTests(ITestOutputHelper output)
 {
-    private static readonly DateOnly Today = new(2026, 12, 23);
-
-    // Something on every screen: counts and solve times, days of the daily solved, hints offered, a link that
-    // does not open. The square is all A's, so that the walk can win it with any tiles of the right sizes.
+    // Something on every screen: counts and solve times, days of the daily solved before the test's today, hints
+    // offered, a link that does not open. The square is all A's, so that the walk can win it with any tiles of the right sizes.
     private static TestGame Started(bool dark, (int, int) window) => TestGame.Start(
         fromLoadingScreen: true, screen: window,
         os: new RecordingOs { answer = static _ => Task.FromResult<string?>("exited with 4") },
@@ -61,7 +59,6 @@ public class ContrastTests(ITestOutputHelper output)
     public void Every_text_on_every_screen_stands_out_from_what_is_drawn_under_it(bool dark, int width, int height)
     {
         using var game = Started(dark, (width, height));
-        game.today = Today;
         var walk = new ContrastWalk(game);
         WalkEveryScreen(game, walk);
         output.WriteLine($"{walk.read.Count} readings on {walk.read.Select(l => l[..l.IndexOf(':')]).Distinct().Count()} screens");
