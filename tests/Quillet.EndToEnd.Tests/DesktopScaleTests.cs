@@ -6,7 +6,7 @@ namespace Quillet.Tests.EndToEnd;
 /// <summary>On a dense screen the first window is as big as on an ordinary one, and the canvas draws at the screen's own pixels.</summary>
 public sealed class DesktopScaleTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly (int r, int g, int b) Accent = (0xB5, 0x65, 0x1D);
+    private static readonly (int r, int g, int b) Accent = (0xA3, 0x5B, 0x1A);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-scale-").FullName;
 
     public void Dispose() => Directory.Delete(home, recursive: true);

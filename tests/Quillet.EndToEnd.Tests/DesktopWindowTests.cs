@@ -9,7 +9,7 @@ namespace Quillet.Tests.EndToEnd;
 public sealed class DesktopWindowTests(ITestOutputHelper output) : IDisposable
 {
     // The default 540 x 960 window shows the 1080 x 1920 canvas at half scale.
-    private static readonly (int r, int g, int b) Accent = (0xB5, 0x65, 0x1D);
+    private static readonly (int r, int g, int b) Accent = (0xA3, 0x5B, 0x1A);
     private static readonly (int r, int g, int b) Background = (0xF6, 0xF1, 0xE7);
     private static readonly (int r, int g, int b) Ink = (0x2E, 0x2A, 0x24);
     private static readonly (int r, int g, int b) TileFace = (0xFF, 0xFD, 0xF8);

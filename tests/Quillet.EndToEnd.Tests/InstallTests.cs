@@ -9,7 +9,7 @@ namespace Quillet.Tests.EndToEnd;
 [SupportedOSPlatform("linux")]
 public sealed class InstallTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly (int r, int g, int b) Accent = (0xB5, 0x65, 0x1D);
+    private static readonly (int r, int g, int b) Accent = (0xA3, 0x5B, 0x1A);
     private static readonly int[] IconSizes = [16, 32, 48, 64, 128, 256, 512];
     private readonly string home = Directory.CreateTempSubdirectory("quillet-install-home-").FullName;
     // dotnet and NuGet keep their own files under this one rather than in the player's home.

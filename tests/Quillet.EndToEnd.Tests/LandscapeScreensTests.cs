@@ -16,7 +16,7 @@ public sealed class LandscapeScreens1280x800Tests(ITestOutputHelper output) : La
 [Long]
 public abstract class LandscapeScreensTests(ITestOutputHelper output, int width, int height) : IDisposable
 {
-    private static readonly (int r, int g, int b) Accent = (0xB5, 0x65, 0x1D);
+    private static readonly (int r, int g, int b) Accent = (0xA3, 0x5B, 0x1A);
     private static readonly (int r, int g, int b) Switch = (0x3F, 0x6E, 0x6A);
     private static readonly (int r, int g, int b) TileFace = (0xFF, 0xFD, 0xF8);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-wide-").FullName;

@@ -32,7 +32,7 @@ public abstract class PictureScreensTests(ITestOutputHelper output, int width, i
 
     private static readonly Dictionary<string, Look> Looks = new()
     {
-        ["light"] = new(1, (0xB5, 0x65, 0x1D), (0xFF, 0xFD, 0xF8)),
+        ["light"] = new(1, (0xA3, 0x5B, 0x1A), (0xFF, 0xFD, 0xF8)),
         ["dark"] = new(2, (0xE0, 0x91, 0x4A), (0x3B, 0x37, 0x31)),
     };
 

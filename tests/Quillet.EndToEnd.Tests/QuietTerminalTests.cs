@@ -11,7 +11,7 @@ namespace Quillet.Tests.EndToEnd;
 /// </summary>
 public sealed partial class QuietTerminalTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly (int r, int g, int b) Accent = (0xB5, 0x65, 0x1D);
+    private static readonly (int r, int g, int b) Accent = (0xA3, 0x5B, 0x1A);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-e2e-").FullName;
 
     public void Dispose() => Directory.Delete(home, recursive: true);

@@ -8,7 +8,7 @@ namespace Quillet.Tests.EndToEnd;
 [Long]
 public sealed class StartupTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly (int r, int g, int b) Accent = (0xB5, 0x65, 0x1D);
+    private static readonly (int r, int g, int b) Accent = (0xA3, 0x5B, 0x1A);
     private static readonly (int r, int g, int b) Ink = (0x2E, 0x2A, 0x24);
     private static readonly (int r, int g, int b) BarTrack = (0xE9, 0xE1, 0xD2);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-start-").FullName;

@@ -10,7 +10,6 @@ namespace Quillet.Tests.EndToEnd;
 public sealed class ThemeTests(ITestOutputHelper output) : IDisposable
 {
     private const int Width = 540, Height = 960;
-    private static readonly (int r, int g, int b) Marker = (0xF2, 0xC1, 0x4E);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-theme-").FullName;
 
     public void Dispose() => Directory.Delete(home, recursive: true);
@@ -22,13 +21,13 @@ public sealed class ThemeTests(ITestOutputHelper output) : IDisposable
 
     private static double GreyAt(Screenshot s, (int x, int y) p) => Grey(s.At(p.x, p.y));
 
-    private sealed record Look(string? gtkTheme, (int, int, int) background, (int, int, int) ink, (int, int, int) accent, (int, int, int) toggle);
+    private sealed record Look(string? gtkTheme, (int, int, int) background, (int, int, int) ink, (int, int, int) accent, (int, int, int) toggle, (int, int, int) marker);
 
     private static readonly Dictionary<string, Look> Looks = new()
     {
         // GTK_THEME's dark variant makes the game dark; without it (and gsettings saying nothing in a fresh home) it stays light.
-        ["light"] = new(null, (0xF6, 0xF1, 0xE7), (0x2E, 0x2A, 0x24), (0xB5, 0x65, 0x1D), (0x3F, 0x6E, 0x6A)),
-        ["dark"] = new("Adwaita:dark", (0x1D, 0x1B, 0x18), (0xEE, 0xE7, 0xDA), (0xE0, 0x91, 0x4A), (0x5A, 0x9B, 0x94)),
+        ["light"] = new(null, (0xF6, 0xF1, 0xE7), (0x2E, 0x2A, 0x24), (0xA3, 0x5B, 0x1A), (0x3F, 0x6E, 0x6A), (0xF2, 0xC1, 0x4E)),
+        ["dark"] = new("Adwaita:dark", (0x1D, 0x1B, 0x18), (0xEE, 0xE7, 0xDA), (0xE0, 0x91, 0x4A), (0x5A, 0x9B, 0x94), (0x8E, 0x5C, 0x0C)),
     };
 
     [Theory]
@@ -36,7 +35,7 @@ public sealed class ThemeTests(ITestOutputHelper output) : IDisposable
     [InlineData("dark")]
     public void The_board_a_slot_preview_mid_drag_and_the_options_in_each_theme(string theme)
     {
-        var (gtkTheme, background, ink, accent, toggle) = Looks[theme];
+        var (gtkTheme, background, ink, accent, toggle, marker) = Looks[theme];
         using var x = new XServer();
         using var game = GameWindow.Start(x, output, home, Path.Combine(home, "data"), seed: 5, extraEnv: new() { ["GTK_THEME"] = gtkTheme });
         var (run, screens, pointer) = game;
@@ -57,7 +56,7 @@ public sealed class ThemeTests(ITestOutputHelper output) : IDisposable
         x.DragTo(run.window, grab, hover);
         Thread.Sleep(250);
         var mid = screens.Take($"theme-{theme}-preview", grey: true);
-        Assert.True(mid.HasColorNear(85, 124, 120, 10, Marker, 16), "no amber band along the top of row A's Left slot mid-drag");
+        Assert.True(mid.HasColorNear(85, 124, 120, 10, marker, 16), "no amber band along the top of row A's Left slot mid-drag");
         Assert.True(mid.HasColorNear(85, 130, 120, 8, ink, 40), "no ink line inside the preview's band");
         // Without colour: down through the preview's top edge, from the cell above the tile to the line, lightness must swing.
         var column = Enumerable.Range(118, 20).Select(y => GreyAt(mid, (150, y))).ToArray();
@@ -79,7 +78,7 @@ public sealed class ThemeTests(ITestOutputHelper output) : IDisposable
     [InlineData("dark")]
     public void A_solved_squares_lit_word_shows_its_ring_in_each_theme(string theme)
     {
-        var (gtkTheme, _, _, accent, _) = Looks[theme];
+        var (gtkTheme, _, _, accent, _, _) = Looks[theme];
         using var x = new XServer();
         using var game = GameWindow.Start(x, output, home, Path.Combine(home, "data"), seed: 21, extraEnv: new() { ["GTK_THEME"] = gtkTheme });
         var (run, screens, pointer) = game;

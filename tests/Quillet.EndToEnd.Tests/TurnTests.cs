@@ -8,7 +8,7 @@ namespace Quillet.Tests.EndToEnd;
 /// <summary>The published game's window turned between portrait and landscape with xdotool while a tile is held.</summary>
 public sealed class TurnTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly (int r, int g, int b) Accent = (0xB5, 0x65, 0x1D);
+    private static readonly (int r, int g, int b) Accent = (0xA3, 0x5B, 0x1A);
     private static readonly (int r, int g, int b) TileFace = (0xFF, 0xFD, 0xF8);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-turn-").FullName;
 

@@ -9,7 +9,7 @@ namespace Quillet.Platform.Desktop;
 /// </summary>
 public sealed unsafe class SdlPainter : IDisposable
 {
-    private static readonly Rgba Letterbox = new(24, 24, 28, 255);
+    internal static readonly Rgba Letterbox = new(24, 24, 28, 255);
     // Pixels between lines of a text item that holds line feeds, as the fonts were drawn before.
     private const int LineGap = 2;
 

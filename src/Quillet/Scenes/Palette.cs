@@ -13,17 +13,20 @@ internal static class Palette
 
     public static readonly Rgba Background = Pair("#F6F1E7", "#1D1B18");
     public static readonly Rgba Ink = Pair("#2E2A24", "#EEE7DA");
-    public static readonly Rgba SoftInk = Pair("#6E665A", "#A69D8E");
+    public static readonly Rgba SoftInk = Pair("#6E665A", "#AEA596");
     public static readonly Rgba Cell = Pair("#E9E1D2", "#2C2925");
-    // The accent: slot frames, buttons and the lit words' rings share it, lighter on a dark ground.
-    public static readonly Rgba BoardOutline = Pair("#B5651D", "#E0914A");
+    // The accent: slot frames, buttons and the lit words' rings share it, lighter on a dark ground. Dark enough in the
+    // light theme for white captions and for the hint word on the background, 4.5:1 both.
+    public static readonly Rgba BoardOutline = Pair("#A35B1A", "#E0914A");
     public static readonly Rgba WaitingPlace = Pair("#DDD3C0", "#2F2C27");
     public static readonly Rgba Tile = Pair("#FFFDF8", "#3B3731");
     public static readonly Rgba TileEdge = Pair("#C9BBA3", "#5E574C");
-    public static readonly Rgba Marker = Pair("#F2C14E", "#F2C14E");
-    public static readonly Rgba WordMarker = Pair("#F2C14E80", "#F2C14E59");
-    public static readonly Rgba WordMarkerRing = Pair("#B5651D", "#E0914A");
-    public static readonly Rgba Button = Pair("#B5651D", "#E0914A");
+    // The title's letters stand on it in ink: on a dark desktop a deep amber under light letters.
+    public static readonly Rgba Marker = Pair("#F2C14E", "#8E5C0C");
+    // Washed over the letters of a lit word, so thin that they still read at 4.5:1 through it.
+    public static readonly Rgba WordMarker = Pair("#F2C14E59", "#F2C14E40");
+    public static readonly Rgba WordMarkerRing = Pair("#A35B1A", "#E0914A");
+    public static readonly Rgba Button = Pair("#A35B1A", "#E0914A");
     public static readonly Rgba Switch = Pair("#3F6E6A", "#5A9B94");
     public static readonly Rgba Idle = Pair("#9C9385", "#7A7265");
     // Dark letters on the lighter dark-theme buttons: white on them would be faint.

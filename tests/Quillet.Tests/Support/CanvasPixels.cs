@@ -5,13 +5,15 @@ namespace Quillet.Tests.Support;
 /// <summary>What a screenshot of a 540 x 960 game window shows at places of the canvas.</summary>
 internal static class CanvasPixels
 {
-    public static readonly (int r, int g, int b) Accent = (0xB5, 0x65, 0x1D);
+    public static readonly (int r, int g, int b) Accent = (0xA3, 0x5B, 0x1A);
     public static readonly (int r, int g, int b) Background = (0xF6, 0xF1, 0xE7);
     public static readonly (int r, int g, int b) Ink = (0x2E, 0x2A, 0x24);
     public static readonly (int r, int g, int b) TileFace = (0xFF, 0xFD, 0xF8);
     public static readonly (int r, int g, int b) Switch = (0x3F, 0x6E, 0x6A);
-    /// <summary>A lit word's half-see-through amber (#F2C14E80) over a tile's face.</summary>
-    public static readonly (int r, int g, int b) WordWash = ((0xF2 + 0xFF + 1) / 2, (0xC1 + 0xFD + 1) / 2, (0x4E + 0xF8 + 1) / 2);
+    /// <summary>A lit word's thin amber wash (#F2C14E59) over a tile's face.</summary>
+    public static readonly (int r, int g, int b) WordWash = (Wash(0xF2, 0xFF), Wash(0xC1, 0xFD), Wash(0x4E, 0xF8));
+
+    private static int Wash(int amber, int face) => (int)Math.Round((amber * 0x59 + face * (255 - 0x59)) / 255.0);
 
     private const int Width = 540, Height = 960;
 

@@ -1,11 +1,15 @@
 using Quillet.Platform;
+using Quillet.Scenes;
 
 namespace Quillet.Game.Undo;
 
-/// <summary>The UNDO and REDO buttons: a button with nothing to do fades and stops reacting.</summary>
+/// <summary>
+/// The UNDO and REDO buttons: a button with nothing to do fades and stops reacting. Its caption turns grey rather
+/// than fading with it, so that it still reads against the faded face.
+/// </summary>
 public sealed class StepButtons
 {
-    private const float OffAlpha = 0.35f, Fade = 0.15f;
+    private const float OffAlpha = 0.3f, Fade = 0.15f;
 
     public ScreenObject undo = null!, redo = null!;
 
@@ -17,9 +21,8 @@ public sealed class StepButtons
 
     private static void ShowAvailable(ScreenObject button, bool available)
     {
-        float alpha = available ? 1 : OffAlpha;
         button.GetComponent<Button>()!.interactable = available;
-        button.GetComponent<Image>()!.CrossFadeAlpha(alpha, Fade);
-        button.Find(button.name + "Text")!.GetComponent<Label>()!.CrossFadeAlpha(alpha, Fade);
+        button.GetComponent<Image>()!.CrossFadeAlpha(available ? 1 : OffAlpha, Fade);
+        button.Find(button.name + "Text")!.GetComponent<Label>()!.color = available ? Palette.ButtonText : Palette.SoftInk;
     }
 }

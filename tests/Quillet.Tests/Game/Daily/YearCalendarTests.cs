@@ -8,7 +8,7 @@ namespace Quillet.Tests.Game.Daily;
 /// <summary>What the daily screen's calendar draws for each day, from the record and the date.</summary>
 public sealed class YearCalendarTests : IDisposable
 {
-    private static readonly Rgba Solved = Rgba.Hex("#B5651D"), Open = Rgba.Hex("#E9E1D2"), Ring = Rgba.Hex("#2E2A24"), Month = Rgba.Hex("#6E665A");
+    private static readonly Rgba Solved = Rgba.Hex("#A35B1A"), Open = Rgba.Hex("#E9E1D2"), Ring = Rgba.Hex("#2E2A24"), Month = Rgba.Hex("#6E665A");
     private readonly SceneHost host = new();
 
     public void Dispose() => host.Dispose();
