@@ -37,7 +37,10 @@ public class CommittedResourcesTests
                 uses[row] = uses.GetValueOrDefault(row) + 1;
         }
         var top = uses.MaxBy(pair => pair.Value);
-        Assert.True(top.Value <= count * 0.0125m, $"{top.Key} stands in {top.Value} of {count} squares");
+        // 1.25 % until slang left the deal: the squares that took its places had to lift a few of the commonest words.
+        Assert.True(top.Value <= count * 0.0127m, $"{top.Key} stands in {top.Value} of {count} squares");
+        Assert.DoesNotContain(uses.Keys, Sources.NotDealt.Contains);
+        Assert.Subset(dictionary, Sources.NotDealt.ToHashSet());
     }
 
     [Fact]

@@ -26,8 +26,10 @@ internal static class BuilderCommand
             var common = ReadWords(lists, Sources.CommonCategories, Sources.CommonMaxSize, "common words", report);
             string quotes = QuoteSource.Validate(QuoteSource.LoadEmbedded(), QuoteSource.MinimumPairs);
             report.WriteLine($"quotes: {quotes.Count(c => c == '\n') / 2} pairs");
-            byte[] solutions = SolutionsBuilder.Build(common.Words, dictionary.Words.ToHashSet(StringComparer.Ordinal),
-                ReadShipped(Path.Combine(options.OutputDirectory, "compressed_solutions")), report);
+            string[] dealt = [.. common.Words.Where(w => !Sources.NotDealt.Contains(w))];
+            report.WriteLine($"dealt words: {dealt.Length}, the common words less {common.Words.Length - dealt.Length} the dictionary accepts but no square deals");
+            byte[] solutions = SolutionsBuilder.Build(dealt, dictionary.Words.ToHashSet(StringComparer.Ordinal),
+                ReadShipped(Path.Combine(options.OutputDirectory, "compressed_solutions")), Sources.NotDealt, report);
 
             var utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
             ResourceWriter.WriteAll(options.OutputDirectory,
