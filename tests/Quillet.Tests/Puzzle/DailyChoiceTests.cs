@@ -148,42 +148,35 @@ public class DailyChoiceTests
     {
         var day = DateOnly.ParseExact(date, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
         int index = DailyChoice.SquareIndex(day, DailyChoice.Squares);
-        Assert.Equal(before, RetiredSquares()[index]);
+        Assert.Equal(before, Assert.Single(Retired(), r => r.At == index).Rows);
         Assert.Equal(now, DailyWords(Shipped, day));
         Assert.Equal(now, DailyWords(Grown(), day));
     }
 
-    /// <summary>The fixture's squares by position, as the file held them before: each with a word no longer dealt.</summary>
-    private static Dictionary<int, string> RetiredSquares()
-    {
-        var squares = new Dictionary<int, string>();
-        foreach (var line in File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Fixtures", "squares-retired-from-the-deal.txt")))
+    /// <summary>The fixture's squares, as the file held them before: each with a word no longer dealt, its position, record and rows.</summary>
+    private static (int At, byte[] Record, string Rows)[] Retired() =>
+        [.. File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Fixtures", "squares-retired-from-the-deal.txt")).Select(line =>
         {
             var fields = line.Split(' ', 3);
-            squares[int.Parse(fields[0], System.Globalization.CultureInfo.InvariantCulture)] = fields[2];
-        }
-        return squares;
-    }
+            return (int.Parse(fields[0], System.Globalization.CultureInfo.InvariantCulture), Convert.FromHexString(fields[1]), fields[2]);
+        })];
 
     [Fact]
     public void Only_the_squares_with_slang_changed_and_no_square_deals_slang()
     {
-        var retired = RetiredSquares();
         var letters = new char[15];
         var grid = new char[5, 5];
         // The daily's records as they were: the file now, with the fixture's records back in their places.
         var before = Shipped.AsSpan(0, DailyChoice.Squares * WordGridFile.RecordSize).ToArray();
-        foreach (var line in File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Fixtures", "squares-retired-from-the-deal.txt")))
+        var retired = Retired();
+        foreach (var (at, record, rows) in retired)
         {
-            var fields = line.Split(' ', 3);
-            int at = int.Parse(fields[0], System.Globalization.CultureInfo.InvariantCulture);
-            byte[] record = Convert.FromHexString(fields[1]);
-            Assert.Equal(fields[2], Rows(record));
-            Assert.Contains(fields[2].Split(' '), NotDealt.Contains);
+            Assert.Equal(rows, Rows(record));
+            Assert.Contains(rows.Split(' '), NotDealt.Contains);
             Assert.NotEqual(record, before.AsSpan(at * WordGridFile.RecordSize, WordGridFile.RecordSize).ToArray());
             record.CopyTo(before, at * WordGridFile.RecordSize);
         }
-        Assert.Equal(235, retired.Count);
+        Assert.Equal(235, retired.Select(r => r.At).Distinct().Count());
         // The file as it shipped when the daily came in.
         Assert.Equal("F0EDF340CA369BCE8A7DA69527339E088F8C1E4800D813169B4871DE9D6FEEBC", Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(before)));
 
