@@ -9,7 +9,7 @@ public sealed class MeaningsTests : IDisposable
 
     public void Dispose() => Directory.Delete(root, recursive: true);
 
-    // Synsets by part of speech: (lemma, gloss), each lemma's senses in the order given.
+    // Synsets by part of speech: (lemma as the synset writes it, gloss), each lemma's senses in the order given.
     private WordNetDatabase WordNet(Dictionary<string, (string Lemma, string Gloss)[]> synsets, string cntlist, Dictionary<string, string>? exceptions = null)
     {
         foreach (string pos in new[] { "noun", "verb", "adj", "adv" })
@@ -20,8 +20,8 @@ public sealed class MeaningsTests : IDisposable
             {
                 long offset = data.Length;
                 data.Append($"{offset:D8} 03 n 01 {lemma} 0 000 | {gloss}  \n");
-                offsets.TryAdd(lemma, []);
-                offsets[lemma].Add(offset);
+                offsets.TryAdd(lemma.ToLowerInvariant(), []);
+                offsets[lemma.ToLowerInvariant()].Add(offset);
             }
             File.WriteAllText(Path.Combine(root, $"data.{pos}"), data.ToString());
             File.WriteAllText(Path.Combine(root, $"index.{pos}"), "  1 This software and database is being provided to you, the LICENSEE, by  \n" +
@@ -61,6 +61,26 @@ public sealed class MeaningsTests : IDisposable
     }
 
     [Fact]
+    public void Names_slurs_and_a_stem_that_wants_its_e_are_passed_over()
+    {
+        var wordNet = WordNet(new()
+        {
+            ["noun"] = [("China", "a communist nation that covers a vast territory in eastern Asia"), ("china", "high quality porcelain"),
+                        ("dike", "(slang) offensive term for a lesbian"), ("dike", "a barrier constructed to contain the flow of water"),
+                        ("Ashe", "United States tennis player"), ("ash", "the residue that remains when something is burned")],
+            ["verb"] = [("bar", "prevent from entering; keep out"), ("bare", "lay bare")],
+        },
+        // The name's sense and bar were tagged the most; the plain senses and bare win all the same.
+        "china%1:15:00:: 1 30\nchina%1:06:00:: 2 5\ndike%1:18:00:: 1 9\ndike%1:06:00:: 2 2\nbar%2:35:00:: 1 20\nbare%2:39:00:: 1 1\n" +
+        "ashe%1:18:00:: 1 7\nash%1:27:00:: 1 3\n");
+
+        Assert.Equal("high quality porcelain", Meanings.Of("CHINA", wordNet));
+        Assert.Equal("a barrier constructed to contain the flow of water", Meanings.Of("DIKES", wordNet));
+        Assert.Equal("lay bare", Meanings.Of("BARED", wordNet));
+        Assert.Equal("the residue that remains when something is burned", Meanings.Of("ASHES", wordNet));
+    }
+
+    [Fact]
     public void With_no_tags_anywhere_the_noun_goes_first_and_the_word_itself_before_its_bases()
     {
         var wordNet = WordNet(new()
@@ -79,7 +99,8 @@ public sealed class MeaningsTests : IDisposable
     [InlineData("cause to move \"steer the car\"; direct", "cause to move")]
     [InlineData("(often followed by `of') a large number; \"a lot of money\"", "(often followed by `of') a large number")]
     [InlineData("\"only an example\"", "")]
-    public void A_gloss_is_cut_at_its_first_semicolon_or_example(string gloss, string meaning) =>
+    [InlineData("to cause to do through pressure or necessity, by physical, moral or intellectual means :", "to cause to do through pressure or necessity, by physical, moral or intellectual means")]
+    public void A_gloss_is_cut_at_its_first_semicolon_or_example_and_loses_a_hanging_colon(string gloss, string meaning) =>
         Assert.Equal(meaning, Meanings.Short(gloss));
 
     [Theory]
