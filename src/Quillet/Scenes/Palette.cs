@@ -21,7 +21,7 @@ internal static class Palette
     public static readonly Rgba Tile = Pair("#FFFDF8", "#3B3731");
     public static readonly Rgba TileEdge = Pair("#C9BBA3", "#5E574C");
     public static readonly Rgba Marker = Pair("#F2C14E", "#F2C14E");
-    public static readonly Rgba WordMarker = Pair("#F2C14E80", "#F2C14E59");
+    public static readonly Rgba WordMarker = Pair("#F2C14E80", "#F2C14E48");
     public static readonly Rgba WordMarkerRing = Pair("#B5651D", "#E0914A");
     public static readonly Rgba Button = Pair("#B5651D", "#E0914A");
     public static readonly Rgba Switch = Pair("#3F6E6A", "#5A9B94");
