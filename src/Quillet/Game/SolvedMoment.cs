@@ -35,6 +35,8 @@ public sealed class SolvedMoment : Component
             words[r].text = word;
             meanings[r].text = known.Of(word) is { } meaning ? Brief(meaning) : "";
         }
+        // Over any tile sent home while the words were lit, which was raised above the others as it was lifted.
+        screenObject.SetAsLastSibling();
         screenObject.SetActive(true);
         float seconds = Screen.calmMotion ? 0 : FadeSeconds;
         FadeIn(headline, seconds);

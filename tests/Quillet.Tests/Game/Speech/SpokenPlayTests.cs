@@ -44,7 +44,7 @@ public class SpokenPlayTests
         Assert.Equal(["QUILLET. a word square puzzle. Esc back F11 full screen. PLAY."], Said(game));
         Assert.Equal("The board. B reads it, R reads a row. A new puzzle.", Phrase(game, () => game.Key(Key.Enter)));
         Assert.Equal("row A: gap gap gap gap gap. row B: gap gap gap gap gap. row C: gap gap gap gap gap. row D: gap gap gap gap gap. "
-            + "row E: gap gap gap gap gap. waiting: A L, E V, I C T, I S, I V E, K E N, K I W, N E, S T S, W A.", Phrase(game, () => game.Key(Key.B)));
+            + "row E: gap gap gap gap gap. waiting: A L, E V, I C T, I S, I V E, K E N, K I W, N E S, T S, W A.", Phrase(game, () => game.Key(Key.B)));
         Assert.Equal("No row here. B reads the board.", Phrase(game, () => game.Key(Key.R)));
         Assert.Equal("MENU.", Phrase(game, () => game.Key(Key.Tab)));
 
@@ -113,10 +113,8 @@ public class SpokenPlayTests
         var ads = Camera.main!.GetComponent<Quillet.Outreach.AdController>()!;
         ads.seconds = 40;
         var said = After(game, ads.DisplayImageAd);
-        // The quotation is drawn as the advert comes.
-        var quote = game.Find("InterstitialQuoteText").GetComponent<Label>()!.text;
-        var author = game.Find("InterstitialQuoteAuthor").GetComponent<Label>()!.text;
-        Assert.Equal([$"A WORD BETWEEN PUZZLES. {quote} by {author[1..]}."], said);
+        // Today's daily and the streak are written as the advert comes.
+        Assert.Equal(["BETWEEN PUZZLES. Wednesday 23 December 2026. Today's daily is waiting: DAILY in the menu. Streak: 0 days · best: 0 days."], said);
     }
 
     [Fact]
