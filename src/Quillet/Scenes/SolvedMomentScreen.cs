@@ -11,7 +11,7 @@ namespace Quillet.Scenes;
 /// </summary>
 internal static class SolvedMomentScreen
 {
-    private const float WordHeight = 72, WordPitch = 80, WordColumn = 170, CardHeight = 380, CardPad = 26, QuoteGap = 16;
+    private const float WordHeight = 80, WordPitch = 80, WordColumn = 170, CardHeight = 370, CardPad = 26, QuoteGap = 16;
     private static readonly Vector2 ContinueSize = new(480, 110);
 
     public static void Build(GameController gc, ScreenObject game)
