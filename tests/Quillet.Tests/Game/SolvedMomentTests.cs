@@ -5,6 +5,7 @@ using Quillet.Outreach;
 using Quillet.Platform;
 using Quillet.Puzzle;
 using Quillet.Tests.Support;
+using static Quillet.Tests.Game.SolvedSequenceTests;
 
 namespace Quillet.Tests.Game;
 
@@ -49,12 +50,6 @@ public class SolvedMomentTests
         Assert.Equal(GameState.Solved, GameController.gameState);
         game.backend.frameDelta = 0.01f;
         return (game, game.engine.time.time);
-    }
-
-    private static void AdvanceTo(TestGame game, double wonAt, float seconds)
-    {
-        while (game.engine.time.time < wonAt + seconds)
-            game.Step();
     }
 
     private static string Text(TestGame game, string name) => game.Find(name).GetComponent<Label>()!.text;

@@ -37,7 +37,7 @@ public class SolvedSequenceTests
         return (game, game.engine.time.time);
     }
 
-    private static void AdvanceTo(TestGame game, double wonAt, float seconds)
+    internal static void AdvanceTo(TestGame game, double wonAt, float seconds)
     {
         while (game.engine.time.time < wonAt + seconds)
             game.Step();
