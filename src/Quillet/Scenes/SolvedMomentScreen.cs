@@ -19,9 +19,9 @@ internal static class SolvedMomentScreen
         var sheet = Widgets.Box("SolvedMoment", game, Spot.Of(l => Tray(l).center), Spot.Of(l => new Vector2(Tray(l).width + 20, Tray(l).height + 20)), Palette.Background);
         sheet.GetComponent<Image>()!.raycastTarget = true;
         var moment = sheet.AddComponent<SolvedMoment>();
-        // Where the hint's word stands, between the bar and the board; as wide as the board where nothing flanks it.
-        moment.headline = Widgets.Text("SolvedHeadline", sheet, Within(l => new(Board(l).center.X, Board(l).y - 45)),
-            new Spot(new(600, 80), new(SceneLayout.BoardSize, 80)), "", 58, Palette.Ink, bold: true);
+        // Where the hint's word stands, between the bar and the board.
+        moment.headline = Widgets.Text("SolvedHeadline", sheet, Within(l => new(Board(l).center.X, Board(l).y - 40)),
+            new Vector2(440, 70), "", 58, Palette.Ink, bold: true);
         for (int r = 0; r < 5; r++)
         {
             int row = r;

@@ -63,7 +63,7 @@ public class SolvedMomentTests
     public static TheoryData<int, int, int> Windows()
     {
         var data = new TheoryData<int, int, int>();
-        foreach (var (w, h) in new[] { (540, 960), (1920, 1080) })
+        foreach (var (w, h) in new[] { (540, 960), (1920, 1080), (1280, 800), (800, 600) })
             foreach (int theme in new[] { 1, 2 })
                 data.Add(w, h, theme);
         return data;
@@ -103,6 +103,22 @@ public class SolvedMomentTests
         else
             Assert.Equal(bottomRight.y + bottomRight.height, card.y + card.height, 1f);
 
+        // Its parts stand apart, clear of the board and the bar, inside the window. A label's box reaches a little past
+        // its letters: boxes may meet by 12 canvas units.
+        float slack = 12 * game.engine.canvas.scaleFactor;
+        var parts = new[] { "SolvedHeadline", "SolvedCard" }.Concat(Enumerable.Range(0, 5).SelectMany(r => new[] { "SolvedWord" + r, "SolvedMeaning" + r }))
+            .Where(game.IsDrawn).Select(n => (name: n, rect: Drawn(game, n))).ToList();
+        var board = new Rect(topLeft.x, topLeft.y, bottomRight.x + bottomRight.width - topLeft.x, bottomRight.y + bottomRight.height - topLeft.y);
+        foreach (var a in parts)
+        {
+            Assert.True(Inside(a.rect, new Rect(0, 0, width, height)), $"{a.name} {a.rect} leaves the window");
+            Assert.False(Overlap(a.rect, board, slack), $"{a.name} {a.rect} lies over the board {board}");
+            foreach (var bar in new[] { "ScoreCaption", "Score", "UndoButton", "RedoButton", "MenuButton" })
+                Assert.False(Overlap(a.rect, Drawn(game, bar), slack), $"{a.name} {a.rect} overlaps {bar} {Drawn(game, bar)}");
+            foreach (var b in parts.Where(b => string.CompareOrdinal(b.name, a.name) > 0))
+                Assert.False(Overlap(a.rect, b.rect, slack), $"{a.name} {a.rect} overlaps {b.name} {b.rect}");
+        }
+
         // The waiting places are covered: every one lies under the sheet drawn after it.
         var items = game.backend.lastFrame.ToList();
         int sheet = items.FindIndex(i => i.source.name == "SolvedMoment");
@@ -112,6 +128,9 @@ public class SolvedMomentTests
             Assert.True(place < sheet && Inside(items[place].rect, items[sheet].rect), $"waiting place {p} shows");
         }
     }
+
+    private static bool Overlap(Rect p, Rect q, float slack) =>
+        Math.Min(p.x + p.width, q.x + q.width) - Math.Max(p.x, q.x) > slack && Math.Min(p.y + p.height, q.y + q.height) - Math.Max(p.y, q.y) > slack;
 
     private static readonly TupleTolerance Tolerance = new();
 
