@@ -1,3 +1,5 @@
+using Quillet.DataBuilder.Squares;
+
 namespace Quillet.DataBuilder.Tests;
 
 /// <summary>The resource files in the repository, as the game will load them.</summary>
@@ -37,7 +39,27 @@ public class CommittedResourcesTests
                 uses[row] = uses.GetValueOrDefault(row) + 1;
         }
         var top = uses.MaxBy(pair => pair.Value);
-        Assert.True(top.Value <= count * 0.0125m, $"{top.Key} stands in {top.Value} of {count} squares");
+        // 1.25 % until slang left the deal: the squares that took its places had to lift a few of the commonest words.
+        Assert.True(top.Value <= count * 0.0127m, $"{top.Key} stands in {top.Value} of {count} squares");
+        Assert.DoesNotContain(uses.Keys, Sources.NotDealt.Contains);
+        Assert.Subset(dictionary, Sources.NotDealt.ToHashSet());
+    }
+
+    [Fact]
+    public void Meanings_are_one_line_a_dealt_word_sorted_and_function_words_have_none()
+    {
+        string text = File.ReadAllText(Path.Combine(Resources, "meanings"));
+        string[] lines = text.TrimEnd('\n').Split('\n');
+        var dealt = SolutionsCheck.Words(File.ReadAllBytes(Path.Combine(Resources, "compressed_solutions")));
+        string[] words = [.. lines.Select(line => line.Split('\t')[0])];
+
+        Assert.All(lines, line => Assert.Matches("^[A-Z]{5}\t[^\t;\"]*[^\t;\" ]$", line));
+        Assert.Equal(words.Order(StringComparer.Ordinal).Distinct(), words);
+        Assert.Subset(dealt, words.ToHashSet());
+        Assert.True(words.Length > dealt.Count * 0.95, $"{words.Length} meanings for {dealt.Count} dealt words");
+        Assert.DoesNotContain("WHERE", words);
+        Assert.DoesNotContain("AMONG", words);
+        Assert.Contains("HEART\t", text);
     }
 
     [Fact]

@@ -38,4 +38,30 @@ public sealed class MissingSourceTests : IDisposable
         foreach (var (name, text) in before)
             Assert.Equal(text, File.ReadAllText(Path.Combine(output, name)));
     }
+
+    [Fact]
+    public void Missing_WordNet_fails_with_one_line_naming_its_file_and_leaves_the_resources_alone()
+    {
+        string lists = Path.Combine(root, "scowl");
+        Directory.CreateDirectory(lists);
+        foreach (string category in Sources.DictionaryCategories)
+        {
+            foreach (int size in new[] { 10, 20, 35, 40, 50, 55, 60, 70 })
+                File.WriteAllText(Path.Combine(lists, $"{category}-words.{size}"), "apple\n");
+        }
+        string output = Path.Combine(root, "Resources");
+        Directory.CreateDirectory(output);
+        File.WriteAllText(Path.Combine(output, "words"), "OLD\n");
+        string wordNet = Path.Combine(root, "wordnet");
+        var error = new StringWriter();
+
+        int exitCode = BuilderCommand.Run(["--scowl", lists, "--wordnet", wordNet, "--out", output], new StringWriter(), error);
+
+        Assert.Equal(1, exitCode);
+        string line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(Path.Combine(wordNet, "index.noun"), line);
+        Assert.Contains("apt-get install wordnet-base", line);
+        Assert.Equal(["words"], Directory.GetFiles(output).Select(Path.GetFileName));
+        Assert.Equal("OLD\n", File.ReadAllText(Path.Combine(output, "words")));
+    }
 }

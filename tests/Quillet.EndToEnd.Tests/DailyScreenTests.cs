@@ -23,7 +23,7 @@ public sealed class DailyScreenTests(ITestOutputHelper output) : IDisposable
     private static string[] SquareOf(DateOnly day)
     {
         var file = new EmbeddedResources(typeof(Quillet.Game.GameController).Assembly).LoadBytes(WordGridFile.ResourceName)!;
-        int index = DailyChoice.SquareIndex(day, file.Length / WordGridFile.RecordSize);
+        int index = DailyChoice.SquareIndex(day, Math.Min(file.Length / WordGridFile.RecordSize, DailyChoice.Squares));
         var letters = new char[15];
         var grid = new char[5, 5];
         WordGridFile.Decode(file.AsSpan(index * WordGridFile.RecordSize, WordGridFile.RecordSize), letters);

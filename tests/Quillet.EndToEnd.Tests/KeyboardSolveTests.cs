@@ -8,8 +8,6 @@ namespace Quillet.Tests.EndToEnd;
 /// <summary>A puzzle solved in the published game with key presses alone, from the intro to the next deal.</summary>
 public sealed class KeyboardSolveTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly (float x, float y) Continue = (540, 1310);
-    private static readonly (float w, float h) ContinueSize = (560, 150);
     // The focus brackets' dark arms (FocusRing.Ink), just outside what has the focus.
     private static readonly (int r, int g, int b) BracketInk = (24, 22, 20);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-keys-").FullName;

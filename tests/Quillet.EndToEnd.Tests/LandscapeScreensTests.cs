@@ -28,12 +28,12 @@ public abstract class LandscapeScreensTests(ITestOutputHelper output, int width,
     }
 
     // Places on the 2048 x 1152 canvas: the options card's two columns, the cards' buttons, the bar.
-    private static readonly (float x, float y) Play = GameWindow.WidePlay, Menu = (1858, 120), Hint = (1024, 120), Continue = (1514, 440);
+    private static readonly (float x, float y) Play = GameWindow.WidePlay, Menu = (1858, 120), Hint = (1024, 120), Continue = CanvasPoints.WideContinue;
     private static readonly (float x, float y) NewGame = OptionsCard.WideEntry("NewGameButton"), Daily = OptionsCard.WideEntry("DailyButton"), Hints = OptionsCard.WideEntry("HintsButton");
     private static readonly (float x, float y) Rules = OptionsCard.WideEntry("RulesButton"), About = OptionsCard.WideEntry("AboutButton"), Stats = OptionsCard.WideEntry("StatsButton"), Social = OptionsCard.WideEntry("SocialButton");
     private static readonly (float x, float y) DailyBack = DailyCard.WideBack;
     private static readonly (float x, float y) OptionsBack = OptionsCard.WideBack, PanelBack = (1024, 946), SocialBack = (1024, 896);
-    private static readonly (float x, float y) QuestionNo = (824, 686), RateNo = (824, 706), Close = (1024, 966);
+    private static readonly (float x, float y) QuestionNo = (824, 686), RateNo = (824, 706), Close = (1024, 856);
 
     // Long enough for the tour to reach its first deal, short enough not to keep it waiting at the end.
     private const int AdInterval = 24;

@@ -15,7 +15,7 @@ namespace Quillet.Tests.EndToEnd;
 public sealed class OutreachTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly (float x, float y) Menu = (890, 120), NewGame = OptionsCard.Entry("NewGameButton"), Yes = (740, 1070);
-    private static readonly (float x, float y) Social = OptionsCard.Entry("SocialButton"), Follow = (540, 920), Close = (540, 1410);
+    private static readonly (float x, float y) Social = OptionsCard.Entry("SocialButton"), Follow = (540, 920), Close = (540, 1275);
     private static readonly (float x, float y) RateYes = (740, 1090), NoticeEdge = (540, 1768), NoticeMiddle = (540, 1830);
     private static readonly (float w, float h) Entry = (560, 110), Back = (400, 130), Answer = (320, 130);
     private const string StoreLink = "market://details?id=com.BrackwynStudios.QuilletFREE";

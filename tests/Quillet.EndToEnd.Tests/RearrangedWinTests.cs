@@ -5,11 +5,9 @@ using static Quillet.Tests.Support.CanvasPoints;
 
 namespace Quillet.Tests.EndToEnd;
 
-/// <summary>A square won with the real pointer, then torn apart while its words light: CONTINUE still comes and deals.</summary>
+/// <summary>A square won with the real pointer, then torn apart while its words light: its tiles stay lit, and CONTINUE still comes and deals.</summary>
 public sealed class RearrangedWinTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly (float x, float y) Continue = (540, 1310);
-    private static readonly (float w, float h) ContinueSize = (560, 150);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-rearranged-").FullName;
 
     public void Dispose() => Directory.Delete(home, recursive: true);
@@ -37,14 +35,20 @@ public sealed class RearrangedWinTests(ITestOutputHelper output) : IDisposable
         var shortLetters = deal.cuts[3] == 2 ? deal.rows[3][..2] : deal.rows[3][3..];
         pointer.Drag(Grab(Slot(longSlot, 3)), Grab(WaitingPlace(plan.Single(p => p.slot == longSlot).place)));
         pointer.Drag(Grab(Slot(shortSlot, 2)), Grab(Slot(longSlot, 2)));
-        var rowE = WaitForGrids(run, won, 2)[1].rows[4];
+        var after = WaitForGrids(run, won, 2)[1].rows;
+        var rowE = after[4];
         output.WriteLine("row E after the moves: " + rowE);
         Assert.Equal(longLeft ? shortLetters + "-" + deal.rows[4][3..] : deal.rows[4][..2] + "-" + shortLetters, rowE);
 
-        var shown = screens.WaitFor("rearranged-continue", s => s.ShowsButton(Continue, ContinueSize), seconds: 5);
+        // The tiles of the square as won stay lit, where they now lie: the cells they left are not.
+        // Both its ends: a lit tile waiting where the left one comes looks like it.
+        bool ShowsContinue(Screenshot s) => s.ShowsButton(Continue, ContinueSize)
+            && s.Shows((Continue.x + ContinueSize.w / 2 - ContinueSize.h / 2, Continue.y), (30, 30), CanvasPixels.Accent, 20);
+        var shown = screens.WaitFor("rearranged-continue", ShowsContinue, seconds: 5);
         for (int row = 0; row < 5; row++)
             for (int col = 0; col < 5; col++)
-                Assert.False(shown.ShowsWashOver(row, col), $"cell {"ABCDE"[row]}{col} is still lit with CONTINUE up");
+                Assert.True(shown.ShowsWashOver(row, col) == (after[row][col] != '-'),
+                    $"cell {"ABCDE"[row]}{col}, {(after[row][col] == '-' ? "empty" : "holding " + after[row][col])}, is {(shown.ShowsWashOver(row, col) ? "" : "not ")}lit with CONTINUE up");
         Assert.DoesNotContain(run.log, l => l.text.StartsWith("Error in "));
 
         pointer.Click(Continue);

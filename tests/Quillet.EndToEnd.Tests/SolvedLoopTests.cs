@@ -5,11 +5,11 @@ using Xunit.Abstractions;
 
 namespace Quillet.Tests.EndToEnd;
 
-/// <summary>A puzzle solved with the real pointer in the published game, the solved sequence heard and seen, and the next deal.</summary>
+/// <summary>A puzzle solved with the real pointer in the published game, the solved sequence heard and seen, the square left lit, and the next deal.</summary>
 public sealed class SolvedLoopTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly (float x, float y) Continue = (540, 1310);
-    private static readonly (float w, float h) ContinueSize = (560, 150);
+    private static readonly (float x, float y) Continue = CanvasPoints.Continue;
+    private static readonly (float w, float h) ContinueSize = CanvasPoints.ContinueSize;
     private readonly string home = Directory.CreateTempSubdirectory("quillet-loop-").FullName;
 
     public void Dispose() => Directory.Delete(home, recursive: true);
@@ -27,7 +27,7 @@ public sealed class SolvedLoopTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void A_square_put_back_by_dragging_lights_its_words_with_five_clicks_then_continue_deals_a_new_puzzle()
+    public void A_square_put_back_by_dragging_lights_its_words_with_five_clicks_then_stays_lit_and_continue_deals_a_new_puzzle()
     {
         using var x = new XServer();
         var data = Path.Combine(home, "data");
@@ -54,8 +54,12 @@ public sealed class SolvedLoopTests(ITestOutputHelper output) : IDisposable
         Assert.False(lit.ShowsButton(Continue, ContinueSize), "CONTINUE shows 1 s after the last drop, while the words are still being lit");
 
         double left = 4 - Seconds(last, Now);
-        screens.WaitFor("loop-continue", s => s.ShowsButton(Continue, ContinueSize), seconds: left);
+        var solved = screens.WaitFor("loop-continue", s => s.ShowsButton(Continue, ContinueSize), seconds: left);
         output.WriteLine($"CONTINUE shown {Seconds(last, Now):F2} s after the last release");
+        // The square stays lit beside CONTINUE.
+        for (int row = 0; row < 5; row++)
+            for (int col = 0; col < 5; col++)
+                Assert.True(solved.ShowsWashOver(row, col), $"cell {"ABCDE"[row]}{col} is not lit with CONTINUE shown");
 
         var store = SavedGameStore.Read(data);
         Assert.Equal(1, store.Int(StoreKeys.PuzzlesSolved));

@@ -89,7 +89,12 @@ public sealed partial class SpokenSolveTests(ITestOutputHelper output) : IDispos
                 Assert.StartsWith($"{spelled} dropped in {Slot(slot)}.", last);
             }
             Assert.Contains(" Solved! The words: ", last);
+            Assert.EndsWith(". M reads their meanings.", last);
             Assert.StartsWith("CONTINUE. ", ear.Next());
+            // M reads each word with its line of the meanings resource.
+            var words = last[(last.IndexOf(" Solved! The words: ", StringComparison.Ordinal) + 20)..last.IndexOf(". M reads", StringComparison.Ordinal)].Split(", ");
+            var meanings = File.ReadAllLines(RepositoryFiles.At("src/Quillet/Resources/meanings")).ToDictionary(l => l[..5].ToLowerInvariant(), l => l[6..]);
+            Assert.Equal(string.Join(' ', words.Select(w => $"{w}: {meanings.GetValueOrDefault(w, "no meaning known")}.")), ear.Press("m"));
             Assert.Equal("A new puzzle.", ear.Press("Return"));
             Assert.Equal(1, SavedGameStore.Read(data).Int(StoreKeys.PuzzlesSolved));
             Assert.DoesNotContain("Speech:", run.logText);

@@ -1,15 +1,18 @@
 using Quillet.DataBuilder.Scowl;
+using Quillet.DataBuilder.WordNet;
 
 namespace Quillet.DataBuilder;
 
-/// <summary>Where the word lists come from and where the resources go.</summary>
-internal sealed record BuildOptions(string ScowlDirectory, bool InstallScowlIfMissing, string OutputDirectory)
+/// <summary>Where the word lists and WordNet come from and where the resources go.</summary>
+internal sealed record BuildOptions(string ScowlDirectory, bool InstallScowlIfMissing, string WordNetDirectory, bool InstallWordNetIfMissing,
+    string OutputDirectory)
 {
-    public const string Usage = "usage: quillet-databuilder [--scowl DIR] [--out DIR]";
+    public const string Usage = "usage: quillet-databuilder [--scowl DIR] [--wordnet DIR] [--out DIR]";
 
     public static BuildOptions Parse(IReadOnlyList<string> args)
     {
         string? scowl = null;
+        string? wordNet = null;
         string? output = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -17,15 +20,18 @@ internal sealed record BuildOptions(string ScowlDirectory, bool InstallScowlIfMi
             switch (args[i])
             {
                 case "--scowl": scowl = value; break;
+                case "--wordnet": wordNet = value; break;
                 case "--out": output = value; break;
                 default: throw new BuildException(Usage);
             }
             i++;
         }
-        // Only Debian's own location is ours to install into; a folder given by hand is taken as it is.
+        // Only Debian's own locations are ours to install into; a folder given by hand is taken as it is.
         return new BuildOptions(
             scowl ?? ScowlLists.DefaultDirectory,
             scowl is null,
+            wordNet ?? WordNetDatabase.DefaultDirectory,
+            wordNet is null,
             output ?? FindResourcesDirectory());
     }
 

@@ -125,6 +125,7 @@ internal sealed unsafe class WindowEvents
             SDL_Keycode.SDLK_F1 => Key.F1,
             SDL_Keycode.SDLK_R => Key.R,
             SDL_Keycode.SDLK_B => Key.B,
+            SDL_Keycode.SDLK_M => Key.M,
             _ => (Key)(-1),
         };
         return key >= 0;

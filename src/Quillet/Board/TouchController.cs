@@ -125,6 +125,9 @@ public sealed class TouchController : Component
     private void PickUp(Vector2 pointer, GameController gc)
     {
         newClick = false;
+        // A won square stays as it was won while its moment is up.
+        if (gc.solvedMoment.shown)
+            return;
         int hit = -1;
         for (int i = 0; i < tile.Length; i++)
         {

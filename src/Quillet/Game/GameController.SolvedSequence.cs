@@ -1,3 +1,4 @@
+using Quillet.Game.Timing;
 using Quillet.Platform;
 
 namespace Quillet.Game;
@@ -11,14 +12,26 @@ public sealed partial class GameController
     // The marker over each cell of the square as won. The board stays live while the words light, and a tile
     // moved after the win can leave a row's slot references naming two 2-letter tiles.
     private readonly Image?[,] wonMarkers = new Image?[5, 5];
+    // How the puzzle on the board was won and its letters then, for the moment the sequence ends on.
+    private SolveResult wonAs;
+    private readonly char[,] wonGrid = new char[5, 5];
 
-    /// <summary>The win sound, the five words lit in turn with a click each, then the way to the next puzzle.</summary>
+    /// <summary>The solved square's time, words and meanings, and the card with CONTINUE, as the sequence ends.</summary>
+    public SolvedMoment solvedMoment = null!;
+
+    /// <summary>
+    /// The win sound, the five words lit in turn with a click each, then the whole square lit with the moment that
+    /// shows how it went and the way to the next puzzle.
+    /// </summary>
     private IEnumerator<Wait> PlaySolvedSequence()
     {
         Action<bool>[] words = { highlightWord1, highlightWord2, highlightWord3, highlightWord4, highlightWord5 };
         for (int r = 0; r < 5; r++)
             for (int c = 0; c < 5; c++)
+            {
                 wonMarkers[r, c] = CellMarker(r, c);
+                wonGrid[r, c] = gameGrid[r, c];
+            }
         PlayAudioClip(Sound.Win);
         yield return Wait.Seconds(FirstWordWait);
         for (int n = 0; n < words.Length; n++)
@@ -29,7 +42,10 @@ public sealed partial class GameController
             words[n](true);
             yield return Wait.Seconds(WordWait);
         }
-        words[^1](false);
+        // The whole square stays lit beside the moment that tells how it went.
+        foreach (var lit in words)
+            lit(true);
+        solvedMoment.Show(wonGrid, wonAs, meanings);
         ContinueButton.SetAsLastSibling();
         ContinueButton.SetActive(true);
         yield return Wait.Seconds(WordWait);
@@ -64,11 +80,12 @@ public sealed partial class GameController
         return col < left.size ? left.marker[col] : right.marker[col - (5 - right.size)];
     }
 
-    /// <summary>Ends a sequence still running and puts out every marker, before a deal reuses the tiles.</summary>
+    /// <summary>Ends a sequence still running, takes its moment away and puts out every marker, before a deal reuses the tiles.</summary>
     private void StopSolvedSequence()
     {
         solvedSequence?.Stop();
         solvedSequence = null;
+        solvedMoment.Hide();
         foreach (var pool in new[] { tiles2, tiles3 })
             foreach (var t in pool)
                 foreach (var m in t.marker)

@@ -21,7 +21,8 @@ public sealed partial class GameController
             return;
         gameState = GameState.Solved;
         // Told before the sequence starts: the statistics count it and show it in the score.
-        events.Tell(new(GameEventKind.Won, result: solveClock.Solved()));
+        wonAs = solveClock.Solved();
+        events.Tell(new(GameEventKind.Won, result: wonAs));
         Prefs.SetInt(StoreKeys.InProgress, 0);
         solvedSequence = StartRoutine(PlaySolvedSequence());
     }

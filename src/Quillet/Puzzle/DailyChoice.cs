@@ -16,7 +16,8 @@ public static class DailyChoice
 
     /// <summary>
     /// How many records of the solutions file the daily draws from: those the file held when the daily came in. A
-    /// rebuilt file keeps them at its head, in order, so every date, past or to come, keeps its square whatever is added.
+    /// rebuilt file keeps them at its head, in order, so every date, past or to come, keeps its square whatever is added;
+    /// only a square with a word no longer dealt gives its place, and so its dates, to another.
     /// </summary>
     public const int Squares = 17_054;
 

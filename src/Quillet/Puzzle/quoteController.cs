@@ -15,6 +15,9 @@ public sealed class quoteController : Component
     /// <summary>Shows the author, after a tilde.</summary>
     public Label attributionText = null!;
 
+    /// <summary>How long a new pair takes to fade in: a glance a second on reads it. At once under calm motion.</summary>
+    public const float FadeSeconds = 0.5f;
+
     private readonly Random rnd = GameRandom.NewGenerator();
 
     /// <inheritdoc/>
@@ -26,8 +29,9 @@ public sealed class quoteController : Component
 
         quoteText.CrossFadeAlpha(0, 0);
         attributionText.CrossFadeAlpha(0, 0);
-        quoteText.CrossFadeAlpha(1, 2.0f);
-        attributionText.CrossFadeAlpha(1, 2.0f);
+        float seconds = Screen.calmMotion ? 0 : FadeSeconds;
+        quoteText.CrossFadeAlpha(1, seconds);
+        attributionText.CrossFadeAlpha(1, seconds);
 
         var entries = Quotes.quotes;
         int n = entries.Length;

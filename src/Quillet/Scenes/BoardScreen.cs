@@ -43,11 +43,8 @@ internal static class BoardScreen
         foreach (var t in touch.tile)
             t.screenObject.AddComponent<Focusable>().onPress = () => touch.PickUpByKeys(t);
         gc.touchScript = touch;
-        gc.ContinueButton = Widgets.Button("ContinueButton", game, new Spot(new(540, 1310), new(1514, 440)), new Vector2(560, 150), "CONTINUE", gc.DisplayNewPuzzle);
-        gc.ContinueButton.GetComponent<Button>()!.isDefault = true;
-        // Under the button, in the emptied waiting places: a quotation for the solved square.
-        QuoteBox.Build("WinQuote", gc.ContinueButton, new Vector2(0, 300), new Vector2(1000, 380), card: true);
-        gc.ContinueButton.SetActive(false);
+        // After the tiles, so that it is drawn over them.
+        SolvedMomentScreen.Build(gc, game);
     }
 
     private static void BuildTopBar(GameController gc, ScreenObject game)
@@ -144,15 +141,16 @@ internal static class BoardScreen
         for (int k = 0; k < letters; k++)
         {
             var offset = new Vector2(SceneLayout.Cell / 2 + k * SceneLayout.Pitch, 0);
+            // The marker first: its wash lies under the letter, which keeps its full contrast.
+            t.marker[k] = WordMarker(name + "Marker" + k, obj, offset);
             var label = Widgets.Text(name + "Letter" + k, obj, offset, new Vector2(SceneLayout.Cell, SceneLayout.Cell), "", 40, Palette.Ink, bold: true, scaled: false);
             label.fontSize = 42;
             t.letter[k] = label;
-            t.marker[k] = WordMarker(name + "Marker" + k, obj, offset);
         }
         return t;
     }
 
-    // Over the letter: a see-through wash that keeps it legible, and a heavy ring that marks the cell by shape too.
+    // Under the letter: a see-through wash, and a heavy ring that marks the cell by shape too.
     private static Image WordMarker(string name, ScreenObject tile, Vector2 at)
     {
         var size = new Vector2(SceneLayout.Cell - 12, SceneLayout.Cell - 12);

@@ -155,7 +155,7 @@ public sealed class DailyTests : IDisposable
     {
         Run("day 0, today");
         var first = (Square(), Fragments(), string.Concat(game.stdout.TakeLast(5)));
-        var index = DailyChoice.SquareIndex(FirstDay, WordGridFile.recordCount);
+        var index = DailyChoice.SquareIndex(FirstDay, Math.Min(WordGridFile.recordCount, DailyChoice.Squares));
         var letters = new char[15];
         WordGridFile.Decode(WordGridFile.puzzlesTA.AsSpan(index * WordGridFile.RecordSize, WordGridFile.RecordSize), letters);
         Assert.Equal(new string(letters), string.Concat(Enumerable.Range(0, 5).Select(r => Square().Split('\n')[r][r..])));

@@ -86,15 +86,15 @@ public class GameEventsTests
         using var game = TestGame.Start();
         game.Click("StartButton");
         var heard = Heard(game);
-        var ate = game.controller.tiles[0]!;
-        Assert.Equal("ATE", BoardSolver.Text(ate));
-        for (int i = 0; i < 30 && game.engine.focus.focused != ate.screenObject; i++)
+        var al = game.controller.tiles[0]!;
+        Assert.Equal("AL", BoardSolver.Text(al));
+        for (int i = 0; i < 30 && game.engine.focus.focused != al.screenObject; i++)
             game.Key(Key.Tab);
-        Assert.Equal(["TileLifted ATE 0 by keys"], After(game, heard, () => game.Key(Key.Enter)));
-        Assert.Equal(["TileAimed ATE 9"], After(game, heard, () => game.Key(Key.Up)));
-        Assert.Equal(["TileAimed ATE 7"], After(game, heard, () => game.Key(Key.Up)));
-        Assert.Equal(["TileMoved", "TileLetGo ATE 7"], After(game, heard, () => game.Key(Key.Enter)));
+        Assert.Equal(["TileLifted AL 0 by keys"], After(game, heard, () => game.Key(Key.Enter)));
+        Assert.Equal(["TileAimed AL 9"], After(game, heard, () => game.Key(Key.Up)));
+        Assert.Equal(["TileAimed AL 7"], After(game, heard, () => game.Key(Key.Up)));
+        Assert.Equal(["TileMoved", "TileLetGo AL 7"], After(game, heard, () => game.Key(Key.Enter)));
         // Dragged out of its slot and let go off the board, it goes home.
-        Assert.Equal(["TileLifted ATE 0", "TileMoved", "TileLetGo ATE 0"], After(game, heard, () => game.DragTile(ate, new(5, 5))));
+        Assert.Equal(["TileLifted AL 0", "TileMoved", "TileLetGo AL 0"], After(game, heard, () => game.DragTile(al, new(5, 5))));
     }
 }

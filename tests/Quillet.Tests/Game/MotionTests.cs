@@ -190,7 +190,8 @@ public class MotionTests
         // Frames of 0.01 s from the win: CONTINUE is first shown at 2.75 s.
         int shown = reduced.FindIndex(l => l.Contains("continue True"));
         Assert.InRange(shown, 275, 276);
-        Assert.Equal(6, reduced.Select(l => l.Split(" | ")[0].Split(": ")[1]).Distinct().Count());
+        // Nothing, each word in turn, then the whole square.
+        Assert.Equal(7, reduced.Select(l => l.Split(" | ")[0].Split(": ")[1]).Distinct().Count());
     }
 
     [Fact]

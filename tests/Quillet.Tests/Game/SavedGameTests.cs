@@ -79,6 +79,38 @@ public class SavedGameTests
     }
 
     [Fact]
+    public void A_square_saved_while_its_slang_was_dealt_comes_back_and_wins_with_the_shipped_files()
+    {
+        var dir = Directory.CreateTempSubdirectory("quillet-save-").FullName;
+        string[] rows = ["WHATS", "HERON", "ARENA", "TONIC", "SNACK"];
+        try
+        {
+            using (var first = TestGame.Start(dataDir: dir, resources: new MapResources(new() { [WordGridFile.ResourceName] = BoardSolver.Encode(rows) })))
+            {
+                first.Click("StartButton");
+                var t = first.controller.tiles[0]!;
+                first.DragTile(t, first.SlotPoint(0, true, t.size));
+                first.DragTile(t, first.Find("StartPosition0").screenRect.center);
+            }
+            // No square of the shipped file deals WHATS any more; the dictionary still holds it.
+            using var second = TestGame.Start(seed: 99, dataDir: dir);
+            second.Click("StartButton");
+            var gc = second.controller;
+            Assert.Equal(string.Concat(rows), new string(gc.grid.Cast<char>().ToArray()));
+            var plan = BoardSolver.Solve(gc.tiles!, (r, word) => word == rows[r], _ => true)!;
+            for (int r = 0; r < 5; r++)
+                foreach (var (tile, left) in new[] { (plan[r].left, true), (plan[r].right, false) })
+                    second.DragTile(tile, second.SlotPoint(r, left, tile.size));
+            second.Step(4);
+            Assert.Equal(GameState.Solved, GameController.gameState);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_game_saved_in_a_small_window_is_laid_out_afresh_in_a_wide_one()
     {
         var dir = Directory.CreateTempSubdirectory("quillet-save-").FullName;

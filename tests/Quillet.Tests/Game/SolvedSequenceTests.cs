@@ -37,7 +37,7 @@ public class SolvedSequenceTests
         return (game, game.engine.time.time);
     }
 
-    private static void AdvanceTo(TestGame game, double wonAt, float seconds)
+    internal static void AdvanceTo(TestGame game, double wonAt, float seconds)
     {
         while (game.engine.time.time < wonAt + seconds)
             game.Step();
@@ -68,10 +68,12 @@ public class SolvedSequenceTests
 
     private static int Plays(TestGame game, AudioClip clip) => game.backend.recordedAudio.played.Count(p => p.clip == clip);
 
+    private static readonly string[] Square = (from r in "ABCDE" from c in "01234" select $"Cell{r}{c}").Order().ToArray();
+
     [Theory]
     [InlineData(2)]
     [InlineData(3)]
-    public void Each_word_is_lit_in_turn_with_a_click_and_continue_comes_last(int rowALeft)
+    public void Each_word_is_lit_in_turn_with_a_click_and_continue_comes_last_with_the_square_left_lit(int rowALeft)
     {
         var (game, wonAt) = Won(rowALeft);
         using var _ = game;
@@ -97,11 +99,12 @@ public class SolvedSequenceTests
         AdvanceTo(game, wonAt, 2.73f);
         Assert.False(gc.ContinueButton.activeSelf);
         AdvanceTo(game, wonAt, 2.85f);
-        Assert.Empty(LitCells(game));
+        Assert.Equal(Square, LitCells(game));
         Assert.True(gc.ContinueButton.activeSelf);
         Assert.Same(gc.ContinueButton, gc.ContinueButton.parent!.children[^1]);
         Assert.True(game.IsDrawn("ContinueButton"));
         AdvanceTo(game, wonAt, 3.35f);
+        Assert.Equal(Square, LitCells(game));
         Assert.Equal(0, game.engine.routines.CountFor(gc));
         Assert.True(gc.ContinueButton.activeSelf);
         Assert.Equal((1, 5), (Plays(game, gc.winSoundClip), Plays(game, gc.clickSoundClip)));
@@ -209,7 +212,7 @@ public class SolvedSequenceTests
     // Row A cut 2+3 and 3+2; a 2-letter tile of row B takes the place of row A's 3-letter tile.
     [InlineData(2)]
     [InlineData(3)]
-    public void A_row_rebuilt_of_two_short_tiles_mid_sequence_lights_the_square_as_won_and_continue_still_comes(int rowALeft)
+    public void A_row_rebuilt_of_two_short_tiles_mid_sequence_lights_the_square_as_won_and_continue_still_comes_with_it_lit(int rowALeft)
     {
         var (game, wonAt) = Won(rowALeft);
         using var _ = game;
@@ -237,7 +240,7 @@ public class SolvedSequenceTests
         Assert.False(gc.ContinueButton.activeSelf);
         AdvanceTo(game, wonAt, 2.85f);
         Assert.True(gc.ContinueButton.activeSelf);
-        Assert.All(Markers(gc), m => Assert.False(m.screenObject.activeSelf));
+        Assert.Equal(won.Cast<Image>().ToHashSet(), Markers(gc).Where(m => m.screenObject.activeSelf).ToHashSet());
         AdvanceTo(game, wonAt, 3.35f);
         Assert.Equal(0, game.engine.routines.CountFor(gc));
 
@@ -252,13 +255,13 @@ public class SolvedSequenceTests
         var (game, wonAt) = Won();
         using var _ = game;
         var gc = game.controller;
-        // Send home a tile whose waiting place lies under the button.
-        var t = gc.tiles[2]!;
-        game.DragTile(t, gc.startPositions[2].screenRect.center);
-        Assert.Equal(0, t.gridPosition);
-        AdvanceTo(game, wonAt, 3.0f);
+        // Send home a tile whose waiting place lies under where the button comes.
         var button = gc.ContinueButton.screenRect;
         var overBoth = new Vector2(button.x + 40, button.center.Y);
+        var t = gc.tiles.First(t => gc.startPositions[t!.startPosition].screenRect.Contains(overBoth))!;
+        game.DragTile(t, gc.startPositions[t.startPosition].screenRect.center);
+        Assert.Equal(0, t.gridPosition);
+        AdvanceTo(game, wonAt, 3.0f);
         Assert.True(t.screenObject.screenRect.Contains(overBoth));
 
         var at = t.screenObject.position;

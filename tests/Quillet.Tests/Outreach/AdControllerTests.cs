@@ -41,7 +41,7 @@ public class AdControllerTests
         Assert.NotSame(first, ads.interstitial);
         Assert.True(ads.interstitial!.IsLoaded());
         Assert.True(game.IsDrawn("InterstitialTitle"));
-        Assert.True(game.IsDrawn("InterstitialQuoteText"));
+        Assert.True(game.IsDrawn("InterstitialDaily"));
         Assert.False(game.IsDrawn("InterstitialCloseButton"));
 
         // Nothing beneath reacts: not a tile, not the menu, not the back key.

@@ -133,4 +133,61 @@ public class DailyChoiceTests
         Assert.Equal(words, DailyWords(Shipped, day));
         Assert.Equal(words, DailyWords(Grown(), day));
     }
+
+    // Words the dictionary accepts but no square deals any more.
+    private static readonly string[] NotDealt = ["GIMME", "GONNA", "LEMME", "SORTA", "WANNA", "WHATS", "WHENS"];
+
+    [Theory]
+    // date, the square it dealt while slang was dealt, the square it deals now
+    [InlineData("2027-08-25", "KOALA OUTER ATOMS LEMME ARSES", "EGGED GRADE GAUGE EDGED DEEDS")]
+    [InlineData("2027-11-15", "WHATS HERON ARENA TONIC SNACK", "WRAPS REMIT AMBER PIECE STREW")]
+    [InlineData("2027-12-25", "SWISH WANNA INTER SNEAK HARKS", "SLATS LIGHT AGREE THEME STEER")]
+    [InlineData("2028-03-21", "SORTA OTHER RHINO TENDS AROSE", "STAGS TENET ANGER GEESE STREW")]
+    [InlineData("2028-07-03", "VASTS ABOUT SORTA TUTOR STARE", "RANTS AVAIL NASTY TITLE SLYER")]
+    public void A_date_whose_square_held_slang_deals_another_in_its_place(string date, string before, string now)
+    {
+        var day = DateOnly.ParseExact(date, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        int index = DailyChoice.SquareIndex(day, DailyChoice.Squares);
+        Assert.Equal(before, Assert.Single(Retired(), r => r.At == index).Rows);
+        Assert.Equal(now, DailyWords(Shipped, day));
+        Assert.Equal(now, DailyWords(Grown(), day));
+    }
+
+    /// <summary>The fixture's squares, as the file held them before: each with a word no longer dealt, its position, record and rows.</summary>
+    private static (int At, byte[] Record, string Rows)[] Retired() =>
+        [.. File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Fixtures", "squares-retired-from-the-deal.txt")).Select(line =>
+        {
+            var fields = line.Split(' ', 3);
+            return (int.Parse(fields[0], System.Globalization.CultureInfo.InvariantCulture), Convert.FromHexString(fields[1]), fields[2]);
+        })];
+
+    [Fact]
+    public void Only_the_squares_with_slang_changed_and_no_square_deals_slang()
+    {
+        var letters = new char[15];
+        var grid = new char[5, 5];
+        // The daily's records as they were: the file now, with the fixture's records back in their places.
+        var before = Shipped.AsSpan(0, DailyChoice.Squares * WordGridFile.RecordSize).ToArray();
+        var retired = Retired();
+        foreach (var (at, record, rows) in retired)
+        {
+            Assert.Equal(rows, Rows(record));
+            Assert.Contains(rows.Split(' '), NotDealt.Contains);
+            Assert.NotEqual(record, before.AsSpan(at * WordGridFile.RecordSize, WordGridFile.RecordSize).ToArray());
+            record.CopyTo(before, at * WordGridFile.RecordSize);
+        }
+        Assert.Equal(235, retired.Select(r => r.At).Distinct().Count());
+        // The file as it shipped when the daily came in.
+        Assert.Equal("F0EDF340CA369BCE8A7DA69527339E088F8C1E4800D813169B4871DE9D6FEEBC", Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(before)));
+
+        for (int i = 0; i < Shipped.Length / WordGridFile.RecordSize; i++)
+            Assert.DoesNotContain(Rows(Shipped.AsSpan(i * WordGridFile.RecordSize, WordGridFile.RecordSize)).Split(' '), NotDealt.Contains);
+
+        string Rows(ReadOnlySpan<byte> record)
+        {
+            WordGridFile.Decode(record, letters);
+            WordGridFile.Fill(letters, grid);
+            return string.Join(' ', Enumerable.Range(0, 5).Select(r => new string(Enumerable.Range(0, 5).Select(c => grid[r, c]).ToArray())));
+        }
+    }
 }

@@ -151,7 +151,7 @@ public class QuotesTests
     }
 
     [Fact]
-    public void Each_showing_fades_both_labels_in_from_nothing_over_two_seconds_and_may_bring_another_pair()
+    public void Each_showing_fades_both_labels_in_from_nothing_within_a_second_and_may_bring_another_pair()
     {
         using var s = QuoteScreen.With(Numbered(10));
         var pairs = new HashSet<int>();
@@ -160,10 +160,12 @@ public class QuotesTests
             s.ShowAgain();
             pairs.Add(s.ShownPair());
             var seen = new List<(float, float)> { (s.quote.displayAlpha, s.attribution.displayAlpha) };
-            // Every half second, and once more past the end.
+            // Every quarter of the fade, and once more past the end.
+            int frames = (int)(quoteController.FadeSeconds / 4 / 0.0625f);
+            Assert.Equal(quoteController.FadeSeconds, frames * 4 * 0.0625f);
             for (int step = 0; step < 5; step++)
             {
-                s.Step(8);
+                s.Step(frames);
                 seen.Add((s.quote.displayAlpha, s.attribution.displayAlpha));
             }
             var rise = new[] { 0, 0.25f, 0.5f, 0.75f, 1, 1 };
@@ -181,14 +183,16 @@ public class QuotesTests
             var pairs = new List<int>();
             s.screen.SetActive(true);
             pairs.Add(s.ShownPair());
-            s.Step(16);
+            // Half the fade.
+            int half = (int)(quoteController.FadeSeconds / 2 / 0.0625f);
+            s.Step(half);
             if (showWhileShown)
             {
                 var (quote, attribution) = (s.quote.text, s.attribution.text);
                 s.screen.SetActive(true);
                 Assert.Equal((0.5f, 0.5f), (s.quote.displayAlpha, s.attribution.displayAlpha));
                 Assert.Equal((quote, attribution), (s.quote.text, s.attribution.text));
-                s.Step(16);
+                s.Step(half);
                 Assert.Equal((1f, 1f), (s.quote.displayAlpha, s.attribution.displayAlpha));
             }
             for (int show = 0; show < 30; show++)

@@ -24,6 +24,10 @@ internal static class CanvasPoints
         return ((int)((width - canvas.width * scale) / 2 + cx * scale), (int)((height - canvas.height * scale) / 2 + cy * scale));
     }
 
+    /// <summary>Centre and size of CONTINUE, at the foot of the solved square's card under the board, and beside it on the landscape canvas.</summary>
+    public static readonly (float x, float y) Continue = (540, 1784), WideContinue = (1514, 969);
+    public static readonly (float w, float h) ContinueSize = (480, 110);
+
     /// <summary>Middle of the left edge of waiting place <paramref name="place"/>: where a tile there has its position.</summary>
     public static (float x, float y) WaitingPlace(int place) => ((place % 2 == 0 ? 290 : 790) - 235, 1150 + place / 2 * 160);
 

@@ -2,12 +2,16 @@ namespace Quillet.DataBuilder.Squares;
 
 /// <summary>
 /// The squares of the solutions file as shipped, which a rebuild keeps at the head of the new file, in their order:
-/// the game's daily picks its square by position among them, so they must stay where they are.
+/// the game's daily picks its square by position among them, so they must stay where they are. A shipped square with
+/// a word no longer dealt leaves a gap, which a new square fills in its place.
 /// </summary>
 internal static class ShippedSquares
 {
-    /// <summary>The squares of <paramref name="file"/> (none for no file) as rows of <paramref name="words"/>.</summary>
-    public static WordSquare[] Read(byte[]? file, IReadOnlyList<string> words)
+    /// <summary>
+    /// The squares of <paramref name="file"/> (none for no file) as rows of <paramref name="words"/>; null for a square
+    /// with a word of <paramref name="notDealt"/>.
+    /// </summary>
+    public static WordSquare?[] Read(byte[]? file, IReadOnlyList<string> words, IReadOnlySet<string> notDealt)
     {
         if (file is null)
             return [];
@@ -16,10 +20,12 @@ internal static class ShippedSquares
         var index = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int i = 0; i < words.Count; i++)
             index[words[i]] = i;
-        var squares = new WordSquare[file.Length / SquareCodec.RecordLength];
+        var squares = new WordSquare?[file.Length / SquareCodec.RecordLength];
         for (int i = 0; i < squares.Length; i++)
         {
             string[] rows = SquareCodec.Decode(file.AsSpan(i * SquareCodec.RecordLength, SquareCodec.RecordLength));
+            if (rows.Any(notDealt.Contains))
+                continue;
             int[] at = new int[WordSquare.Size];
             for (int r = 0; r < WordSquare.Size; r++)
             {
@@ -33,11 +39,24 @@ internal static class ShippedSquares
 
     /// <summary>
     /// <paramref name="shipped"/> in its order, then the squares of <paramref name="found"/> it lacks, in theirs,
-    /// as many as keep every word under <paramref name="maxShare"/> of the whole.
+    /// as many as keep every word under <paramref name="maxShare"/> of the whole; the first of those fill the
+    /// shipped file's gaps, in place.
     /// </summary>
-    public static WordSquare[] Extend(WordSquare[] shipped, IEnumerable<WordSquare> found, int wordCount, decimal maxShare)
+    public static WordSquare[] Extend(WordSquare?[] shipped, IEnumerable<WordSquare> found, int wordCount, decimal maxShare)
     {
-        var kept = shipped.ToHashSet();
-        return FrequencyCap.Apply([.. shipped, .. found.Where(s => !kept.Contains(s))], wordCount, maxShare, keptHead: shipped.Length);
+        WordSquare[] head = [.. shipped.Where(s => s.HasValue).Select(s => s!.Value)];
+        var kept = head.ToHashSet();
+        var all = FrequencyCap.Apply([.. head, .. found.Where(s => !kept.Contains(s))], wordCount, maxShare, keptHead: head.Length);
+        var added = all.AsSpan(head.Length);
+        int gaps = shipped.Length - head.Length;
+        if (added.Length < gaps)
+            throw new BuildException($"{gaps} shipped squares hold words no longer dealt, and only {added.Length} new squares keep within the cap to take their places");
+
+        var squares = new WordSquare[head.Length + added.Length];
+        int next = 0;
+        for (int i = 0; i < shipped.Length; i++)
+            squares[i] = shipped[i] ?? added[next++];
+        added[next..].CopyTo(squares.AsSpan(shipped.Length));
+        return squares;
     }
 }

@@ -30,6 +30,15 @@ internal static class SolutionsCheck
         var top = uses.MaxBy(pair => pair.Value);
         return new SolutionsStats(count, top.Key, top.Value);
     }
+
+    /// <summary>Every word a square of <paramref name="file"/> deals, once each, sorted.</summary>
+    public static SortedSet<string> Words(byte[] file)
+    {
+        var words = new SortedSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i + SquareCodec.RecordLength <= file.Length; i += SquareCodec.RecordLength)
+            words.UnionWith(SquareCodec.Decode(file.AsSpan(i, SquareCodec.RecordLength)));
+        return words;
+    }
 }
 
 /// <summary>How many squares a file holds and which word stands in the most of them.</summary>

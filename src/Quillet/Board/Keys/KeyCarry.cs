@@ -34,7 +34,7 @@ internal sealed class KeyCarry(TouchController hand)
     {
         var gc = GameController.control!;
         int index = Array.IndexOf(hand.tile, t);
-        if (hand.holdsTile || index < 0 || GameController.guiState != GuiState.Game || Array.IndexOf(gc.tiles, t) < 0)
+        if (hand.holdsTile || index < 0 || GameController.guiState != GuiState.Game || Array.IndexOf(gc.tiles, t) < 0 || gc.solvedMoment.shown)
             return;
         origin = target = t.gridPosition;
         // Carried by the keys from the lift on, which tells it so.

@@ -77,17 +77,33 @@ public static class Phrases
         return text.ToString();
     }
 
-    /// <summary>The win, with the words as the player laid them.</summary>
+    /// <summary>The win, with the words as the player laid them, and the key that reads their meanings.</summary>
     public static string Solved(char[,] grid)
     {
         var text = new StringBuilder("Solved! The words:");
         for (int r = 0; r < 5; r++)
+            text.Append(r > 0 ? "," : "").Append(' ').Append(Word(grid, r));
+        return text.Append(". M reads their meanings").ToString();
+    }
+
+    /// <summary>Each row's word with its meaning, "heart: the locus of feelings and intuitions", or "among: no meaning known".</summary>
+    public static string Meanings(char[,] grid, Func<string, string?> meaningOf)
+    {
+        var texts = new List<string>(5);
+        for (int r = 0; r < 5; r++)
         {
-            text.Append(r > 0 ? "," : "").Append(' ');
-            for (int c = 0; c < 5; c++)
-                text.Append(char.ToLowerInvariant(grid[r, c]));
+            var word = Word(grid, r);
+            texts.Add(word + ": " + (meaningOf(word) ?? "no meaning known"));
         }
-        return text.ToString();
+        return Sentences(texts);
+    }
+
+    private static string Word(char[,] grid, int row)
+    {
+        var letters = new char[5];
+        for (int c = 0; c < 5; c++)
+            letters[c] = char.ToLowerInvariant(grid[row, c]);
+        return new string(letters);
     }
 
     /// <summary>

@@ -7,7 +7,7 @@ namespace Quillet.Game.Speech;
 /// <summary>
 /// Speaks the game while the speech option is on: what comes on screen (the title, the board, each panel's heading
 /// and text), what takes the focus, the tile in hand and where it would land, a drop, a new deal, a hint and the
-/// win; R reads the row of the tile focused or carried, B the whole board. It follows the game's events for the
+/// win; R reads the row of the tile focused or carried, B the whole board, M (once solved) the words' meanings. It follows the game's events for the
 /// screens and panels shown, the hand, the deal, the win and the hint, and watches the focus; its object comes
 /// after every other, so it sees each frame's updates.
 /// A screen or panel is read in the first frame it is up, once whatever opened it has filled it in; one that went
@@ -19,7 +19,7 @@ namespace Quillet.Game.Speech;
 public sealed class SpokenPlay : Component
 {
     private const string BoardShown = "The board. B reads it, R reads a row", NewDeal = "A new puzzle",
-        NoRow = "No row here. B reads the board";
+        NoRow = "No row here. B reads the board", NoMeaningsYet = "The meanings come with the win";
 
     // The kinds of news, in the order a phrase tells them.
     private enum Kind { Screen, Focus, Hand, Puzzle, Reading }
@@ -215,6 +215,8 @@ public sealed class SpokenPlay : Component
                 Tell(Kind.Reading, RowInReach(gc) is { } row ? Phrases.Row(gc.gameGrid, row) : NoRow);
             else if (keys[i].key == Key.B)
                 Tell(Kind.Reading, Phrases.Board(gc.gameGrid, Waiting(gc)));
+            else if (keys[i].key == Key.M)
+                Tell(Kind.Reading, GameController.gameState == GameState.Solved ? Phrases.Meanings(gc.gameGrid, gc.meanings.Of) : NoMeaningsYet);
             else
                 continue;
             Input.TakeKey(i);

@@ -44,22 +44,22 @@ public class SpokenPlayTests
         Assert.Equal(["QUILLET. a word square puzzle. Esc back F11 full screen. PLAY."], Said(game));
         Assert.Equal("The board. B reads it, R reads a row. A new puzzle.", Phrase(game, () => game.Key(Key.Enter)));
         Assert.Equal("row A: gap gap gap gap gap. row B: gap gap gap gap gap. row C: gap gap gap gap gap. row D: gap gap gap gap gap. "
-            + "row E: gap gap gap gap gap. waiting: A T E, C A P, C R, C U R, E R I, E S, O C, R E, S I N, U T.", Phrase(game, () => game.Key(Key.B)));
+            + "row E: gap gap gap gap gap. waiting: A L, E V, I C T, I S, I V E, K E N, K I W, N E S, T S, W A.", Phrase(game, () => game.Key(Key.B)));
         Assert.Equal("No row here. B reads the board.", Phrase(game, () => game.Key(Key.R)));
         Assert.Equal("MENU.", Phrase(game, () => game.Key(Key.Tab)));
 
-        var ate = game.controller.tiles[0]!;
-        Assert.Equal("A T E", Phrases.Spelled(Letters(ate)));
-        Assert.Equal("A T E, waiting.", Phrase(game, () => FocusOn(game, ate.screenObject)));
-        Assert.Equal("picked up A T E, waiting place.", Phrase(game, () => game.Key(Key.Enter)));
+        var al = game.controller.tiles[0]!;
+        Assert.Equal("A L", Phrases.Spelled(Letters(al)));
+        Assert.Equal("A L, waiting.", Phrase(game, () => FocusOn(game, al.screenObject)));
+        Assert.Equal("picked up A L, waiting place.", Phrase(game, () => game.Key(Key.Enter)));
         Assert.Equal("row E left, fits.", Phrase(game, () => game.Key(Key.Up)));
         Assert.Equal("row D left, fits.", Phrase(game, () => game.Key(Key.Up)));
         Assert.Equal("row D: gap gap gap gap gap.", Phrase(game, () => game.Key(Key.R)));
-        Assert.Equal("A T E dropped in row D left.", Phrase(game, () => game.Key(Key.Enter)));
-        Assert.Equal("row D: A T E gap gap.", Phrase(game, () => game.Key(Key.R)));
+        Assert.Equal("A L dropped in row D left.", Phrase(game, () => game.Key(Key.Enter)));
+        Assert.Equal("row D: A L gap gap gap.", Phrase(game, () => game.Key(Key.R)));
         Assert.Equal("QUILLET. a word square puzzle. Esc back F11 full screen. PLAY.", Phrase(game, game.PressBack));
         // The focus goes back to the tile it was on.
-        Assert.Equal("The board. B reads it, R reads a row. A T E, row D left.", Phrase(game, () => game.Key(Key.Enter)));
+        Assert.Equal("The board. B reads it, R reads a row. A L, row D left.", Phrase(game, () => game.Key(Key.Enter)));
     }
 
     // Row A holds an X in its second cell, which is also column B's first: row B's left slot must start with X.
@@ -113,10 +113,8 @@ public class SpokenPlayTests
         var ads = Camera.main!.GetComponent<Quillet.Outreach.AdController>()!;
         ads.seconds = 40;
         var said = After(game, ads.DisplayImageAd);
-        // The quotation is drawn as the advert comes.
-        var quote = game.Find("InterstitialQuoteText").GetComponent<Label>()!.text;
-        var author = game.Find("InterstitialQuoteAuthor").GetComponent<Label>()!.text;
-        Assert.Equal([$"A WORD BETWEEN PUZZLES. {quote} by {author[1..]}."], said);
+        // Today's daily and the streak are written as the advert comes.
+        Assert.Equal(["BETWEEN PUZZLES. Wednesday 23 December 2026. Today's daily is waiting: DAILY in the menu. Streak: 0 days · best: 0 days."], said);
     }
 
     [Fact]
@@ -139,6 +137,8 @@ public class SpokenPlayTests
     {
         using var game = Spoken();
         game.Key(Key.Enter);
+        game.Step(4);
+        Assert.Equal("The meanings come with the win.", Phrase(game, () => game.Key(Key.M)));
         var gc = game.controller;
         var dealt = Enumerable.Range(0, 5).Select(r => new string(Enumerable.Range(0, 5).Select(c => gc.grid[r, c]).ToArray())).ToArray();
         var plan = BoardSolver.Solve(gc.tiles!, (r, word) => word == dealt[r], _ => true)!;
@@ -148,7 +148,12 @@ public class SpokenPlayTests
         game.Step(4);
         var last = plan[4].right;
         Assert.Equal(GameState.Solved, GameController.gameState);
-        Assert.Equal($"{Phrases.Spelled(Letters(last))} dropped in row E right. Solved! The words: {string.Join(", ", dealt.Select(w => w.ToLowerInvariant()))}.", Said(game)[^1]);
+        Assert.Equal($"{Phrases.Spelled(Letters(last))} dropped in row E right. Solved! The words: {string.Join(", ", dealt.Select(w => w.ToLowerInvariant()))}. M reads their meanings.", Said(game)[^1]);
+        // Each word with its line of the shipped meanings, in the board's order.
+        var shipped = System.Text.Encoding.UTF8.GetString(new EmbeddedResources(typeof(GameController).Assembly).LoadBytes("meanings")!).Split('\n')
+            .Where(line => line.Length > 0).ToDictionary(line => line[..5], line => line[6..]);
+        Assert.Equal(string.Join(' ', dealt.Select(w => $"{w.ToLowerInvariant()}: {shipped.GetValueOrDefault(w, "no meaning known")}.")),
+            Phrase(game, () => game.Key(Key.M)));
 
         game.Advance(3.5f);
         var quote = game.Find("WinQuoteText").GetComponent<Label>()!.text;

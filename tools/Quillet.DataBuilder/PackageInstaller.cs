@@ -1,29 +1,30 @@
 using System.ComponentModel;
 using System.Diagnostics;
 
-namespace Quillet.DataBuilder.Scowl;
+namespace Quillet.DataBuilder;
 
-/// <summary>Installs Debian's scowl package when its lists are missing and we may.</summary>
-internal static class ScowlInstaller
+/// <summary>Installs a Debian package when the folder it brings is missing and we may.</summary>
+internal static class PackageInstaller
 {
-    public static void EnsureInstalled(string directory, TextWriter log)
+    /// <summary>Makes sure <paramref name="directory"/> is there, installing <paramref name="package"/> as root; <paramref name="what"/> names its files in messages.</summary>
+    public static void EnsureInstalled(string directory, string package, string what, string hint, TextWriter log)
     {
         if (Directory.Exists(directory))
             return;
         if (!Environment.IsPrivilegedProcess)
-            throw new BuildException($"missing word lists {directory}: {ScowlLists.InstallHint}");
+            throw new BuildException($"missing {what} {directory}: {hint}");
 
-        log.WriteLine($"word lists missing at {directory}: running apt-get install -y scowl");
-        int exitCode = RunAptGet(log);
+        log.WriteLine($"{what} missing at {directory}: running apt-get install -y {package}");
+        int exitCode = RunAptGet(package, what, hint, log);
         if (exitCode != 0 || !Directory.Exists(directory))
-            throw new BuildException($"apt-get install scowl failed (exit code {exitCode}) and {directory} is still missing: {ScowlLists.InstallHint}");
+            throw new BuildException($"apt-get install {package} failed (exit code {exitCode}) and {directory} is still missing: {hint}");
     }
 
-    private static int RunAptGet(TextWriter log)
+    private static int RunAptGet(string package, string what, string hint, TextWriter log)
     {
         var start = new ProcessStartInfo("apt-get")
         {
-            ArgumentList = { "install", "-y", "--no-install-recommends", "scowl" },
+            ArgumentList = { "install", "-y", "--no-install-recommends", package },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
@@ -42,7 +43,7 @@ internal static class ScowlInstaller
         }
         catch (Win32Exception)
         {
-            throw new BuildException($"missing word lists and no apt-get to fetch them: {ScowlLists.InstallHint}");
+            throw new BuildException($"missing {what} and no apt-get to fetch them: {hint}");
         }
     }
 }
