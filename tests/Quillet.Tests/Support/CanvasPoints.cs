@@ -6,8 +6,9 @@ namespace Quillet.Tests.Support;
 /// </summary>
 internal static class CanvasPoints
 {
-    /// <summary>The canvas a window of this size shows: the landscape one when it is wider than tall.</summary>
-    public static (float width, float height) CanvasOf(int width, int height) => width > height ? (2048, 1152) : (1080, 1920);
+    /// <summary>The canvas a window of this size shows: the landscape one when it fits larger there.</summary>
+    public static (float width, float height) CanvasOf(int width, int height) =>
+        Math.Min(width / 2048f, height / 1152f) > Math.Min(width / 1080f, height / 1920f) ? (2048, 1152) : (1080, 1920);
 
     /// <summary>Screen pixels per canvas unit in a window of this size.</summary>
     public static float ScaleOf(int width, int height)
