@@ -15,6 +15,9 @@ public sealed class LandscapeScreens1280x800Tests(ITestOutputHelper output) : La
 /// <summary>The tour at 800 x 600, the smallest of the usual screens.</summary>
 public sealed class LandscapeScreens800x600Tests(ITestOutputHelper output) : LandscapeScreensTests(output, 800, 600);
 
+/// <summary>The tour in a wide strip, where the window reaches far past the canvas's sides.</summary>
+public sealed class LandscapeScreens1600x600Tests(ITestOutputHelper output) : LandscapeScreensTests(output, 1600, 600);
+
 /// <summary>Every screen of the published game in a landscape window, each saved as a PNG, with its buttons where the wide canvas puts them.</summary>
 public abstract class LandscapeScreensTests(ITestOutputHelper output, int width, int height) : IDisposable
 {

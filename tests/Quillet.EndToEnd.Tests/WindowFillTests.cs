@@ -47,7 +47,8 @@ public sealed class WindowFillTests(ITestOutputHelper output) : IDisposable
         // PLAY's round left end, clear of its caption.
         var playEnd = pointer.Px((play.x - 190, play.y));
         screens.WaitFor(name + "-title", s => s.width == width && s.HasColorNear(playEnd.x - 2, playEnd.y - 2, 4, 4, accent, 10));
-        var title = screens.WaitUntilStill(name + "-title", Still);
+        // The title's tiles pause half a second between steps; once it has played out it stands still.
+        var title = screens.WaitUntilStill(name + "-title", TimeSpan.FromSeconds(1.2), seconds: 20);
         AssertEdges(title, background, "the title");
 
         pointer.Click(play);
