@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillet.Platform.Desktop;
 
 namespace Quillet;
 
@@ -67,7 +68,7 @@ internal sealed record CommandLine(
                     break;
                 case "--window":
                     if (!TryParseSize(Value(), out int w, out int h))
-                        return (null, "--window needs a size such as 540x960 (at least 360x640)");
+                        return (null, $"--window needs a size such as 540x960 (at least {WindowPlacement.MinWidth}x{WindowPlacement.MinHeight})");
                     result = result with { window = (w, h) };
                     break;
                 case "--ad-interval":
@@ -94,6 +95,6 @@ internal sealed record CommandLine(
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 360 and <= 16384 && height is >= 640 and <= 16384;
+            && width is >= WindowPlacement.MinWidth and <= 16384 && height is >= WindowPlacement.MinHeight and <= 16384;
     }
 }

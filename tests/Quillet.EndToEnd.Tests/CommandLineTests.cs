@@ -24,8 +24,8 @@ public class CommandLineTests
     [InlineData("quillet: unknown option '--bogus'", "--bogus")]
     [InlineData("quillet: --seed needs a whole number", "--seed", "seven")]
     [InlineData("quillet: --seed needs a whole number", "--seed")]
-    [InlineData("quillet: --window needs a size such as 540x960 (at least 360x640)", "--window", "100x100")]
-    [InlineData("quillet: --window needs a size such as 540x960 (at least 360x640)", "--window", "540by960")]
+    [InlineData("quillet: --window needs a size such as 540x960 (at least 360x520)", "--window", "100x100")]
+    [InlineData("quillet: --window needs a size such as 540x960 (at least 360x520)", "--window", "540by960")]
     [InlineData("quillet: --data-dir needs a directory", "--data-dir")]
     public void A_bad_option_prints_one_error_line_and_the_usage_and_exits_2(string error, params string[] args)
     {

@@ -8,7 +8,7 @@ public sealed class KeptWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string home = Directory.CreateTempSubdirectory("quillet-window-").FullName;
     private string data => Path.Combine(home, "data");
-    private static readonly (int r, int g, int b) Letterbox = (24, 24, 28);
+    private static readonly (int r, int g, int b) Background = (0xF6, 0xF1, 0xE7);
 
     public void Dispose() => Directory.Delete(home, recursive: true);
 
@@ -50,8 +50,8 @@ public sealed class KeptWindowTests(ITestOutputHelper output) : IDisposable
             x.Tool("xdotool", "windowmove", run.window, "200", "30");
             x.Tool("xdotool", "windowsize", run.window, "600", "900");
             WaitForGeometry(x, run.window, g => g == (200, 30, 600, 900), "moved and resized");
-            // The game has seen the new size once the canvas stands between bars 47 pixels wide.
-            new Screens(x, run.window, output).WaitFor("kept-window-resized", s => s.width == 600 && s.HasColorNear(10, 450, 20, 20, Letterbox, 4));
+            // The game has drawn the new size once the strip past the old width shows its background.
+            new Screens(x, run.window, output).WaitFor("kept-window-resized", s => s.width == 600 && s.HasColorNear(570, 450, 20, 20, Background, 2));
             QuitWithCtrlQ(x, run);
         }
         using (var run = GameRun.Start(x, home, data, seed: 1))

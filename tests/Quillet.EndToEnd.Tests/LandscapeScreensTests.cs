@@ -12,6 +12,12 @@ public sealed class LandscapeScreens1920x1080Tests(ITestOutputHelper output) : L
 /// <summary>The tour at 1280 x 800, whose screens the metainfo shows.</summary>
 public sealed class LandscapeScreens1280x800Tests(ITestOutputHelper output) : LandscapeScreensTests(output, 1280, 800);
 
+/// <summary>The tour at 800 x 600, the smallest of the usual screens.</summary>
+public sealed class LandscapeScreens800x600Tests(ITestOutputHelper output) : LandscapeScreensTests(output, 800, 600);
+
+/// <summary>The tour in a wide strip, where the window reaches far past the canvas's sides.</summary>
+public sealed class LandscapeScreens1600x600Tests(ITestOutputHelper output) : LandscapeScreensTests(output, 1600, 600);
+
 /// <summary>Every screen of the published game in a landscape window, each saved as a PNG, with its buttons where the wide canvas puts them.</summary>
 [Long]
 public abstract class LandscapeScreensTests(ITestOutputHelper output, int width, int height) : IDisposable
@@ -19,6 +25,7 @@ public abstract class LandscapeScreensTests(ITestOutputHelper output, int width,
     private static readonly (int r, int g, int b) Accent = (0xA3, 0x5B, 0x1A);
     private static readonly (int r, int g, int b) Switch = (0x3F, 0x6E, 0x6A);
     private static readonly (int r, int g, int b) TileFace = (0xFF, 0xFD, 0xF8);
+    private static readonly (int r, int g, int b) Background = (0xF6, 0xF1, 0xE7);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-wide-").FullName;
 
     public void Dispose()
@@ -28,7 +35,10 @@ public abstract class LandscapeScreensTests(ITestOutputHelper output, int width,
     }
 
     // Places on the 2048 x 1152 canvas: the options card's two columns, the cards' buttons, the bar.
-    private static readonly (float x, float y) Play = GameWindow.WidePlay, Menu = (1858, 120), Hint = (1024, 120), Continue = CanvasPoints.WideContinue;
+    private static readonly (float x, float y) Play = GameWindow.WidePlay, Continue = CanvasPoints.WideContinue;
+    // The bar keeps to the window's top edge, MENU to its right end.
+    private (float x, float y) Menu => Held(width, height, (1858, 120), 1, 0);
+    private (float x, float y) Hint => Held(width, height, (1024, 120), 0.5f, 0);
     private static readonly (float x, float y) NewGame = OptionsCard.WideEntry("NewGameButton"), Daily = OptionsCard.WideEntry("DailyButton"), Hints = OptionsCard.WideEntry("HintsButton");
     private static readonly (float x, float y) Rules = OptionsCard.WideEntry("RulesButton"), About = OptionsCard.WideEntry("AboutButton"), Stats = OptionsCard.WideEntry("StatsButton"), Social = OptionsCard.WideEntry("SocialButton");
     private static readonly (float x, float y) DailyBack = DailyCard.WideBack;
@@ -135,18 +145,10 @@ public abstract class LandscapeScreensTests(ITestOutputHelper output, int width,
         pointer.Click(Close);
         screens.WaitFor($"wide-{size}-next-deal", s => Shows(s, Menu, Accent) && !Shows(s, Close, Accent));
 
-        // The canvas fills the window's width; what is left of its height is split above and below.
-        var canvasHeight = (int)Math.Round(1152 * ScaleOf(width, height));
-        output.WriteLine($"letterbox: {height - canvasHeight} of {height} rows");
-        Assert.True(height - canvasHeight <= height / 10, $"{height - canvasHeight} rows of letterbox");
-        int bar = (height - canvasHeight) / 2;
-        static bool Dark((int r, int g, int b) p) => p.r < 40 && p.g < 40 && p.b < 40;
-        foreach (var shot in new[] { intro, board, advert })
-        {
-            Assert.False(Dark(shot.At(width / 2, bar + 1)), "the canvas does not start where the letterbox should end");
-            if (bar > 1)
-                Assert.True(Dark(shot.At(width / 2, bar - 2)), "no letterbox above the canvas");
-        }
+        // The game reaches the window's edges: its first and last rows are the background, not bars.
+        foreach (var shot in new[] { intro, board })
+            foreach (int y in new[] { 0, height - 1 })
+                Assert.True(shot.HasColorNear(width / 2 - 10, y, 20, 1, Background, 2), $"row {y} is not the background");
         Assert.DoesNotContain("Error in", run.logText);
         if ((width, height) == (1280, 800))
             KeepMetainfoScreenshots(size);

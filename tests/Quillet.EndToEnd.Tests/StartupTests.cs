@@ -20,8 +20,8 @@ public sealed class StartupTests(ITestOutputHelper output) : IDisposable
     {
         private float scale => ScaleOf(width, height);
 
-        /// <summary>Wider than tall: the landscape canvas.</summary>
-        public bool wide => width > height;
+        /// <summary>Wide enough for the landscape canvas.</summary>
+        public bool wide => CanvasOf(width, height).width > 1080;
 
         /// <summary>A rectangle at a place of the portrait canvas or at its counterpart on the landscape one.</summary>
         public (int x, int y, int w, int h) Rect((float x, float y) portrait, (float x, float y) landscape, float w, float h) =>
@@ -67,7 +67,7 @@ public sealed class StartupTests(ITestOutputHelper output) : IDisposable
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
     [InlineData(1600, 900)]
-    [InlineData(360, 640)] // the smallest window the game allows
+    [InlineData(360, 520)] // the smallest window the game allows
     [InlineData(1900, 640)] // as wide as it gets at that height
     public void The_loading_screen_comes_first_then_the_title_moves_then_play_leads_to_the_board_and_about_shows_a_quotation(int width, int height)
     {
@@ -100,7 +100,8 @@ public sealed class StartupTests(ITestOutputHelper output) : IDisposable
         var slotA = window.Rect((150, 330), (127, 335), 20, 80);
         screens.WaitFor($"start-{size}-board", s => window.Shows(s, slotA, Accent, 24), seconds: 5);
 
-        var menu = window.Rect((890, 120), (1858, 120), 100, 40);
+        // MENU keeps to the window's top right corner.
+        var menu = window.Rect(Held(width, height, (890, 120), 1, 0), Held(width, height, (1858, 120), 1, 0), 100, 40);
         x.Click(run.window, menu.x + menu.w / 2, menu.y + menu.h / 2);
         var about = window.Rect(OptionsCard.Entry("AboutButton"), OptionsCard.WideEntry("AboutButton"), 200, 40);
         screens.WaitFor($"start-{size}-options", s => window.Shows(s, about, Accent, 12), seconds: 5);

@@ -69,8 +69,25 @@ public sealed class ScreenObject
     {
         if (places is not { } p)
             return;
-        (localPosition, size) = orientation == Orientation.Landscape ? (p.landscapePosition, p.landscapeSize) : (p.portraitPosition, p.portraitSize);
+        (localPosition, size, anchors) = orientation == Orientation.Landscape
+            ? (p.landscapePosition, p.landscapeSize, p.landscapeAnchors)
+            : (p.portraitPosition, p.portraitSize, p.portraitAnchors);
     }
+
+    /// <summary>
+    /// How the object holds on to the window's edges where the window reaches past the reference canvas; null (the
+    /// default) moves it with its parent. Anchors are always taken against the whole window, whatever the parents'.
+    /// </summary>
+    public Anchors? anchors;
+
+    // How far the anchors of the object or of its parents move it, in canvas units.
+    private Vector2 anchorShift => anchors is { } a ? a.Shift(engine.canvas.extra) : parentObject?.anchorShift ?? Vector2.Zero;
+
+    // The part of that move the object makes on its own, past its parent's.
+    private Vector2 ownShift => anchors is { } a ? a.Shift(engine.canvas.extra) - (parentObject?.anchorShift ?? Vector2.Zero) : Vector2.Zero;
+
+    // How much the object is stretched, about its rectangle's middle.
+    private Vector2 growth => anchors is { } a ? a.Growth(engine.canvas.extra) : Vector2.Zero;
 
     /// <summary>Whether the object itself is switched on.</summary>
     public bool activeSelf { get; private set; } = true;
@@ -94,8 +111,8 @@ public sealed class ScreenObject
     /// <summary>The position in canvas units.</summary>
     public Vector2 canvasPosition
     {
-        get => (parentObject?.canvasPosition ?? Vector2.Zero) + localPosition;
-        set => localPosition = value - (parentObject?.canvasPosition ?? Vector2.Zero);
+        get => (parentObject?.canvasPosition ?? Vector2.Zero) + localPosition + ownShift;
+        set => localPosition = value - (parentObject?.canvasPosition ?? Vector2.Zero) - ownShift;
     }
 
     /// <summary>The position in screen pixels, with the depth coordinate.</summary>
@@ -146,12 +163,12 @@ public sealed class ScreenObject
     /// <summary>The centre of the rectangle measured from the position, in canvas units.</summary>
     public Vector2 localRectCenter => (new Vector2(0.5f) - pivot) * size;
 
-    /// <summary>The rectangle in canvas units.</summary>
-    public Rect canvasRect => Rect.Centered(canvasPosition + localRectCenter, size);
+    /// <summary>The rectangle in canvas units, stretched as its anchors ask.</summary>
+    public Rect canvasRect => Rect.Centered(canvasPosition + localRectCenter, size + growth);
 
     /// <summary>The rectangle in screen pixels.</summary>
     public Rect screenRect =>
-        Rect.Centered(engine.canvas.ToScreen(canvasPosition + localRectCenter), size * engine.canvas.scaleFactor);
+        Rect.Centered(engine.canvas.ToScreen(canvasPosition + localRectCenter), (size + growth) * engine.canvas.scaleFactor);
 
     /// <summary>Moves the object under another parent, keeping its local position.</summary>
     public void SetParent(ScreenObject newParent)
@@ -250,5 +267,6 @@ public sealed class ScreenObject
     public override string ToString() => name;
 }
 
-/// <summary>An object's local position and size on the portrait canvas and on the landscape one, in canvas units.</summary>
-public readonly record struct Places(Vector2 portraitPosition, Vector2 portraitSize, Vector2 landscapePosition, Vector2 landscapeSize);
+/// <summary>An object's local position and size on the portrait canvas and on the landscape one, in canvas units, and its anchors on each.</summary>
+public readonly record struct Places(Vector2 portraitPosition, Vector2 portraitSize, Vector2 landscapePosition, Vector2 landscapeSize,
+    Anchors? portraitAnchors = null, Anchors? landscapeAnchors = null);

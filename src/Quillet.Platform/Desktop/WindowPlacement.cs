@@ -9,8 +9,11 @@ namespace Quillet.Platform.Desktop;
 /// </summary>
 public readonly record struct WindowPlacement(int width, int height, int x, int y, bool fullscreen)
 {
-    /// <summary>The smallest window the game opens.</summary>
-    public const int MinWidth = 360, MinHeight = 640;
+    /// <summary>
+    /// The smallest window the game opens: 520 high fits a 600-line screen under its panel and title bar, and
+    /// every screen still sets its text at 12 pixels or more.
+    /// </summary>
+    public const int MinWidth = 360, MinHeight = 520;
     private const int MaxSide = 16384;
 
     /// <summary>The file's text.</summary>

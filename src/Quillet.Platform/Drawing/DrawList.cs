@@ -9,10 +9,13 @@ public sealed class DrawList
     /// </summary>
     public const int Capacity = 1024;
 
+    /// <summary>The smallest text drawn, in pixels: in a small window text stays this large and the layout around it gives way.</summary>
+    public const float SmallestText = 12;
+
     /// <summary>The items, back to front.</summary>
     public readonly List<DrawItem> items = new(Capacity);
 
-    /// <summary>Where the canvas lies in the window; outside it are the letterbox bars.</summary>
+    /// <summary>Where the canvas lies in the window; outside it, should it not fill the window, are the letterbox bars.</summary>
     public Rect canvasArea { get; internal set; }
 
     /// <summary>Screen pixels per canvas unit this frame.</summary>

@@ -116,7 +116,7 @@ internal sealed class DrawListBuilder
             {
                 list.items.Add(new DrawItem(DrawKind.Text, obj,
                     new Rect(origin.X + r.x * scale, origin.Y + r.y * scale, r.width * scale, r.height * scale), color,
-                    text: item.text, fontSize: item.fontSize * scale, bold: item.bold, alignment: item.alignment));
+                    text: item.text, fontSize: TextSize(item.fontSize * scale), bold: item.bold, alignment: item.alignment));
                 continue;
             }
             // Corners and sizes rounded apart, so equal boxes stay equal; nothing drawn shrinks below a pixel.
@@ -126,6 +126,8 @@ internal sealed class DrawListBuilder
             list.items.Add(new DrawItem(DrawKind.Box, obj, box, color, outlineWidth: line));
         }
     }
+
+    private static float TextSize(float pixels) => Math.Max(DrawList.SmallestText, pixels);
 
     private static int OrderOf(ScreenObject o) => o.GetComponent<CanvasLayer>()?.order ?? 0;
 
@@ -195,7 +197,7 @@ internal sealed class DrawListBuilder
                     break;
                 case Label label when label.text.Length > 0:
                     list.items.Add(new DrawItem(DrawKind.Text, obj, rect, Colored(label.color).Fade(label.displayAlpha),
-                        text: label.text, fontSize: label.canvasFontSize * scale, bold: label.bold,
+                        text: label.text, fontSize: TextSize(label.canvasFontSize * scale), bold: label.bold,
                         alignment: label.alignment, wrap: label.wrap));
                     break;
             }

@@ -67,11 +67,16 @@ public sealed class TitleSequence : Component
         bool calm = Screen.calmMotion;
         for (int k = 1; k <= 10; k++)
         {
+            var obj = tiles[k - 1].screenObject;
             if (calm)
                 MoveFlag(k) = true;
             else if (!MoveFlag(k))
+            {
+                // Waiting just outside the window, wherever its edge now is.
+                var at = start[k - 1].position;
+                obj.position = new Vector3(at.X, at.Y, 0);
                 continue;
-            var obj = tiles[k - 1].screenObject;
+            }
             var from = new Vector2(obj.position.X, obj.position.Y);
             var to = new Vector2(target[k - 1].position.X, target[k - 1].position.Y);
             var moved = calm ? to : MoveTowards(from, to, tileDistanceDelta * Time.deltaTime);

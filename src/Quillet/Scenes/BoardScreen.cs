@@ -49,9 +49,12 @@ internal static class BoardScreen
 
     private static void BuildTopBar(GameController gc, ScreenObject game)
     {
-        Widgets.Text("ScoreCaption", game, new Vector2(190, 90), new Vector2(300, 50), "SOLVED", 38, Palette.SoftInk, bold: true);
+        // The bar keeps to the window's top edge, the count at its left and MENU at its right; the board keeps the middle.
+        var topLeft = Anchors.At(0, 0);
+        TopBar(Widgets.Text("ScoreCaption", game, new Vector2(190, 90), new Vector2(300, 50), "SOLVED", 38, Palette.SoftInk, bold: true).screenObject, topLeft);
         gc.score = Widgets.Text("Score", game, new Vector2(190, 150), new Vector2(300, 80), "0", 70, Palette.Ink, bold: true);
-        gc.HintButton = Widgets.Button("HintButton", game, new Spot(new(540, 120), new(1024, 120)), new Vector2(240, 100), "HINT", gc.showHint);
+        TopBar(gc.score.screenObject, topLeft);
+        gc.HintButton = TopBar(Widgets.Button("HintButton", game, new Spot(new(540, 120), new(1024, 120)), new Vector2(240, 100), "HINT", gc.showHint), Anchors.At(0.5f, 0));
         gc.HintButton.SetActive(false);
         // Between the bar and the board, so the word never hides a button.
         gc.hint = Widgets.Text("Hint", game, Spot.Of(l => new(l.CellCenter(0, 2).X, 212)), new Spot(new(600, 76), new(440, 76)), "", 58, Palette.BoardOutline, bold: true);
@@ -60,15 +63,19 @@ internal static class BoardScreen
         // Either side of the hint word, clear of it; the outer ends line up with the MENU button's. On the landscape
         // canvas, where MENU stands far off, they sit in the bar between the count and HINT.
         var stepSize = new Vector2(160, 64);
-        gc.undo.buttons.undo = Widgets.Button("UndoButton", game, new Spot(new(150, 212), new(527, 120)), stepSize, "UNDO", gc.undo.Undo);
-        gc.undo.buttons.redo = Widgets.Button("RedoButton", game, new Spot(new(930, 212), new(717, 120)), stepSize, "REDO", gc.undo.Redo);
-        // MENU at the bar's right end: its distance from the canvas's right edge is the same on both.
-        Widgets.Button("MenuButton", game, Spot.Of(l => new(l.full.X - 190, 120)), new Vector2(240, 100), "MENU", () =>
+        gc.undo.buttons.undo = Widgets.Anchor(Widgets.Button("UndoButton", game, new Spot(new(150, 212), new(527, 120)), stepSize, "UNDO", gc.undo.Undo),
+            null, Anchors.At(0.5f, 0));
+        gc.undo.buttons.redo = Widgets.Anchor(Widgets.Button("RedoButton", game, new Spot(new(930, 212), new(717, 120)), stepSize, "REDO", gc.undo.Redo),
+            null, Anchors.At(0.5f, 0));
+        // MENU at the bar's right end: its distance from the window's right edge is the same on both.
+        TopBar(Widgets.Button("MenuButton", game, Spot.Of(l => new(l.full.X - 190, 120)), new Vector2(240, 100), "MENU", () =>
         {
             gc.OpenPanel(gc.OptionsCanvas);
             gc.SetGuiState((int)GuiState.Options);
-        });
+        }), Anchors.At(1, 0));
     }
+
+    private static ScreenObject TopBar(ScreenObject obj, Anchors anchors) => Widgets.Anchor(obj, anchors, anchors);
 
     private static void BuildBoard(ScreenObject game)
     {

@@ -14,7 +14,7 @@ internal static class GameScene
     public static void Build(int? adInterval)
     {
         var background = Widgets.Layer("Background", 0, out _);
-        Widgets.Box("BackgroundFill", background, Widgets.Center, Widgets.Full, Palette.Background);
+        Widgets.Backdrop("BackgroundFill", background, Palette.Background);
 
         var camera = new ScreenObject("Main Camera");
         camera.AddComponent<Camera>();

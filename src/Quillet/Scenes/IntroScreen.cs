@@ -28,7 +28,8 @@ internal static class IntroScreen
         // Enter starts: PLAY takes the keyboard focus whenever the intro shows.
         Widgets.Button("StartButton", intro, new Spot(new(540, 1280), new(1024, 980)), new Vector2(520, 150), "PLAY", gc.LeaveLogoScrene)
             .GetComponent<Button>()!.isDefault = true;
-        Widgets.Text("KeysHint", intro, new Spot(new(540, 1800), new(1024, 1105)), new Vector2(1000, 60), "Esc  back      F11  full screen", 36, Palette.SoftInk);
+        var keys = Widgets.Text("KeysHint", intro, new Spot(new(540, 1800), new(1024, 1105)), new Vector2(1000, 60), "Esc  back      F11  full screen", 36, Palette.SoftInk);
+        Widgets.Anchor(keys.screenObject, Anchors.At(0.5f, 1), Anchors.At(0.5f, 1));
         gc.IntroCanvas = intro;
 
         var quit = Widgets.Layer("QuitIntroCanvas", 40, out _);
@@ -62,12 +63,14 @@ internal static class IntroScreen
         var targetAt = SquareTopLeft + new Vector2(firstCol * Pitch, row * Pitch + Cell / 2);
         title.target[index] = new ScreenObject("TitleTarget" + index, intro);
         Spot.Place(title.target[index], targetAt, Vector2.Zero);
-        // Just outside the canvas, level with its row: a Left tile comes in from the left, a Right one from the right.
+        // Just outside the window, level with its row: a Left tile comes in from the left, a Right one from the right.
         float width = letters.Length * Pitch;
         Vector2 StartOn(SceneLayout canvas, Vector2 target) => new(firstCol == 0 ? -width - 40 * row : canvas.full.X + 40 * row, target.Y);
         var startAt = new Spot(StartOn(SceneLayout.Portrait, targetAt.portrait), StartOn(SceneLayout.Landscape, targetAt.landscape));
         title.start[index] = new ScreenObject("TitleStart" + index, intro);
         Spot.Place(title.start[index], startAt, Vector2.Zero);
+        var side = Anchors.At(firstCol == 0 ? 0 : 1, 0.5f);
+        Widgets.Anchor(title.start[index], side, side);
         title.tiles[index] = TitleTile("TitleTile" + index, intro, letters, title.start[index].localPosition);
     }
 

@@ -16,7 +16,7 @@ internal static class LoadingScene
     public static void Build()
     {
         var screen = Widgets.Layer("LoadingCanvas", 0, out _);
-        Widgets.Box("LoadingBackground", screen, Widgets.Center, Widgets.Full, Palette.Background);
+        Widgets.Backdrop("LoadingBackground", screen, Palette.Background);
         var mark = Widgets.Box("StudiosImage", screen, new Spot(new(540, 780), new(1024, 470)), new Vector2(300, 300), Palette.Button, radius: 60);
         var square = mark.AddComponent<RectTransformScaler>();
         (square.referenceResolution, square.referenceSize) = (Widgets.Reference, new Vector2(300, 300));

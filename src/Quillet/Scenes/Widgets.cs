@@ -61,11 +61,26 @@ internal static class Widgets
         return obj;
     }
 
-    /// <summary>A dimming veil over the whole canvas with a card in its middle; the veil takes every press the card does not.</summary>
+    /// <summary>A dimming veil over the whole window with a card in its middle; the veil takes every press the card does not.</summary>
     public static ScreenObject Card(string name, ScreenObject parent, Spot size)
     {
-        Box(name + "Veil", parent, Center, Full, Palette.Dim).GetComponent<Image>()!.raycastTarget = true;
+        Backdrop(name + "Veil", parent, Palette.Dim).GetComponent<Image>()!.raycastTarget = true;
         return Box(name + "Card", parent, Center, size, Palette.Panel, radius: 36);
+    }
+
+    /// <summary>A box over the whole window, however far it reaches past the canvas.</summary>
+    public static ScreenObject Backdrop(string name, ScreenObject parent, Rgba color) =>
+        Anchor(Box(name, parent, Center, Full, color), Anchors.Whole, Anchors.Whole);
+
+    /// <summary>
+    /// Holds the object to the window's edges by <paramref name="portrait"/> on the tall canvas and
+    /// <paramref name="landscape"/> on the wide one (null: it stays with its parent).
+    /// </summary>
+    public static ScreenObject Anchor(ScreenObject obj, Anchors? portrait, Anchors? landscape)
+    {
+        var places = obj.places ?? new Places(obj.localPosition, obj.size, obj.localPosition, obj.size);
+        obj.places = places with { portraitAnchors = portrait, landscapeAnchors = landscape };
+        return obj;
     }
 
     /// <summary>The screen the sizes of fonts and panels were chosen on: the portrait canvas.</summary>

@@ -39,11 +39,13 @@ public class LandscapeBoardTests
     [Theory]
     [InlineData(540, 960, false)]
     [InlineData(1000, 1000, false)]
-    [InlineData(1001, 1000, true)]
+    // A little wider than tall the tall layout still shows larger; past 2048:1920 the wide one does.
+    [InlineData(1001, 1000, false)]
+    [InlineData(1067, 1000, true)]
     [InlineData(1920, 1080, true)]
     [InlineData(1280, 800, true)]
     [InlineData(1900, 640, true)]
-    public void A_window_wider_than_tall_puts_the_waiting_places_beside_the_board_each_row_level_with_a_row(int width, int height, bool across)
+    public void A_window_wide_enough_puts_the_waiting_places_beside_the_board_each_row_level_with_a_row(int width, int height, bool across)
     {
         using var game = TestGame.Start(screen: (width, height));
         game.Click("StartButton");

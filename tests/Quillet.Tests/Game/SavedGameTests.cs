@@ -119,7 +119,7 @@ public class SavedGameTests
             string places;
             using (var first = HalfPlayed(dir, screen: (540, 960)))
                 places = Places(first.controller);
-            // Wider than the canvas, so letterboxed at the sides, and as tall as wide: still the portrait canvas.
+            // Wider than the canvas, so with room at the sides, and as tall as wide: still the portrait canvas.
             using var second = TestGame.Start(dataDir: dir, screen: (1600, 1600));
             second.Click("StartButton");
             Assert.Equal(places, Places(second.controller));

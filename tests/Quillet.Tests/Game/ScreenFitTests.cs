@@ -5,7 +5,7 @@ using Quillet.Tests.Support;
 
 namespace Quillet.Tests.Game;
 
-/// <summary>Every screen on every canvas: inside the canvas, nothing on top of anything else, every button pressable.</summary>
+/// <summary>Every screen on every canvas: inside the window, nothing on top of anything else, no text too small to read, every button pressable.</summary>
 public class ScreenFitTests
 {
     // How to reach each screen from a fresh start, and the layer it shows on.
@@ -50,11 +50,15 @@ public class ScreenFitTests
             game.Click(entry);
     }
 
+    // The usual shapes, a wide strip, and the smallest windows: the least, a square as tall, and one just wide enough to turn.
+    private static readonly (int w, int h)[] Sizes =
+        { (540, 960), (800, 600), (1280, 800), (1600, 600), (1920, 1080), (360, 520), (520, 520), (555, 520) };
+
     public static TheoryData<string, int, int> Cases()
     {
         var data = new TheoryData<string, int, int>();
         foreach (var screen in Screens.Keys)
-            foreach (var (w, h) in new[] { (540, 960), (1920, 1080), (1280, 800) })
+            foreach (var (w, h) in Sizes)
                 data.Add(screen, w, h);
         return data;
     }
@@ -98,7 +102,7 @@ public class ScreenFitTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Each_screen_stays_inside_the_canvas_with_nothing_over_anything_else_and_every_button_pressable(string screen, int width, int height)
+    public void Each_screen_stays_inside_the_window_with_nothing_over_anything_else_no_small_text_and_every_button_pressable(string screen, int width, int height)
     {
         var (layerName, start, open) = Screens[screen];
         using var game = start?.Invoke() ?? TestGame.Start();
@@ -113,10 +117,21 @@ public class ScreenFitTests
         Assert.NotEmpty(drawn);
         foreach (var o in drawn)
         {
-            var r = o.canvasRect;
-            Assert.True(r.x >= -0.01f && r.y >= -0.01f && r.x + r.width <= canvas.X + 0.01f && r.y + r.height <= canvas.Y + 0.01f,
-                $"{o.name} at {r} leaves the {canvas.X} x {canvas.Y} canvas");
+            var r = o.screenRect;
+            Assert.True(r.x >= -0.01f && r.y >= -0.01f && r.x + r.width <= width + 0.01f && r.y + r.height <= height + 0.01f,
+                $"{o.name} at {r} leaves the {width} x {height} window");
         }
+        // Set as the window sets it, with the game's own fonts: a text too long for its box is set smaller there.
+        var problems = new List<string>();
+        foreach (var text in game.backend.lastFrame.Where(i => i.kind == DrawKind.Text))
+        {
+            var block = Layout.Lay(text);
+            if (block.size < 12)
+                problems.Add($"{text.source.name} \"{text.text}\" is set at {block.size} px");
+            if (block.widths.Max() > text.rect.width + 1 || (text.wrap && block.lines.Length * block.lineHeight > text.rect.height + 1))
+                problems.Add($"{text.source.name} \"{text.text}\" at {block.size} px spills out of its {text.rect}");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
 
         // Veils and backgrounds cover the whole canvas under everything else.
         var parts = SideBySide(layer).Where(o => o.size != canvas).ToList();
@@ -134,6 +149,9 @@ public class ScreenFitTests
             Assert.True(game.engine.PointerGoesTo(button), $"{button.name} does not take the pointer; {game.engine.pointerTarget?.name} does");
         }
     }
+
+    private static readonly TextLayout Layout =
+        new(new Quillet.Platform.Desktop.StbFontMetrics(new(SoftwareCanvas.Fonts.regular), new(SoftwareCanvas.Fonts.bold)));
 
     private static void Window(TestGame game, int width, int height)
     {

@@ -43,11 +43,12 @@ public sealed class CanvasOrientationTests : IDisposable
     }
 
     [Theory]
-    // Square is not wider than tall: portrait, letterboxed at the sides.
+    // Square: portrait, with room at the sides.
     [InlineData(1000, 1000, Orientation.Portrait, 1000 / 1920f, 218.75f, 0)]
     [InlineData(540, 960, Orientation.Portrait, 0.5f, 0, 0)]
-    // One pixel wider than tall: landscape, letterboxed above and below.
-    [InlineData(1001, 1000, Orientation.Landscape, 0.5005f, 0, 249.75f)]
+    // A little wider than tall the portrait canvas still shows larger; past 2000:1920 the landscape one does.
+    [InlineData(1001, 1000, Orientation.Portrait, 1000 / 1920f, 219.25f, 0)]
+    [InlineData(1050, 1000, Orientation.Landscape, 0.525f, 0, 237.5f)]
     [InlineData(2000, 1000, Orientation.Landscape, 1, 0, 0)]
     [InlineData(3000, 1000, Orientation.Landscape, 1, 500, 0)]
     public void With_one_the_window_shape_chooses_the_canvas(int width, int height, Orientation expected, float scale, float offsetX, float offsetY)
@@ -58,10 +59,12 @@ public sealed class CanvasOrientationTests : IDisposable
         Assert.Equal(expected == Orientation.Landscape ? Landscape : new Vector2(1080, 1920), canvas.referenceSize);
         Assert.Equal(scale, canvas.scaleFactor, 1e-4f);
         Assert.Equal(new Vector2(offsetX, offsetY), canvas.offset, new Vector2Comparer(0.01f));
-        // The canvas fills the window one way and is centred the other.
-        var area = canvas.screenArea;
-        Assert.True(Math.Abs(area.width - width) < 0.01f || Math.Abs(area.height - height) < 0.01f);
-        Assert.Equal(new Vector2(width, height) / 2, area.center, new Vector2Comparer(0.01f));
+        // The reference canvas fills the window one way and is centred the other; the canvas reaches on to the window's edges.
+        var reference = canvas.referenceSize * scale;
+        Assert.True(Math.Abs(reference.X - width) < 0.01f || Math.Abs(reference.Y - height) < 0.01f);
+        Assert.Equal(new Vector2(width, height) / 2, canvas.offset + reference / 2, new Vector2Comparer(0.01f));
+        Assert.Equal(new Rect(0, 0, width, height), canvas.screenArea);
+        Assert.Equal(new Vector2(width, height) / scale - canvas.referenceSize, canvas.extra, new Vector2Comparer(0.01f));
     }
 
     [Fact]
@@ -94,7 +97,7 @@ public sealed class CanvasOrientationTests : IDisposable
 
         // Resizing without turning tells nobody; turning back restores the portrait places.
         Window(1280, 800);
-        Window(1000, 990);
+        Window(1100, 990);
         Assert.Equal((1, 1), (watcher.turns, hiddenWatcher.turns));
         Window(540, 960);
         Assert.Equal((2, 2), (watcher.turns, hiddenWatcher.turns));

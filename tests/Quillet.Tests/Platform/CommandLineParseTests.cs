@@ -19,11 +19,24 @@ public sealed class CommandLineParseTests
     [InlineData(new string[0], null)]
     [InlineData(new[] { "--window", "600x900" }, "600x900")]
     [InlineData(new[] { "--fullscreen", "--window", "360x640" }, "360x640")]
+    [InlineData(new[] { "--window", "800x600" }, "800x600")]
+    [InlineData(new[] { "--window", "360x520" }, "360x520")]
     public void A_window_size_is_there_only_when_asked_for_so_the_kept_one_can_be_used_otherwise(string[] args, string? size)
     {
         var (options, error) = CommandLine.Parse(args);
         Assert.Null(error);
         Assert.Equal(size, options!.window is { } w ? $"{w.width}x{w.height}" : null);
+    }
+
+    [Theory]
+    [InlineData("359x960")]
+    [InlineData("800x519")]
+    [InlineData("540by960")]
+    public void A_window_smaller_than_the_least_is_refused_with_the_least_named(string size)
+    {
+        var (options, error) = CommandLine.Parse(["--window", size]);
+        Assert.Null(options);
+        Assert.Equal("--window needs a size such as 540x960 (at least 360x520)", error);
     }
 
     [Theory]

@@ -33,7 +33,7 @@ public sealed class SketchTests : IDisposable
             s.Box(new Rect(1.25f, 0.45f, 2.95f, 2.95f), Ink);
             s.Box(new Rect(4.55f, 0.45f, 2.95f, 2.95f), Ink, outlineWidth: 0.1f);
             s.Box(new Rect(0, 9, 10, 0.05f), Paper);
-            s.Text(new Rect(0, 4, 10, 2), "Jan", 2, Ink, bold: true, alignment: TextAlign.Left);
+            s.Text(new Rect(0, 4, 10, 2), "Jan", 3, Ink, bold: true, alignment: TextAlign.Left);
         });
         host.Step();
         var items = Drawn();
@@ -44,7 +44,7 @@ public sealed class SketchTests : IDisposable
         Assert.Equal((0f, 1f), (items[0].outlineWidth, items[1].outlineWidth));
         // A box thinner than a pixel still shows.
         Assert.Equal(new Rect(25, 120, 50, 1), items[2].rect);
-        Assert.Equal((new Rect(25, 95, 50, 10), "Jan", 10f, true, TextAlign.Left),
+        Assert.Equal((new Rect(25, 95, 50, 10), "Jan", 15f, true, TextAlign.Left),
             (items[3].rect, items[3].text, items[3].fontSize, items[3].bold, items[3].alignment));
     }
 

@@ -9,10 +9,13 @@ public sealed class WindowFitTests
     // A second screen to the left of the first, lower down.
     private static readonly Rect[] TwoScreens = [new(0, 0, 1920, 1080), new(-1280, 200, 1280, 1024)];
 
-    private static Rect[] ScreensOf(int count) => count == 1 ? OneScreen : TwoScreens;
+    // An 800 x 600 screen under a 30-pixel panel.
+    private static readonly Rect[] SmallScreen = [new(0, 30, 800, 570)];
+
+    private static Rect[] ScreensOf(int count) => count switch { 1 => OneScreen, 2 => TwoScreens, _ => SmallScreen };
 
     [Theory]
-    // screens, kept place?, the window wanted, the window opened, how the log line starts (null: no line)
+    // screens (1, 2, or 0 for the small one), kept place?, the window wanted, the window opened, how the log line starts (null: no line)
     [InlineData(1, true, 540, 960, 690, 120, 540, 960, 690, 120, null)]
     [InlineData(1, true, 1600, 900, 690, 120, 1600, 900, 320, 120, "Window: 1600x900 at 690,120 reaches beyond the screen at 0,0 (1920x1200)")]
     [InlineData(1, true, 600, 900, -300, -50, 600, 900, 0, 0, "Window: 600x900 at -300,-50 reaches beyond")]
@@ -28,6 +31,8 @@ public sealed class WindowFitTests
     [InlineData(2, true, 1200, 1800, -1280, 200, 682, 1024, -1280, 200, "Window: 1200x1800 is larger than the screen at -1280,200 (1280x1024)")]
     [InlineData(2, true, 600, 900, 3000, 3000, 600, 900, 660, 90, "Window: the kept place 3000,3000 is on no screen now; centred on the screen at 0,0 (1920x1080)")]
     [InlineData(2, true, 1600, 900, 1000, 100, 1600, 900, 320, 100, "Window: 1600x900 at 1000,100 reaches beyond the screen at 0,0")]
+    // The first window on a small screen: as tall as it is, no narrower than the least window.
+    [InlineData(0, false, 540, 960, 0, 0, 360, 570, 220, 30, "Window: 540x960 is larger than the screen at 0,30 (800x570)")]
     public void The_window_opens_wholly_on_one_screen_changing_no_more_than_it_must(int screenCount, bool kept,
         int w, int h, int x, int y, int ww, int wh, int wx, int wy, string? logStart)
     {
@@ -35,8 +40,9 @@ public sealed class WindowFitTests
         var opened = WindowFit.Fit(new WindowPlacement(w, h, x, y, true), kept, screens, out var change);
         Assert.Equal(new WindowPlacement(ww, wh, wx, wy, true), opened);
         Assert.Contains(screens, s => opened.x >= s.x && opened.y >= s.y && opened.x + ww <= s.x + s.width && opened.y + wh <= s.y + s.height);
-        // Its shape kept, to the pixel the rounding down costs.
-        Assert.InRange(ww * (double)h / w, wh - 1, wh + 1);
+        // Its shape kept, to the pixel the rounding down costs, unless the least window's width holds it wider.
+        if (ww > WindowPlacement.MinWidth)
+            Assert.InRange(ww * (double)h / w, wh - 1, wh + 1);
         if (logStart == null)
             Assert.Null(change);
         else

@@ -39,6 +39,25 @@ public class TitleSequenceTests
             game.Step();
     }
 
+    [Theory]
+    // Wider than either canvas, so the window reaches past its sides; the second is resized while the tiles wait.
+    [InlineData(1600, 600, 1600, 600)]
+    [InlineData(1000, 960, 1000, 960)]
+    [InlineData(540, 960, 1900, 640)]
+    public void Until_they_fly_the_tiles_wait_outside_the_window(int width, int height, int laterWidth, int laterHeight)
+    {
+        using var game = TestGame.Start(screen: (width, height));
+        game.backend.screenSize = (laterWidth, laterHeight);
+        game.Advance(0.5f);
+        var window = new Rect(0, 0, laterWidth, laterHeight);
+        for (int i = 0; i < 10; i++)
+        {
+            var r = game.Find("TitleTile" + i).screenRect;
+            bool inside = r.x < window.width && r.x + r.width > 0;
+            Assert.False(inside, $"TitleTile{i} at {r} is in the {laterWidth} x {laterHeight} window before it flies");
+        }
+    }
+
     private static HashSet<(int, int)> Lit(TitleSequence title) =>
         Enumerable.Range(0, 10).SelectMany(i => Enumerable.Range(0, title.tiles[i].size)
             .Where(m => title.tiles[i].marker[m]!.screenObject.activeSelf).Select(m => (i, m))).ToHashSet();

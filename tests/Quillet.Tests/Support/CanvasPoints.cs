@@ -6,8 +6,9 @@ namespace Quillet.Tests.Support;
 /// </summary>
 internal static class CanvasPoints
 {
-    /// <summary>The canvas a window of this size shows: the landscape one when it is wider than tall.</summary>
-    public static (float width, float height) CanvasOf(int width, int height) => width > height ? (2048, 1152) : (1080, 1920);
+    /// <summary>The canvas a window of this size shows: the landscape one when it fits larger there.</summary>
+    public static (float width, float height) CanvasOf(int width, int height) =>
+        Math.Min(width / 2048f, height / 1152f) > Math.Min(width / 1080f, height / 1920f) ? (2048, 1152) : (1080, 1920);
 
     /// <summary>Screen pixels per canvas unit in a window of this size.</summary>
     public static float ScaleOf(int width, int height)
@@ -16,7 +17,19 @@ internal static class CanvasPoints
         return Math.Min(width / canvas.width, height / canvas.height);
     }
 
-    /// <summary>Where a point of the canvas lands in a window of this size (letterboxed).</summary>
+    /// <summary>
+    /// Where a point of an object held to the window's edges stands on the canvas in a window of this size: the canvas
+    /// reaches past its reference size to the window's edges, and the object goes with the share of that room its
+    /// anchor (<paramref name="ax"/>, <paramref name="ay"/>) says, 0.5 staying in the middle.
+    /// </summary>
+    public static (float x, float y) Held(int width, int height, (float x, float y) canvas, float ax, float ay)
+    {
+        var (cw, ch) = CanvasOf(width, height);
+        float scale = ScaleOf(width, height);
+        return (canvas.x + (ax - 0.5f) * (width / scale - cw), canvas.y + (ay - 0.5f) * (height / scale - ch));
+    }
+
+    /// <summary>Where a point of the canvas lands in a window of this size: the canvas is centred, as large as it fits.</summary>
     public static (int x, int y) OnScreen(int width, int height, float cx, float cy)
     {
         var canvas = CanvasOf(width, height);
