@@ -43,7 +43,7 @@ internal static class BoardScreen
         foreach (var t in touch.tile)
             t.screenObject.AddComponent<Focusable>().onPress = () => touch.PickUpByKeys(t);
         gc.touchScript = touch;
-        gc.ContinueButton = Widgets.Button("ContinueButton", game, new Spot(new(540, 1310), new(1514, 440)), new Vector2(560, 150), "CONTINUE", gc.DisplayNewPuzzle);
+        gc.ContinueButton = Widgets.Button("ContinueButton", game, new Spot(new(540, 1310), new(1514, 440)), new Vector2(560, 150), "CONTINUE", gc.DisplayNewPuzzle, Widgets.Look.Primary);
         gc.ContinueButton.GetComponent<Button>()!.isDefault = true;
         // Under the button, in the emptied waiting places: a quotation for the solved square.
         QuoteBox.Build("WinQuote", gc.ContinueButton, new Vector2(0, 300), new Vector2(1000, 380), card: true);
