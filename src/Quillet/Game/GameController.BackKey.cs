@@ -35,14 +35,11 @@ public sealed partial class GameController
                 guiState = GuiState.Intro;
                 ShowScreen(GuiState.Intro);
                 break;
-            // The pages that keep the options' state step back to the options, as their BACK does.
-            case GuiState.Options when SocialMediaCanvas.activeSelf || DailyCanvas.activeSelf:
-                ClosePanel(SocialMediaCanvas);
-                ClosePanel(DailyCanvas);
-                break;
             case GuiState.Options:
                 guiState = GuiState.Game;
                 ClosePanel(OptionsCanvas);
+                ClosePanel(SocialMediaCanvas);
+                ClosePanel(DailyCanvas);
                 break;
             case GuiState.Rules:
                 guiState = shortcuts.LeaveRules();

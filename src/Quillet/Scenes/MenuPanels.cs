@@ -53,7 +53,7 @@ internal static class MenuPanels
         var newGame = NewGameQuestion(gc);
         Entry("NewGameButton", card, "NEW GAME", () => Open(gc, newGame, GuiState.NewGame));
         gc.DailyCanvas = DailyScreen.Build(gc);
-        // A page of the options as FOLLOW AND SHARE is: Escape on it goes back to the options.
+        // A page of the options as FOLLOW AND SHARE is: Escape on the options closes both.
         Entry("DailyButton", card, "DAILY", () => gc.OpenPanel(gc.DailyCanvas));
         gc.soundOptionsText = Switch("SoundButton", card, "SOUND", [gc.soundOptionsOff, gc.soundOptionsOn], gc.ToggleSoundActive);
         gc.hintsOptionsText = Switch("HintsButton", card, "HINTS", [gc.hintsOptionsOff, gc.hintsOptionsOn], gc.ToggleHintsActive);
@@ -125,18 +125,16 @@ internal static class MenuPanels
         Widgets.Button(name, card, EntryAt(name), EntrySize, caption, onClick);
 
     /// <summary>
-    /// A switch: the setting's name, and beside it a button the row's width showing the choice in words and by a
-    /// knob on a track; the game writes the words, which are one of <paramref name="choices"/>.
+    /// A switch: a button the row's width holding the setting's name, the choice in words and a knob on a track
+    /// standing at the choice; the game writes the words, which are one of <paramref name="choices"/>.
     /// </summary>
     private static Label Switch(string name, ScreenObject card, string setting, string[] choices, Action onClick)
     {
-        // The name and the button alone in their line, so that the button is read after its name.
-        var line = new ScreenObject(name + "Line", card);
-        Spot.Place(line, EntryAt(name), EntrySize);
-        Widgets.Text(name + "Name", line, new Vector2(-EntrySize.X / 2 + 160, 0), new Vector2(300, EntrySize.Y), setting, 40, Palette.Ink, bold: true, align: TextAlign.Left);
-        var button = new ScreenObject(name, line);
-        Spot.Place(button, Vector2.Zero, EntrySize);
+        var button = new ScreenObject(name, card);
+        Spot.Place(button, EntryAt(name), EntrySize);
         button.AddComponent<Platform.Button>().onClick = onClick;
+        // The name first, so that it is read before the choice.
+        Widgets.Text(name + "Name", button, new Vector2(-EntrySize.X / 2 + 160, 0), new Vector2(300, EntrySize.Y), setting, 40, Palette.Ink, bold: true, align: TextAlign.Left);
         var caption = Widgets.Text(name + "Text", button, new Vector2(35, 0), new Vector2(190, EntrySize.Y), choices[0], 36, Palette.SoftInk, bold: true, align: TextAlign.Right);
         var trackSize = new Vector2(120, 60);
         var track = Widgets.Box(name + "Track", button, new Vector2(EntrySize.X / 2 - trackSize.X / 2, 0), trackSize, Palette.Button, radius: trackSize.Y / 2);

@@ -81,13 +81,14 @@ public class PanelFocusTests
         Assert.Equal(GuiState.Options, GameController.guiState);
         // Arrows where natural: down the options' list, across a question's answers.
         TabTo("NewGameButton");
-        game.Key(Key.Down);
-        game.Key(Key.Down);
+        int down = Array.IndexOf(Quillet.Scenes.MenuPanels.OptionsOrder, "SoundButton");
+        for (int i = 0; i < down; i++)
+            game.Key(Key.Down);
         Assert.Equal("SoundButton", game.focused);
         game.Key(Key.Enter);
         Assert.Equal(gc.soundOptionsOff, gc.soundOptionsText.text);
-        game.Key(Key.Up);
-        game.Key(Key.Up);
+        for (int i = 0; i < down; i++)
+            game.Key(Key.Up);
         game.Key(Key.Enter);
         Assert.Equal(GuiState.NewGame, GameController.guiState);
         TabTo("NewGameNoButton");

@@ -105,7 +105,7 @@ public sealed class YearCalendarTests : IDisposable
     public void The_months_are_named_over_their_first_weeks(string today, string months)
     {
         var (_, sketch) = Drawn(today, "", "");
-        var names = sketch.items.Where(i => i.kind == DrawKind.Text).Select(i => $"{i.text} {i.rect.x / CalendarPicture.Pitch}");
+        var names = sketch.items.Where(i => i.kind == DrawKind.Text).Select(i => $"{i.text} {(i.rect.x - CalendarPicture.SquareAt(0, 0).x) / CalendarPicture.Pitch}");
         Assert.Equal(months, string.Join(", ", names));
     }
 }
