@@ -201,7 +201,7 @@ public class PanelFocusTests
         game.Step();
         Assert.Equal(focusAfter, game.focused);
         Assert.True(game.engine.focus.shown);
-        Assert.Contains(game.backend.lastFrame, i => i.source.name == focusAfter && i.color == FocusRing.Ink);
+        Assert.Contains(game.backend.lastFrame, i => i.source.name == focusAfter && i.color == game.engine.focus.color && i.outlineWidth > 0);
         // And Enter presses it: its panel is back.
         game.Key(Key.Enter);
         Assert.True(Opens[focusAfter](game), "Enter on " + focusAfter + " opened nothing");
