@@ -86,6 +86,20 @@ internal sealed class DrawListBuilder
         list.items.Add(new DrawItem(DrawKind.Box, source, ring, Colored(color), radius > 0 ? radius + gap + line : 0, line));
     }
 
+    // A soft-edged shadow: a wider, fainter box round a box the image's size, both off the image by its offset.
+    private void AddShadow(ScreenObject obj, Image img, Rect rect, float scale)
+    {
+        var color = Colored(img.shadowColor).Fade(img.displayAlpha);
+        float spread = ShadowSpread * scale, radius = img.cornerRadius * scale;
+        var at = rect with { x = rect.x + img.shadowOffset.X * scale, y = rect.y + img.shadowOffset.Y * scale };
+        var wide = new Rect(at.x - spread, at.y - spread, at.width + 2 * spread, at.height + 2 * spread);
+        list.items.Add(new DrawItem(DrawKind.Box, obj, wide, color.Fade(0.5f), radius + spread));
+        list.items.Add(new DrawItem(DrawKind.Box, obj, at, color.Fade(0.5f), radius));
+    }
+
+    // How far a shadow's soft edge reaches past its box, in canvas units.
+    private const float ShadowSpread = 6;
+
     private void AddSketch(ScreenObject obj, Sketch sketch, Rect area)
     {
         var (scale, origin) = sketch.Fit(area);
@@ -164,6 +178,8 @@ internal sealed class DrawListBuilder
             switch (c)
             {
                 case Image img:
+                    if (img.shadowColor.a > 0)
+                        AddShadow(obj, img, rect, scale);
                     list.items.Add(new DrawItem(DrawKind.Box, obj, rect, Colored(img.color).Shade(shade).Fade(img.displayAlpha),
                         img.cornerRadius * scale, img.outlineWidth * scale));
                     break;

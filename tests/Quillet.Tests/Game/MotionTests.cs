@@ -30,8 +30,10 @@ public class MotionTests
     // Where the last frame drew the object, against where it is: a glide draws it away from its place.
     private static bool DrawnInPlace(TestGame game, ScreenObject obj)
     {
-        var drawn = game.backend.lastFrame.First(i => i.source == obj).rect;
         var at = obj.screenRect;
+        // Its own box, drawn after any shadow it casts.
+        var drawn = game.backend.lastFrame.Last(i => i.source == obj && i.kind == DrawKind.Box
+            && MathF.Abs(i.rect.width - at.width) < 0.5f && MathF.Abs(i.rect.height - at.height) < 0.5f).rect;
         return MathF.Abs(drawn.x - at.x) < 0.5f && MathF.Abs(drawn.y - at.y) < 0.5f;
     }
 
