@@ -5,8 +5,9 @@ namespace Quillet.Presentation;
 
 /// <summary>
 /// The look of a switch: a knob on a track, standing at the choice its caption shows, the first at the track's left
-/// end and the last at its right; off the first choice the track is filled, on it only outlined. It follows the
-/// caption, which the game writes, so each switch needs nothing more than its words.
+/// end and the last at its right; off the first choice the track is filled, on it only outlined. It reads the
+/// caption, which the game writes, each time the switch is shown and after each press, so that the frame a press
+/// or the panel's opening is drawn in already shows it right.
 /// </summary>
 public sealed class SwitchKnob : Component
 {
@@ -26,7 +27,10 @@ public sealed class SwitchKnob : Component
     public int shown => Math.Max(0, Array.IndexOf(choices, caption.text));
 
     /// <inheritdoc/>
-    protected override void Update()
+    protected override void OnEnable() => Show();
+
+    /// <summary>Stands the knob at the choice the caption shows now.</summary>
+    public void Show()
     {
         int at = shown;
         bool first = at == 0;

@@ -132,7 +132,7 @@ internal static class MenuPanels
     {
         var button = new ScreenObject(name, card);
         Spot.Place(button, EntryAt(name), EntrySize);
-        button.AddComponent<Platform.Button>().onClick = onClick;
+        var press = button.AddComponent<Platform.Button>();
         // The name first, so that it is read before the choice.
         Widgets.Text(name + "Name", button, new Vector2(-EntrySize.X / 2 + 160, 0), new Vector2(300, EntrySize.Y), setting, 40, Palette.Ink, bold: true, align: TextAlign.Left);
         var caption = Widgets.Text(name + "Text", button, new Vector2(35, 0), new Vector2(190, EntrySize.Y), choices[0], 36, Palette.SoftInk, bold: true, align: TextAlign.Right);
@@ -143,6 +143,11 @@ internal static class MenuPanels
         (face.caption, face.choices, face.track, face.knob) = (caption, choices, track.GetComponent<Image>()!, knob);
         (face.onColor, face.onKnobColor, face.offColor) = (Palette.Button, Palette.ButtonText, Palette.SoftInk);
         face.travel = trackSize.X - trackSize.Y;
+        press.onClick = () =>
+        {
+            onClick();
+            face.Show();
+        };
         return caption;
     }
 
