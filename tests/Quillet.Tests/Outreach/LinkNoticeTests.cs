@@ -256,6 +256,31 @@ public sealed class LinkNoticeTests : IDisposable
     }
 
     [Theory]
+    [InlineData(540, 960)]
+    [InlineData(800, 600)]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    public void Over_a_page_the_notice_stands_inside_its_card_clear_of_BACK_and_every_button(int width, int height)
+    {
+        var os = new RecordingOs { answer = _ => Task.FromResult<string?>("xdg-open exited with 4") };
+        using var game = TestGame.Start(screen: (width, height), os: os);
+        Press(game, "TwitterButton");
+        game.Advance(0.3f);
+
+        var frame = game.backend.lastFrame;
+        var box = Assert.Single(frame, i => i.source.name == "LinkNotice").rect;
+        var card = game.Find("SocialMediaCard").screenRect;
+        Assert.True(box.x >= card.x && box.y >= card.y && box.x + box.width <= card.x + card.width && box.y + box.height <= card.y + card.height,
+            $"the notice {box} crosses the card's edge {card}");
+        foreach (var button in new[] { "SocialMediaBackButton", "FacebookButton", "TwitterButton", "EmailButton" })
+        {
+            var r = game.Find(button).screenRect;
+            Assert.False(r.x < box.x + box.width && box.x < r.x + r.width && r.y < box.y + box.height && box.y < r.y + r.height,
+                $"the notice {box} covers {button} {r}");
+        }
+    }
+
+    [Theory]
     [InlineData("https://www.example.com/quillet", "https:")]
     [InlineData("mailto:quillet@example.com?subject=a&body=private words", "mailto:")]
     [InlineData("market://details?id=com.example.quillet", "market:")]
