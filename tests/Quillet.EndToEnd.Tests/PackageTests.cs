@@ -19,7 +19,7 @@ public sealed partial class PackageTests(ITestOutputHelper output) : IDisposable
     private static readonly (int r, int g, int b) Accent = (0xB5, 0x65, 0x1D);
     private static readonly (float x, float y) Menu = (890, 120), Daily = OptionsCard.Entry("DailyButton"), Today = DailyCard.Today;
     private static readonly (float x, float y) Continue = (540, 1310);
-    private static readonly (float w, float h) Entry = (560, 110), TodaySize = (560, 120), ContinueSize = (560, 150);
+    private static readonly (float w, float h) Entry = OptionsCard.EntrySize, TodaySize = (560, 120), ContinueSize = (560, 150);
     private const string Player = "nobody";
     private readonly string home = Directory.CreateTempSubdirectory("quillet-package-home-").FullName;
     private readonly string tools = Directory.CreateTempSubdirectory("quillet-package-path-").FullName;

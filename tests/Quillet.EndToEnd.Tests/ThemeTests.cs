@@ -21,13 +21,13 @@ public sealed class ThemeTests(ITestOutputHelper output) : IDisposable
 
     private static double GreyAt(Screenshot s, (int x, int y) p) => Grey(s.At(p.x, p.y));
 
-    private sealed record Look(string? gtkTheme, (int, int, int) background, (int, int, int) ink, (int, int, int) accent, (int, int, int) toggle);
+    private sealed record Look(string? gtkTheme, (int, int, int) background, (int, int, int) ink, (int, int, int) accent, (int, int, int) softInk);
 
     private static readonly Dictionary<string, Look> Looks = new()
     {
         // GTK_THEME's dark variant makes the game dark; without it (and gsettings saying nothing in a fresh home) it stays light.
-        ["light"] = new(null, (0xF6, 0xF1, 0xE7), (0x2E, 0x2A, 0x24), (0xB5, 0x65, 0x1D), (0x3F, 0x6E, 0x6A)),
-        ["dark"] = new("Adwaita:dark", (0x1D, 0x1B, 0x18), (0xEE, 0xE7, 0xDA), (0xE0, 0x91, 0x4A), (0x5A, 0x9B, 0x94)),
+        ["light"] = new(null, (0xF6, 0xF1, 0xE7), (0x2E, 0x2A, 0x24), (0xB5, 0x65, 0x1D), (0x6E, 0x66, 0x5A)),
+        ["dark"] = new("Adwaita:dark", (0x1D, 0x1B, 0x18), (0xEE, 0xE7, 0xDA), (0xE0, 0x91, 0x4A), (0xA6, 0x9D, 0x8E)),
     };
 
     [Theory]
@@ -35,7 +35,7 @@ public sealed class ThemeTests(ITestOutputHelper output) : IDisposable
     [InlineData("dark")]
     public void The_board_a_slot_preview_mid_drag_and_the_options_in_each_theme(string theme)
     {
-        var (gtkTheme, background, ink, accent, toggle) = Looks[theme];
+        var (gtkTheme, background, ink, accent, softInk) = Looks[theme];
         using var x = new XServer();
         using var game = GameWindow.Start(x, output, home, Path.Combine(home, "data"), seed: 5, extraEnv: new() { ["GTK_THEME"] = gtkTheme });
         var (run, screens, pointer) = game;
@@ -67,8 +67,9 @@ public sealed class ThemeTests(ITestOutputHelper output) : IDisposable
         Thread.Sleep(200);
         pointer.Click((890, 120));
         x.MoveTo(run.window, 5, 5);
-        // The switches, in the switches' colour.
-        screens.WaitFor($"theme-{theme}-options", s => new[] { "SoundButton", "HintsButton", "ThemeButton", "MotionButton" }.All(b => s.ShowsButton(OptionsCard.Entry(b), (560, 110), toggle)), seconds: 5);
+        // The switches' tracks, filled with the accent when on, outlined in grey when off.
+        screens.WaitFor($"theme-{theme}-options", s => new[] { "SoundButton", "HintsButton", "ThemeButton", "MotionButton" }
+            .All(b => s.Shows(OptionsCard.Track(b), (120, 60), accent, 20) || s.Shows(OptionsCard.Track(b), (120, 60), softInk, 20)), seconds: 5);
         x.Key("ctrl+q");
         Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(15)));
     }

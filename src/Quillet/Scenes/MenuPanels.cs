@@ -21,7 +21,8 @@ internal static class MenuPanels
         "Quillet, a word square puzzle for the desktop.\n\n" +
         "Letters are set in Lato, under the SIL Open Font License.";
 
-    private static readonly Vector2 EntrySize = new(520, 96);
+    /// <summary>The size of each entry of the options.</summary>
+    internal static readonly Vector2 EntrySize = new(520, 96);
 
     // The options in their groups; on the tall card the groups stand one under another, on the wide one side by side.
     private static readonly (string heading, string[] entries)[] Groups =
