@@ -59,7 +59,8 @@ public sealed class KeyboardSolveTests(ITestOutputHelper output) : IDisposable
             if (slot == 1)
             {
                 var (sx, sy) = Slot(1, size);
-                screens.WaitFor("keys-carried-tile", s => s.Shows((sx + 8, sy), (10, 60), (0xF2, 0xC1, 0x4E), 20), seconds: 5);
+                // The preview's band, reaching a little past the slot's left edge.
+                screens.WaitFor("keys-carried-tile", s => s.Shows((sx - 4, sy), (6, 60), (0xF2, 0xC1, 0x4E), 20), seconds: 5);
             }
             x.Key("Return");
             slotOf[place] = slot;

@@ -56,8 +56,9 @@ public sealed class ThemeTests(ITestOutputHelper output) : IDisposable
         x.DragTo(run.window, grab, hover);
         Thread.Sleep(250);
         var mid = screens.Take($"theme-{theme}-preview", grey: true);
-        Assert.True(mid.HasColorNear(85, 124, 120, 10, Marker, 16), "no amber band along the top of row A's Left slot mid-drag");
-        Assert.True(mid.HasColorNear(85, 130, 120, 8, ink, 40), "no ink line inside the preview's band");
+        // The band reaches a little past the slot's edge, the ink line just inside it.
+        Assert.True(mid.HasColorNear(85, 122, 120, 6, Marker, 16), "no amber band along the top of row A's Left slot mid-drag");
+        Assert.True(mid.HasColorNear(85, 127, 120, 4, ink, 40), "no ink line inside the preview's band");
         // Without colour: down through the preview's top edge, from the cell above the tile to the line, lightness must swing.
         var column = Enumerable.Range(118, 20).Select(y => GreyAt(mid, (150, y))).ToArray();
         double swing = column.Max() - column.Min();

@@ -15,16 +15,7 @@ public sealed class FocusRingLookTests
     [MemberData(nameof(ScreensInBothThemes))]
     public void Every_stop_of_the_focus_is_ringed_at_three_to_one_against_what_the_ring_lies_on(string screen, string[] opening, int theme)
     {
-        using var game = TestGame.Start(prefs: p =>
-        {
-            p.SetInt(StoreKeys.AreHintsEnabled, 1);
-            p.SetInt(StoreKeys.ColorTheme, theme);
-        });
-        if (screen == "board")
-            game.Click("StartButton");
-        foreach (var step in opening)
-            game.Do(step);
-        game.Advance(2.2f);
+        using var game = PanelFocusTests.Open(screen, opening, theme);
         game.engine.focus.Set(null);
         var seen = new HashSet<string>();
         for (int stop = 0; stop < 20; stop++)

@@ -28,9 +28,15 @@ public class PanelFocusTests
         { "board", new[] { "advert" }, new[] { "InterstitialCloseButton" } },
     };
 
-    private static TestGame Open(string screen, string[] opening)
+    /// <summary>The game with hints on, on the screen opened so (in the colours <paramref name="theme"/> chooses, when given).</summary>
+    internal static TestGame Open(string screen, string[] opening, int? theme = null)
     {
-        var game = TestGame.Start(prefs: p => p.SetInt(StoreKeys.AreHintsEnabled, 1));
+        var game = TestGame.Start(prefs: p =>
+        {
+            p.SetInt(StoreKeys.AreHintsEnabled, 1);
+            if (theme is { } choice)
+                p.SetInt(StoreKeys.ColorTheme, choice);
+        });
         if (screen == "board")
             game.Click("StartButton");
         foreach (var step in opening)

@@ -27,17 +27,6 @@ public sealed class ScreenHierarchyTests
         { "board", new[] { "advert" }, "InterstitialCloseButton" },
     };
 
-    private static TestGame Open(string screen, string[] opening)
-    {
-        var game = TestGame.Start(prefs: p => p.SetInt(StoreKeys.AreHintsEnabled, 1));
-        if (screen == "board")
-            game.Click("StartButton");
-        foreach (var step in opening)
-            game.Do(step);
-        game.Advance(2.2f);
-        return game;
-    }
-
     // The buttons the pointer could press now, and of them those drawn filled.
     private static (List<string> all, List<string> filled) Buttons(TestGame game)
     {
@@ -59,7 +48,7 @@ public sealed class ScreenHierarchyTests
     [MemberData(nameof(Primaries))]
     public void Each_screen_fills_only_its_way_on_and_outlines_every_other_button(string screen, string[] opening, string? primary)
     {
-        using var game = Open(screen, opening);
+        using var game = PanelFocusTests.Open(screen, opening);
         var (all, filled) = Buttons(game);
         Assert.Equal(primary == null ? [] : new[] { primary }, filled);
         // The rest are drawn, outlined in the colour of their captions.
@@ -82,7 +71,7 @@ public sealed class ScreenHierarchyTests
     [InlineData("NewGameButton", "NewGameCanvas")]
     public void A_page_opened_from_the_options_shows_alone_in_their_place_and_going_back_shows_them_again(string entry, string page)
     {
-        using var game = Open("board", ["MenuButton"]);
+        using var game = PanelFocusTests.Open("board", ["MenuButton"]);
         var optionsCard = game.Find("OptionsCanvasCard").screenRect;
         game.Click(entry);
         // Nothing of the options is drawn, only the page, on a card of the options' width.
