@@ -78,8 +78,8 @@ internal static class DailyScreen
         return picture;
     }
 
-    // What the squares mean, in a row under the calendar: each sample drawn
-    // as the calendar draws its days, so the key reads without colour too.
+    // What the squares mean, in a row under the calendar: each sample drawn as the calendar draws its days, so the
+    // key reads without colour too.
     private static void Key(ScreenObject card)
     {
         var solved = KeyEntry(card, "DailyKeyOnItsDay", new Spot(new(-340, -60), new(TodayX - 340, 235)), "Solved on its day", 250);
