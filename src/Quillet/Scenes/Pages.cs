@@ -10,7 +10,7 @@ namespace Quillet.Scenes;
 internal static class Pages
 {
     /// <summary>Every page's card, on the tall canvas and the wide one.</summary>
-    public static readonly Spot Size = new(new(1000, 1820), new(1800, 1080));
+    public static readonly Spot Size = new(new(1000, 1820), new(1800, 1120));
 
     /// <summary>Where BACK stands on every page, from the card's middle, and its size.</summary>
     public static readonly Spot BackAt = new(new(0, Size.portrait.Y / 2 - 130), new(0, Size.landscape.Y / 2 - 85));
@@ -23,7 +23,7 @@ internal static class Pages
     /// The strip over BACK that a page keeps clear for the notice a link or a copy brings, in canvas units from the
     /// canvas's middle: the notice stands there, inside the card and off BACK.
     /// </summary>
-    public static readonly Spot NoticeAt = new(new(0, BackAt.portrait.Y - 160), new(0, BackAt.landscape.Y - 125));
+    public static readonly Spot NoticeAt = new(new(0, BackAt.portrait.Y - 160), new(0, BackAt.landscape.Y - 130));
     public static readonly Spot NoticeSize = new(new(900, 130), new(1000, 100));
 
     /// <summary>

@@ -266,17 +266,30 @@ public sealed class LinkNoticeTests : IDisposable
         using var game = TestGame.Start(screen: (width, height), os: os);
         Press(game, "TwitterButton");
         game.Advance(0.3f);
+        NoticeClearOfThePage(game, "SocialMediaCard");
+        // The daily page, whose SHARE brings it too: a row of the archive, EARLIER and LATER as well.
+        game.Click("SocialMediaBackButton");
+        game.Click("DailyButton");
+        LinkOpener.main.notice.Show(Quillet.Game.Daily.DailyPanel.CopiedText);
+        game.Advance(0.3f);
+        NoticeClearOfThePage(game, "DailyCard");
+    }
 
+    private static void NoticeClearOfThePage(TestGame game, string cardName)
+    {
         var frame = game.backend.lastFrame;
         var box = Assert.Single(frame, i => i.source.name == "LinkNotice").rect;
-        var card = game.Find("SocialMediaCard").screenRect;
-        Assert.True(box.x >= card.x && box.y >= card.y && box.x + box.width <= card.x + card.width && box.y + box.height <= card.y + card.height,
-            $"the notice {box} crosses the card's edge {card}");
-        foreach (var button in new[] { "SocialMediaBackButton", "FacebookButton", "TwitterButton", "EmailButton" })
+        var card = game.Find(cardName);
+        var edge = card.screenRect;
+        Assert.True(box.x >= edge.x && box.y >= edge.y && box.x + box.width <= edge.x + edge.width && box.y + box.height <= edge.y + edge.height,
+            $"the notice {box} crosses the card's edge {edge}");
+        var buttons = frame.Select(i => i.source).Distinct().Where(o => o.GetComponent<Button>() != null && game.engine.focus.CanReach(o)).ToList();
+        Assert.Contains(buttons, b => b.name.EndsWith("BackButton", StringComparison.Ordinal));
+        foreach (var button in buttons)
         {
-            var r = game.Find(button).screenRect;
+            var r = button.screenRect;
             Assert.False(r.x < box.x + box.width && box.x < r.x + r.width && r.y < box.y + box.height && box.y < r.y + r.height,
-                $"the notice {box} covers {button} {r}");
+                $"the notice {box} covers {button.name} {r}");
         }
     }
 
