@@ -36,7 +36,7 @@ internal static class MenuPanels
     internal static readonly string[] OptionsOrder = Groups.SelectMany(g => g.entries).ToArray();
 
     // The tall card's column: each heading over its entries, the same gaps everywhere, from just under the title.
-    private const float ColumnTop = -705, HeadingHeight = 50, HeadingPitch = 60, EntryPitch = 108, GroupGap = 22;
+    private const float ColumnTop = -705, HeadingHeight = 50, HeadingPitch = 60, EntryPitch = 104, GroupGap = 30;
     // The wide card's columns, a group each, their headings level.
     private const float WideColumnPitch = 580, WideHeadingY = -220, WideFirstEntryY = -135, WideEntryPitch = 115;
 
