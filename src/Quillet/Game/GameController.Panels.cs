@@ -31,8 +31,8 @@ public sealed partial class GameController
         events.Tell(new(GameEventKind.PanelClosed, panel: panel));
     }
 
-    /// <summary>A page of the options is up, in their place.</summary>
-    public bool OptionsPageUp()
+    // A page of the options is up, in their place.
+    private bool OptionsPageUp()
     {
         foreach (var page in optionsPages)
             if (page.activeSelf)
