@@ -17,7 +17,7 @@ public sealed class DailyShareWindowTests(ITestOutputHelper output) : IDisposabl
 {
     private static readonly (float x, float y) Menu = (890, 120), Daily = OptionsCard.Entry("DailyButton"), Today = DailyCard.Today;
     private static readonly (float x, float y) Yesterday = DailyCard.ArchiveButton(0);
-    private static readonly (float w, float h) Entry = (560, 110), TodaySize = (560, 120), DaySize = (340, 90);
+    private static readonly (float w, float h) Entry = OptionsCard.EntrySize, TodaySize = (560, 120), DaySize = (340, 90);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-share-").FullName;
 
     public void Dispose() => Directory.Delete(home, recursive: true);
@@ -131,7 +131,7 @@ public sealed class DailyShareWindowTests(ITestOutputHelper output) : IDisposabl
         Assert.Equal(deal.cuts.Select(n => new string('■', n) + " " + new string('■', 5 - n)), lines[2..]);
         Assert.All(deal.rows, word => Assert.DoesNotContain(word, onTheDay.ToUpperInvariant()));
         // The notice that says so, over the daily screen: its box in the ink colour, not under the veil.
-        second.screens.WaitFor("share-notice", s => s.ShowsButton(Today, TodaySize) && s.CountNear((120, 1830), (40, 40), CanvasPixels.Ink, 8) > 300, seconds: 5);
+        second.screens.WaitFor("share-notice", s => s.ShowsButton(Today, TodaySize) && s.CountNear((120, 1580), (40, 40), CanvasPixels.Ink, 8) > 300, seconds: 5);
         var results = SavedGameStore.Read(data).Text(StoreKeys.DailyResults);
         Quit(second);
 

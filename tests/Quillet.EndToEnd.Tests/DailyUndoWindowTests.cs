@@ -9,7 +9,7 @@ namespace Quillet.Tests.EndToEnd;
 public sealed class DailyUndoWindowTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly (float x, float y) Menu = (890, 120), Daily = OptionsCard.Entry("DailyButton"), Today = DailyCard.Today;
-    private static readonly (float w, float h) Entry = (560, 110), TodaySize = (560, 120);
+    private static readonly (float w, float h) Entry = OptionsCard.EntrySize, TodaySize = (560, 120);
     // At half scale the UNDO button lies at x 35..115, y 90..122.
     private static readonly (int x, int y) UndoButton = (75, 106);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-daily-undo-").FullName;

@@ -8,15 +8,9 @@ namespace Quillet.Tests.EndToEnd;
 /// <summary>A puzzle solved in the published game with key presses alone, from the intro to the next deal.</summary>
 public sealed class KeyboardSolveTests(ITestOutputHelper output) : IDisposable
 {
-    // The focus brackets' dark arms (FocusRing.Ink), just outside what has the focus.
-    private static readonly (int r, int g, int b) BracketInk = (24, 22, 20);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-keys-").FullName;
 
     public void Dispose() => Directory.Delete(home, recursive: true);
-
-    /// <summary>True when the top-left bracket of the focus shows just outside a canvas rectangle.</summary>
-    private static bool ShowsBracketAt(Screenshot s, (float x, float y) centre, (float w, float h) size) =>
-        s.Shows((centre.x - size.w / 2 - 10, centre.y - size.h / 2 - 10), (16, 16), BracketInk, 16);
 
     [Fact]
     public void A_square_put_back_with_Tab_the_arrows_and_Enter_wins_and_Enter_deals_the_next()
@@ -39,8 +33,8 @@ public sealed class KeyboardSolveTests(ITestOutputHelper output) : IDisposable
         var slotOf = new int[10];
         int focused = 9;
         x.Key("shift+Tab");
-        screens.WaitFor("keys-focus-tile", s => ShowsBracketAt(s, (WaitingPlace(9).x + TileWidth(3) / 2, WaitingPlace(9).y), (TileWidth(3), 150))
-            || ShowsBracketAt(s, (WaitingPlace(9).x + TileWidth(2) / 2, WaitingPlace(9).y), (TileWidth(2), 150)), seconds: 5);
+        screens.WaitFor("keys-focus-tile", s => s.ShowsFocusRingAt((WaitingPlace(9).x + TileWidth(3) / 2, WaitingPlace(9).y), (TileWidth(3), 150))
+            || s.ShowsFocusRingAt((WaitingPlace(9).x + TileWidth(2) / 2, WaitingPlace(9).y), (TileWidth(2), 150)), seconds: 5);
         foreach (var (slot, place, size) in plan)
         {
             var order = Enumerable.Range(0, 10).Where(p => slotOf[p] > 0).OrderBy(p => slotOf[p])
@@ -63,14 +57,15 @@ public sealed class KeyboardSolveTests(ITestOutputHelper output) : IDisposable
             if (slot == 1)
             {
                 var (sx, sy) = Slot(1, size);
-                screens.WaitFor("keys-carried-tile", s => s.Shows((sx + 8, sy), (10, 60), (0xF2, 0xC1, 0x4E), 20), seconds: 5);
+                // The preview's band, reaching a little past the slot's left edge.
+                screens.WaitFor("keys-carried-tile", s => s.Shows((sx - 4, sy), (6, 60), (0xF2, 0xC1, 0x4E), 20), seconds: 5);
             }
             x.Key("Return");
             slotOf[place] = slot;
             focused = place;
         }
 
-        screens.WaitFor("keys-continue", s => s.ShowsButton(Continue, ContinueSize) && ShowsBracketAt(s, Continue, ContinueSize), seconds: 8);
+        screens.WaitFor("keys-continue", s => s.ShowsButton(Continue, ContinueSize) && s.ShowsFocusRingAt(Continue, ContinueSize), seconds: 8);
         Assert.Equal(1, SavedGameStore.Read(data).Int(StoreKeys.PuzzlesSolved));
         Assert.Single(DealtPuzzle.AllIn(run));
         x.Key("Return");
@@ -82,7 +77,7 @@ public sealed class KeyboardSolveTests(ITestOutputHelper output) : IDisposable
         x.Key("Tab");
         x.Key("Return");
         x.Key("Tab");
-        screens.WaitFor("keys-focus-panel-button", s => s.ShowsVeil() && ShowsBracketAt(s, OptionsCard.Entry("NewGameButton"), (560, 110)), seconds: 5);
+        screens.WaitFor("keys-focus-panel-button", s => s.ShowsVeil() && s.ShowsFocusRingAt(OptionsCard.Entry("NewGameButton"), OptionsCard.EntrySize), seconds: 5);
         Assert.DoesNotContain("Error in", run.logText);
         Assert.False(run.hasExited);
     }

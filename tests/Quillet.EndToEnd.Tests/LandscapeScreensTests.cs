@@ -23,7 +23,6 @@ public sealed class LandscapeScreens1600x600Tests(ITestOutputHelper output) : La
 public abstract class LandscapeScreensTests(ITestOutputHelper output, int width, int height) : IDisposable
 {
     private static readonly (int r, int g, int b) Accent = (0xA3, 0x5B, 0x1A);
-    private static readonly (int r, int g, int b) Switch = (0x3F, 0x6E, 0x6A);
     private static readonly (int r, int g, int b) TileFace = (0xFF, 0xFD, 0xF8);
     private static readonly (int r, int g, int b) Background = (0xF6, 0xF1, 0xE7);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-wide-").FullName;
@@ -34,15 +33,20 @@ public abstract class LandscapeScreensTests(ITestOutputHelper output, int width,
         GC.SuppressFinalize(this);
     }
 
-    // Places on the 2048 x 1152 canvas: the options card's two columns, the cards' buttons, the bar.
+    // Places on the 2048 x 1152 canvas: the options card's columns, the cards' buttons, the bar; the bar's outlined
+    // buttons are found by their left ends, a question's outlined answer by the filled one beside it.
     private static readonly (float x, float y) Play = GameWindow.WidePlay, Continue = CanvasPoints.WideContinue;
+    private static readonly (float x, float y) QuestionYes = (1224, 686), RateYes = (1224, 706);
     // The bar keeps to the window's top edge, MENU to its right end.
     private (float x, float y) Menu => Held(width, height, (1858, 120), 1, 0);
     private (float x, float y) Hint => Held(width, height, (1024, 120), 0.5f, 0);
+    private (float x, float y) MenuEdge => Held(width, height, (1740, 120), 1, 0);
+    private (float x, float y) HintEdge => Held(width, height, (906, 120), 0.5f, 0);
     private static readonly (float x, float y) NewGame = OptionsCard.WideEntry("NewGameButton"), Daily = OptionsCard.WideEntry("DailyButton"), Hints = OptionsCard.WideEntry("HintsButton");
     private static readonly (float x, float y) Rules = OptionsCard.WideEntry("RulesButton"), About = OptionsCard.WideEntry("AboutButton"), Stats = OptionsCard.WideEntry("StatsButton"), Social = OptionsCard.WideEntry("SocialButton");
-    private static readonly (float x, float y) DailyBack = DailyCard.WideBack;
-    private static readonly (float x, float y) OptionsBack = OptionsCard.WideBack, PanelBack = (1024, 946), SocialBack = (1024, 896);
+    private static readonly (float x, float y) DailyBack = DailyCard.WideBack, DailyToday = DailyCard.WideToday;
+    // Every page's BACK stands where the options' does.
+    private static readonly (float x, float y) OptionsBack = OptionsCard.WideBack, PanelBack = OptionsBack, SocialBack = OptionsBack;
     private static readonly (float x, float y) QuestionNo = (824, 686), RateNo = (824, 706), Close = (1024, 856);
 
     // Long enough for the tour to reach its first deal, short enough not to keep it waiting at the end.
@@ -76,7 +80,7 @@ public abstract class LandscapeScreensTests(ITestOutputHelper output, int width,
             screens.WaitFor($"wide-{size}-{name}", s => Shows(s, at, color ?? Accent), seconds: 10);
 
         screens.WaitFor($"wide-{size}-loading", s => Shows(s, (1024, 470), Accent), seconds: 5);
-        Screen("rate", RateNo);
+        Screen("rate", RateYes);
         pointer.Click(RateNo);
         Screen("intro", Play);
         // The title's tiles have flown in and its rows have explained themselves.
@@ -84,7 +88,7 @@ public abstract class LandscapeScreensTests(ITestOutputHelper output, int width,
         // Off the cards: the question's NO sits where the rate prompt's NO was clicked, and under the pointer it is shaded.
         x.Tool("xdotool", "mousemove", "--window", run.window, "5", "5");
         x.Key("Escape");
-        Screen("quit", QuestionNo);
+        Screen("quit", QuestionYes);
         pointer.Click(QuestionNo);
 
         pointer.Click(Play);
@@ -92,9 +96,9 @@ public abstract class LandscapeScreensTests(ITestOutputHelper output, int width,
         output.WriteLine($"first deal {Environment.TickCount64 - started} ms after the window showed");
         Assert.True(Environment.TickCount64 - started < (AdInterval - 2) * 1000, "the tour reached its first deal too late for its advert interval");
         var deal = DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(10))[0];
-        var board = screens.WaitFor($"wide-{size}-board", s => Shows(s, Menu, Accent) && Shows(s, (1029 + 235, 335 - 68), TileFace, 4));
+        var board = screens.WaitFor($"wide-{size}-board", s => Shows(s, MenuEdge, Accent) && Shows(s, (1029 + 235, 335 - 68), TileFace, 4));
         pointer.Click(Menu);
-        Screen("options", Hints, Switch);
+        Screen("options", OptionsBack);
         pointer.Click(Hints);
         pointer.Click(Rules);
         Screen("rules", PanelBack);
@@ -112,13 +116,13 @@ public abstract class LandscapeScreensTests(ITestOutputHelper output, int width,
         Screen("social", SocialBack);
         pointer.Click(SocialBack);
         pointer.Click(Daily);
-        Screen("daily", DailyBack);
+        Screen("daily", DailyToday);
         pointer.Click(DailyBack);
         pointer.Click(NewGame);
-        Screen("new-game", QuestionNo);
+        Screen("new-game", QuestionYes);
         pointer.Click(QuestionNo);
         pointer.Click(OptionsBack);
-        screens.WaitFor($"wide-{size}-board-hints", s => Shows(s, Hint, Accent) && !Shows(s, OptionsBack, Accent));
+        screens.WaitFor($"wide-{size}-board-hints", s => Shows(s, HintEdge, Accent) && !Shows(s, OptionsBack, Accent));
         pointer.Click(Hint);
         // The hinted word is full one second in, and fades out over the next.
         Thread.Sleep(1000);
@@ -143,7 +147,7 @@ public abstract class LandscapeScreensTests(ITestOutputHelper output, int width,
         // CLOSE shows only after the panel's two seconds.
         var advert = Screen("advert", Close);
         pointer.Click(Close);
-        screens.WaitFor($"wide-{size}-next-deal", s => Shows(s, Menu, Accent) && !Shows(s, Close, Accent));
+        screens.WaitFor($"wide-{size}-next-deal", s => Shows(s, MenuEdge, Accent) && !Shows(s, Close, Accent));
 
         // The game reaches the window's edges: its first and last rows are the background, not bars.
         foreach (var shot in new[] { intro, board })

@@ -10,11 +10,11 @@ namespace Quillet.Tests.EndToEnd;
 /// <summary>The options panel of the published game, the screens it opens, and its settings and counts over a quit and a new start.</summary>
 public sealed class OptionsRestartTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly (float w, float h) BarButton = (240, 100), Entry = (560, 110), Back = (400, 130), Answer = (320, 130);
+    private static readonly (float w, float h) BarButton = (240, 100), Entry = OptionsCard.EntrySize, Back = OptionsCard.BackSize, Answer = (320, 130);
     private static readonly (float x, float y) Menu = (890, 120), Hint = (540, 120), HintWord = (540, 212);
     private static readonly (float x, float y) NewGame = OptionsCard.Entry("NewGameButton"), SoundSwitch = OptionsCard.Entry("SoundButton"), HintsSwitch = OptionsCard.Entry("HintsButton");
     private static readonly (float x, float y) Rules = OptionsCard.Entry("RulesButton"), About = OptionsCard.Entry("AboutButton"), Stats = OptionsCard.Entry("StatsButton"), OptionsBack = OptionsCard.Back;
-    private static readonly (float x, float y) PanelBack = (540, 1380), No = (340, 1070), Yes = (740, 1070);
+    private static readonly (float x, float y) No = (340, 1070), Yes = (740, 1070);
     private static readonly (float w, float h) HintWordSize = (600, 76);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-options-").FullName;
 
@@ -41,14 +41,14 @@ public sealed class OptionsRestartTests(ITestOutputHelper output) : IDisposable
 
             pointer.Click(Menu);
             var options = screens.WaitFor("options-panel", ShowsOptions);
-            int soundOnCaption = CaptionPixels(options, SoundSwitch);
+            int soundOnTrack = TrackPixels(options, "SoundButton");
             pointer.Click(SoundSwitch);
             WaitForStore(data, StoreKeys.IsSoundEnabled, 0);
             // Off the switch, so the pointer does not shade it.
             x.MoveTo(run.window, 10, 10);
-            var switched = screens.WaitFor("options-sound-off", s => CaptionPixels(s, SoundSwitch) != soundOnCaption, seconds: 5);
-            output.WriteLine($"sound switch caption: {soundOnCaption} white pixels for ON, {CaptionPixels(switched, SoundSwitch)} for OFF");
-            Assert.True(CaptionPixels(switched, SoundSwitch) > soundOnCaption, "the caption did not grow from SOUND - ON to SOUND - OFF");
+            var switched = screens.WaitFor("options-sound-off", s => TrackPixels(s, "SoundButton") != soundOnTrack, seconds: 5);
+            output.WriteLine($"sound switch track: {soundOnTrack} accent pixels for ON, {TrackPixels(switched, "SoundButton")} for OFF");
+            Assert.True(TrackPixels(switched, "SoundButton") < soundOnTrack / 4, "the track did not empty from ON to OFF");
             BackTo(run, pointer, OptionsBack, "Game");
             screens.WaitFor("options-closed", s => !s.ShowsVeil() && s.ShowsTileAt(0), seconds: 5);
 
@@ -56,9 +56,8 @@ public sealed class OptionsRestartTests(ITestOutputHelper output) : IDisposable
 
             OpenPanel(run, screens, pointer, Rules, "rules-panel");
             OpenPanel(run, screens, pointer, About, "about-panel");
-            // The statistics' card is as tall as the options: its BACK lies over theirs.
             OpenPanel(run, screens, pointer, Stats, "stats-panel",
-                s => new[] { 510f, 680f, 850f }.All(y => s.Shows((540, y), (300, 70), CanvasPixels.Ink, 12)), back: OptionsBack);
+                s => new[] { 510f, 680f, 850f }.All(y => s.Shows((540, y), (300, 70), CanvasPixels.Ink, 12)));
 
             pointer.Click(Menu);
             screens.WaitFor("options-again", ShowsOptions);
@@ -74,7 +73,7 @@ public sealed class OptionsRestartTests(ITestOutputHelper output) : IDisposable
             pointer.Click(HintsSwitch);
             WaitForStore(data, StoreKeys.AreHintsEnabled, 1);
             x.MoveTo(run.window, 10, 10);
-            screens.WaitFor("options-hints-on", s => CaptionPixels(s, HintsSwitch) < CaptionPixels(hintsOff, HintsSwitch), seconds: 5);
+            screens.WaitFor("options-hints-on", s => TrackPixels(s, "HintsButton") > 4 * Math.Max(1, TrackPixels(hintsOff, "HintsButton")), seconds: 5);
             BackTo(run, pointer, OptionsBack, "Game");
             screens.WaitFor("hint-button", s => !s.ShowsVeil() && s.ShowsButton(Hint, BarButton), seconds: 5);
 
@@ -131,20 +130,21 @@ public sealed class OptionsRestartTests(ITestOutputHelper output) : IDisposable
 
     private static bool ShowsOptions(Screenshot s) =>
         s.ShowsVeil() && new[] { NewGame, Rules, About, Stats }.All(b => s.ShowsButton(b, Entry))
-        && new[] { SoundSwitch, HintsSwitch }.All(b => s.ShowsButton(b, Entry, CanvasPixels.Switch)) && s.ShowsButton(OptionsBack, Back);
+        && new[] { "SoundButton", "HintsButton" }.All(b => s.Shows(OptionsCard.Track(b), (120, 60), CanvasPixels.Accent, 20) || s.Shows(OptionsCard.Track(b), (120, 60), CanvasPixels.SoftInk, 20))
+        && s.ShowsFilledButton(OptionsBack, Back);
 
-    // The caption is white on the button; a longer caption lights more pixels.
-    private static int CaptionPixels(Screenshot s, (float x, float y) button) => s.CountNear(button, (400, 60), (255, 255, 255), 40);
+    // A switch that is on fills its track with the accent; one that is off only outlines it in grey.
+    private static int TrackPixels(Screenshot s, string name) => s.CountNear(OptionsCard.Track(name), (100, 40), CanvasPixels.Accent, 30);
 
     /// <summary>Opens a panel from the options, checks it covers them, and goes back with its BACK button.</summary>
     private void OpenPanel(GameRun run, Screens screens, CanvasPointer pointer, (float x, float y) opener, string name, Func<Screenshot, bool>? shows = null,
         (float x, float y)? back = null)
     {
-        var panelBack = back ?? PanelBack;
+        var panelBack = back ?? OptionsBack;
         pointer.Click(Menu);
         screens.WaitFor(name.Replace("-panel", "-options"), ShowsOptions, seconds: 5);
         pointer.Click(opener);
-        // The panel's card lies over the options' buttons, its own BACK below them.
+        // The page stands in the options' place, its BACK where theirs is.
         screens.WaitFor(name, s => s.ShowsButton(panelBack, Back) && !s.ShowsButton(NewGame, Entry) && !s.ShowsButton(opener, Entry) && (shows?.Invoke(s) ?? true), seconds: 5);
         BackTo(run, pointer, panelBack, "Options");
         BackTo(run, pointer, OptionsBack, "Game");

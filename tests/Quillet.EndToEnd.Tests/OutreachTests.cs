@@ -15,9 +15,10 @@ namespace Quillet.Tests.EndToEnd;
 public sealed class OutreachTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly (float x, float y) Menu = (890, 120), NewGame = OptionsCard.Entry("NewGameButton"), Yes = (740, 1070);
-    private static readonly (float x, float y) Social = OptionsCard.Entry("SocialButton"), Follow = (540, 920), Close = (540, 1275);
-    private static readonly (float x, float y) RateYes = (740, 1090), NoticeEdge = (540, 1768), NoticeMiddle = (540, 1830);
-    private static readonly (float w, float h) Entry = (560, 110), Back = (400, 130), Answer = (320, 130);
+    private static readonly (float x, float y) Social = OptionsCard.Entry("SocialButton"), Follow = (540, 960), Close = (540, 1275);
+    // The notice in the strip every page keeps over BACK.
+    private static readonly (float x, float y) RateYes = (740, 1090), NoticeEdge = (540, 1523), NoticeMiddle = (540, 1580);
+    private static readonly (float w, float h) Entry = OptionsCard.EntrySize, Back = (400, 130), Answer = (320, 130);
     private const string StoreLink = "market://details?id=com.BrackwynStudios.QuilletFREE";
     private readonly string home = Directory.CreateTempSubdirectory("quillet-outreach-").FullName;
 

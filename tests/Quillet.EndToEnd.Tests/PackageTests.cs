@@ -19,7 +19,7 @@ public sealed partial class PackageTests(ITestOutputHelper output) : IDisposable
     private static readonly (int r, int g, int b) Accent = (0xA3, 0x5B, 0x1A);
     private static readonly (float x, float y) Menu = (890, 120), Daily = OptionsCard.Entry("DailyButton"), Today = DailyCard.Today;
     private static readonly (float x, float y) Continue = CanvasPoints.Continue;
-    private static readonly (float w, float h) Entry = (560, 110), TodaySize = (560, 120), ContinueSize = CanvasPoints.ContinueSize;
+    private static readonly (float w, float h) Entry = OptionsCard.EntrySize, TodaySize = (560, 120), ContinueSize = CanvasPoints.ContinueSize;
     private const string Player = "nobody";
     private readonly string home = Directory.CreateTempSubdirectory("quillet-package-home-").FullName;
     private readonly string tools = Directory.CreateTempSubdirectory("quillet-package-path-").FullName;

@@ -9,16 +9,10 @@ public sealed class PanelFocusWindowTests(ITestOutputHelper output) : IDisposabl
     private static readonly (float x, float y) Menu = (890, 120);
     private static readonly (float w, float h) MenuSize = (240, 100);
     private static readonly (float x, float y) NewGame = OptionsCard.Entry("NewGameButton");
-    private static readonly (float w, float h) EntrySize = (560, 110);
-    // The focus brackets' dark arms (FocusRing.Ink), just outside what has the focus.
-    private static readonly (int r, int g, int b) BracketInk = (24, 22, 20);
+    private static readonly (float w, float h) EntrySize = OptionsCard.EntrySize;
     private readonly string home = Directory.CreateTempSubdirectory("quillet-panel-focus-").FullName;
 
     public void Dispose() => Directory.Delete(home, recursive: true);
-
-    /// <summary>True when the top-left bracket of the focus shows just outside a canvas rectangle.</summary>
-    private static bool ShowsBracketAt(Screenshot s, (float x, float y) centre, (float w, float h) size) =>
-        s.Shows((centre.x - size.w / 2 - 10, centre.y - size.h / 2 - 10), (16, 16), BracketInk, 16);
 
     [Fact]
     public void Escape_gives_the_focus_back_to_MENU_and_Enter_opens_the_options_again_even_when_both_come_at_once()
@@ -32,19 +26,19 @@ public sealed class PanelFocusWindowTests(ITestOutputHelper output) : IDisposabl
         x.Key("Return");
         screens.WaitFor("panel-focus-board", s => Enumerable.Range(0, 10).All(s.ShowsTileAt));
         x.Key("Tab");
-        screens.WaitFor("panel-focus-menu", s => ShowsBracketAt(s, Menu, MenuSize), seconds: 5);
+        screens.WaitFor("panel-focus-menu", s => s.ShowsFocusRingAt(Menu, MenuSize), seconds: 5);
         x.Key("Return");
         x.Key("Tab");
-        screens.WaitFor("panel-focus-options", s => s.ShowsVeil() && ShowsBracketAt(s, NewGame, EntrySize), seconds: 5);
+        screens.WaitFor("panel-focus-options", s => s.ShowsVeil() && s.ShowsFocusRingAt(NewGame, EntrySize), seconds: 5);
 
         x.Key("Escape");
-        screens.WaitFor("panel-focus-back-on-menu", s => !s.ShowsVeil() && ShowsBracketAt(s, Menu, MenuSize), seconds: 5);
+        screens.WaitFor("panel-focus-back-on-menu", s => !s.ShowsVeil() && s.ShowsFocusRingAt(Menu, MenuSize), seconds: 5);
         x.Key("Return");
         screens.WaitFor("panel-focus-options-again", s => s.ShowsVeil(), seconds: 5);
 
         // Escape and Enter typed at once, as quick fingers do: the first closes the options, the second opens them again.
         x.Key("Tab");
-        screens.WaitFor("panel-focus-options-entry", s => s.ShowsVeil() && ShowsBracketAt(s, NewGame, EntrySize), seconds: 5);
+        screens.WaitFor("panel-focus-options-entry", s => s.ShowsVeil() && s.ShowsFocusRingAt(NewGame, EntrySize), seconds: 5);
         int logged = run.log.Count;
         x.Tool("xdotool", "key", "--delay", "0", "Escape", "Return");
         run.WaitForLine(l => l == "Game", TimeSpan.FromSeconds(5), logged);

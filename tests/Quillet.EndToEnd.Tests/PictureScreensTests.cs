@@ -44,9 +44,12 @@ public abstract class PictureScreensTests(ITestOutputHelper output, int width, i
     private (float x, float y) DailyEntry => wide ? OptionsCard.WideEntry("DailyButton") : OptionsCard.Entry("DailyButton");
     private (float x, float y) StatsEntry => wide ? OptionsCard.WideEntry("StatsButton") : OptionsCard.Entry("StatsButton");
     private (float x, float y) DailyBack => wide ? DailyCard.WideBack : DailyCard.Back;
-    // The statistics' card is as tall as the options' on the tall canvas.
-    private (float x, float y) StatsBack => wide ? (1024, 946) : OptionsCard.Back;
-    private (float x, float y, float w, float h) Calendar => wide ? (904, 988, 1240, 1240 * Ratio) : (540, 765, 940, 940 * Ratio);
+    private (float x, float y) DailyToday => wide ? DailyCard.WideToday : DailyCard.Today;
+    // Every page's BACK stands where the options' does.
+    private (float x, float y) StatsBack => wide ? OptionsCard.WideBack : OptionsCard.Back;
+    // The outlined buttons are found by the line of their left ends.
+    private static (float x, float y) LeftEnd((float x, float y) centre, float width) => (centre.x - width / 2 + 4, centre.y);
+    private (float x, float y, float w, float h) Calendar => wide ? (574, 686, 800, 800 * Ratio) : (540, 765, 940, 940 * Ratio);
     private (float x, float y, float w, float h) Chart => wide ? (1404, 496, 600, 600 * ChartRatio) : (540, 1160, 700, 700 * ChartRatio);
     private static readonly float Ratio = CalendarPicture.Extent.Y / CalendarPicture.Extent.X;
     private static readonly float ChartRatio = SolveTimeChart.Extent.Y / SolveTimeChart.Extent.X;
@@ -119,12 +122,12 @@ public abstract class PictureScreensTests(ITestOutputHelper output, int width, i
         screens.WaitFor($"{name}-intro", s => Shows(s, Play, look.accent), seconds: 10);
         pointer.Click(Play);
         DealtPuzzle.WaitFor(run, 1, TimeSpan.FromSeconds(10));
-        screens.WaitFor($"{name}-board", s => Shows(s, Menu, look.accent), seconds: 10);
+        screens.WaitFor($"{name}-board", s => Shows(s, LeftEnd(Menu, 240), look.accent), seconds: 10);
         pointer.Click(Menu);
-        screens.WaitFor($"{name}-options", s => Shows(s, DailyEntry, look.accent), seconds: 10);
+        screens.WaitFor($"{name}-options", s => Shows(s, LeftEnd(DailyEntry, OptionsCard.EntrySize.w), look.accent), seconds: 10);
         pointer.Click(DailyEntry);
         x.MoveTo(run.window, 2, 2);
-        screens.WaitFor($"{name}-daily", s => Shows(s, DailyBack, look.accent), seconds: 10);
+        screens.WaitFor($"{name}-daily", s => Shows(s, DailyToday, look.accent), seconds: 10);
         var daily = screens.WaitUntilStill($"{name}-daily", TimeSpan.FromSeconds(0.5));
 
         // Each day solved on its day is a filled square of the accent, whole pixels on a side.
@@ -135,7 +138,7 @@ public abstract class PictureScreensTests(ITestOutputHelper output, int width, i
         Assert.InRange(filled, shownOnItsDay * side * side, (shownOnItsDay + 120) * side * side);
 
         pointer.Click(DailyBack);
-        screens.WaitFor($"{name}-options-again", s => Shows(s, StatsEntry, look.accent), seconds: 10);
+        screens.WaitFor($"{name}-options-again", s => Shows(s, LeftEnd(StatsEntry, OptionsCard.EntrySize.w), look.accent), seconds: 10);
         pointer.Click(StatsEntry);
         x.MoveTo(run.window, 2, 2);
         screens.WaitFor($"{name}-statistics", s => Shows(s, StatsBack, look.accent), seconds: 10);

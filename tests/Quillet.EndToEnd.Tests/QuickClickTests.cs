@@ -9,7 +9,7 @@ namespace Quillet.Tests.EndToEnd;
 public sealed class QuickClickTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly (float x, float y) Menu = (890, 120), OptionsBack = OptionsCard.Back;
-    private static readonly (float w, float h) BackSize = (400, 130);
+    private static readonly (float w, float h) BackSize = OptionsCard.BackSize;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
     // A click must be seen long before the window's next timed wake, which would see it anyway.
     private static readonly TimeSpan WakeNoSooner = TimeSpan.FromSeconds(1);

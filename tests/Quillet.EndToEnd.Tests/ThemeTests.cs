@@ -21,13 +21,13 @@ public sealed class ThemeTests(ITestOutputHelper output) : IDisposable
 
     private static double GreyAt(Screenshot s, (int x, int y) p) => Grey(s.At(p.x, p.y));
 
-    private sealed record Look(string? gtkTheme, (int, int, int) background, (int, int, int) ink, (int, int, int) accent, (int, int, int) toggle, (int, int, int) marker);
+    private sealed record Look(string? gtkTheme, (int, int, int) background, (int, int, int) ink, (int, int, int) accent, (int, int, int) softInk, (int, int, int) marker);
 
     private static readonly Dictionary<string, Look> Looks = new()
     {
         // GTK_THEME's dark variant makes the game dark; without it (and gsettings saying nothing in a fresh home) it stays light.
-        ["light"] = new(null, (0xF6, 0xF1, 0xE7), (0x2E, 0x2A, 0x24), (0xA3, 0x5B, 0x1A), (0x3F, 0x6E, 0x6A), (0xF2, 0xC1, 0x4E)),
-        ["dark"] = new("Adwaita:dark", (0x1D, 0x1B, 0x18), (0xEE, 0xE7, 0xDA), (0xE0, 0x91, 0x4A), (0x5A, 0x9B, 0x94), (0x8E, 0x5C, 0x0C)),
+        ["light"] = new(null, (0xF6, 0xF1, 0xE7), (0x2E, 0x2A, 0x24), (0xA3, 0x5B, 0x1A), (0x6E, 0x66, 0x5A), (0xF2, 0xC1, 0x4E)),
+        ["dark"] = new("Adwaita:dark", (0x1D, 0x1B, 0x18), (0xEE, 0xE7, 0xDA), (0xE0, 0x91, 0x4A), (0xAE, 0xA5, 0x96), (0x8E, 0x5C, 0x0C)),
     };
 
     [Theory]
@@ -35,7 +35,7 @@ public sealed class ThemeTests(ITestOutputHelper output) : IDisposable
     [InlineData("dark")]
     public void The_board_a_slot_preview_mid_drag_and_the_options_in_each_theme(string theme)
     {
-        var (gtkTheme, background, ink, accent, toggle, marker) = Looks[theme];
+        var (gtkTheme, background, ink, accent, softInk, marker) = Looks[theme];
         using var x = new XServer();
         using var game = GameWindow.Start(x, output, home, Path.Combine(home, "data"), seed: 5, extraEnv: new() { ["GTK_THEME"] = gtkTheme });
         var (run, screens, pointer) = game;
@@ -56,8 +56,9 @@ public sealed class ThemeTests(ITestOutputHelper output) : IDisposable
         x.DragTo(run.window, grab, hover);
         Thread.Sleep(250);
         var mid = screens.Take($"theme-{theme}-preview", grey: true);
-        Assert.True(mid.HasColorNear(85, 124, 120, 10, marker, 16), "no amber band along the top of row A's Left slot mid-drag");
-        Assert.True(mid.HasColorNear(85, 130, 120, 8, ink, 40), "no ink line inside the preview's band");
+        // The band reaches a little past the slot's edge, the ink line just inside it.
+        Assert.True(mid.HasColorNear(85, 122, 120, 6, marker, 16), "no amber band along the top of row A's Left slot mid-drag");
+        Assert.True(mid.HasColorNear(85, 127, 120, 4, ink, 40), "no ink line inside the preview's band");
         // Without colour: down through the preview's top edge, from the cell above the tile to the line, lightness must swing.
         var column = Enumerable.Range(118, 20).Select(y => GreyAt(mid, (150, y))).ToArray();
         double swing = column.Max() - column.Min();
@@ -67,8 +68,9 @@ public sealed class ThemeTests(ITestOutputHelper output) : IDisposable
         Thread.Sleep(200);
         pointer.Click((890, 120));
         x.MoveTo(run.window, 5, 5);
-        // The switches, in the switches' colour.
-        screens.WaitFor($"theme-{theme}-options", s => new[] { "SoundButton", "HintsButton", "ThemeButton", "MotionButton" }.All(b => s.ShowsButton(OptionsCard.Entry(b), (560, 110), toggle)), seconds: 5);
+        // The switches' tracks, filled with the accent when on, outlined in grey when off.
+        screens.WaitFor($"theme-{theme}-options", s => new[] { "SoundButton", "HintsButton", "ThemeButton", "MotionButton" }
+            .All(b => s.Shows(OptionsCard.Track(b), (120, 60), accent, 20) || s.Shows(OptionsCard.Track(b), (120, 60), softInk, 20)), seconds: 5);
         x.Key("ctrl+q");
         Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(15)));
     }

@@ -21,8 +21,9 @@ public sealed class UndoWindowTests(ITestOutputHelper output) : IDisposable
 
     private static (int x, int y) Px((float x, float y) canvas) => OnScreen(Width, Height, canvas.x, canvas.y);
 
-    // At half scale the buttons lie at x 35..115 (UNDO) and 425..505 (REDO), y 90..122; their left ends are clear of the caption.
-    private static readonly (int x, int y) UndoFace = (45, 106), RedoFace = (435, 106);
+    // At half scale the buttons lie at x 35..115 (UNDO) and 425..505 (REDO), y 90..122; each is outlined, and its
+    // line at the left end is clear of the caption.
+    private static readonly (int x, int y) UndoFace = (36, 106), RedoFace = (426, 106);
 
     private static bool Near((int r, int g, int b) p, (int r, int g, int b) c, int tolerance = 14) =>
         Math.Abs(p.r - c.r) <= tolerance && Math.Abs(p.g - c.g) <= tolerance && Math.Abs(p.b - c.b) <= tolerance;
@@ -73,7 +74,7 @@ public sealed class UndoWindowTests(ITestOutputHelper output) : IDisposable
         foreach (var (act, what, inRowA) in new (Action, string, bool)[]
         {
             (() => x.Key("ctrl+shift+z"), "Redo", true),
-            (() => x.Click(run.window, UndoFace.x + 30, UndoFace.y), "Undo", false),
+            (() => x.Click(run.window, UndoFace.x + 40, UndoFace.y), "Undo", false),
             (() => x.Key("ctrl+y"), "Redo", true),
         })
         {

@@ -7,8 +7,8 @@ namespace Quillet.Platform;
 /// drawn, whose middle nothing drawn above them covers (a veil's panel on top, not what lies beneath). Tab and
 /// Shift+Tab walk them in reading order, the arrow keys go to the nearest one that way, Enter and Space press the
 /// focused one. It reads the keys after every component's update, so a component that gives one of these keys a
-/// meaning of its own takes it first (<see cref="InputState.TakeKey"/>). The focus is drawn, as corner brackets,
-/// from the moment the keyboard uses it until the pointer is pressed. A clicked button takes the focus too, unseen.
+/// meaning of its own takes it first (<see cref="InputState.TakeKey"/>). The focus is drawn, as a thin ring around
+/// the object, from the moment the keyboard uses it until the pointer is pressed. A clicked button takes the focus too, unseen.
 /// When a panel comes over the focused object, the object is set aside; when the panel goes, taking the focus with
 /// it, the focus goes back there: to the button that opened the panel, as on a desktop.
 /// </summary>
@@ -42,10 +42,14 @@ public sealed class FocusRing
         this.drawing = drawing;
     }
 
-    /// <summary>The dark arms of the brackets.</summary>
+    /// <summary>The ring's colour unless the game gives another.</summary>
     public static readonly Rgba Ink = new(24, 22, 20);
-    /// <summary>The light edge around the arms, so that they show on dark ground too.</summary>
-    public static readonly Rgba Halo = new(255, 255, 255);
+
+    /// <summary>The colour the focus is drawn in; the frame's colour swaps apply to it, as to everything drawn.</summary>
+    public Rgba color = Ink;
+
+    /// <summary>The ring's width and its distance from the focused object, in canvas units, and its thinnest in pixels.</summary>
+    public const float Line = 4, Gap = 6, ThinnestLine = 2;
 
     /// <summary>The focused object while the pointer could press it; null for none.</summary>
     public ScreenObject? focused => focusedObject != null && CanTake(focusedObject) ? focusedObject : null;

@@ -45,7 +45,7 @@ internal sealed class DrawListBuilder
             Walk(root, engine.canvas.scaleFactor, Vector2.Zero);
         // Checked against this frame's drawing: what was pressed may have opened a panel over it.
         if (focus != null && focusRect is { } r && engine.focus.focused == focus)
-            AddFocusBrackets(focus, r, engine.canvas.scaleFactor);
+            AddFocusRing(focus, r, engine.canvas.scaleFactor, engine.focus.color);
         return list;
     }
 
@@ -76,31 +76,29 @@ internal sealed class DrawListBuilder
         return false;
     }
 
-    // Corner brackets just outside the focused object: dark arms on a light edge, so they show on light and dark ground,
-    // and a shape no other mark of the game has.
-    private void AddFocusBrackets(ScreenObject source, Rect r, float scale)
+    // A thin ring just outside the focused object, following its corners: a light mark in the colour the focus is
+    // given, which the game keeps plain against what the ring lies on.
+    private void AddFocusRing(ScreenObject source, Rect r, float scale, Rgba color)
     {
-        float gap = 6 * scale, thick = 8 * scale, halo = 3 * scale;
-        var outer = new Rect(r.x - gap - thick, r.y - gap - thick, r.width + 2 * (gap + thick), r.height + 2 * (gap + thick));
-        float arm = Math.Min(48 * scale, Math.Min(outer.width, outer.height) / 2);
-        var haloRect = new Rect(outer.x - halo, outer.y - halo, outer.width + 2 * halo, outer.height + 2 * halo);
-        AddCorners(source, haloRect, arm + 2 * halo, thick + 2 * halo, FocusRing.Halo);
-        AddCorners(source, outer, arm, thick, FocusRing.Ink);
+        float gap = FocusRing.Gap * scale, line = Math.Max(FocusRing.ThinnestLine, FocusRing.Line * scale);
+        var ring = new Rect(r.x - gap - line, r.y - gap - line, r.width + 2 * (gap + line), r.height + 2 * (gap + line));
+        float radius = source.GetComponent<Image>()?.cornerRadius * scale ?? 0;
+        list.items.Add(new DrawItem(DrawKind.Box, source, ring, Colored(color), radius > 0 ? radius + gap + line : 0, line));
     }
 
-    private void AddCorners(ScreenObject source, Rect o, float arm, float thick, Rgba color)
+    // A soft-edged shadow: a wider, fainter box round a box the image's size, both off the image by its offset.
+    private void AddShadow(ScreenObject obj, Image img, Rect rect, float scale)
     {
-        float right = o.x + o.width, bottom = o.y + o.height;
-        void Bar(float x, float y, float w, float h) => list.items.Add(new DrawItem(DrawKind.Box, source, new Rect(x, y, w, h), color));
-        Bar(o.x, o.y, arm, thick);
-        Bar(o.x, o.y, thick, arm);
-        Bar(right - arm, o.y, arm, thick);
-        Bar(right - thick, o.y, thick, arm);
-        Bar(o.x, bottom - thick, arm, thick);
-        Bar(o.x, bottom - arm, thick, arm);
-        Bar(right - arm, bottom - thick, arm, thick);
-        Bar(right - thick, bottom - arm, thick, arm);
+        var color = Colored(img.shadowColor).Fade(img.displayAlpha);
+        float spread = ShadowSpread * scale, radius = img.cornerRadius * scale;
+        var at = rect with { x = rect.x + img.shadowOffset.X * scale, y = rect.y + img.shadowOffset.Y * scale };
+        var wide = new Rect(at.x - spread, at.y - spread, at.width + 2 * spread, at.height + 2 * spread);
+        list.items.Add(new DrawItem(DrawKind.Box, obj, wide, color.Fade(0.5f), radius + spread));
+        list.items.Add(new DrawItem(DrawKind.Box, obj, at, color.Fade(0.5f), radius));
     }
+
+    // How far a shadow's soft edge reaches past its box, in canvas units.
+    private const float ShadowSpread = 6;
 
     private void AddSketch(ScreenObject obj, Sketch sketch, Rect area)
     {
@@ -182,6 +180,8 @@ internal sealed class DrawListBuilder
             switch (c)
             {
                 case Image img:
+                    if (img.shadowColor.a > 0)
+                        AddShadow(obj, img, rect, scale);
                     list.items.Add(new DrawItem(DrawKind.Box, obj, rect, Colored(img.color).Shade(shade).Fade(img.displayAlpha),
                         img.cornerRadius * scale, img.outlineWidth * scale));
                     break;

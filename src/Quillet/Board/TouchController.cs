@@ -36,6 +36,9 @@ public sealed class TouchController : Component
     public ScreenObject marker3 = null!;
     /// <summary>The board area; a tile let go with its centre outside it goes home with a sound.</summary>
     public ScreenObject topSection = null!;
+    /// <summary>The shadow a tile in hand casts, so that it stands lifted off the board, and how far off it falls.</summary>
+    public Rgba liftShadow;
+    public Vector2 liftShadowOffset = new(6, 16);
 
     // Per row A..E: the Left slot (hit area and anchor for both sizes), the Right slot's hit area,
     // and the Right slot's anchors for 2- and 3-letter tiles. Their rectangles are read when needed,
@@ -155,14 +158,20 @@ public sealed class TouchController : Component
         return false;
     }
 
-    /// <summary>Takes tile <paramref name="index"/> in hand: drawn over the others, its cells emptied if it lay in a slot.</summary>
+    /// <summary>
+    /// Takes tile <paramref name="index"/> in hand: drawn lifted over the others, with the preview of where it would
+    /// land between them and it; its cells emptied if it lay in a slot.
+    /// </summary>
     internal void Lift(int index, GameController gc)
     {
         var t = tile[index];
         touchedObject = t.screenObject;
         touchedObjectIndex = index;
         marker.SetAsLastSibling();
+        marker2.SetAsLastSibling();
+        marker3.SetAsLastSibling();
         t.screenObject.SetAsLastSibling();
+        CastShadow(t, true);
         if (t.gridPosition != 0)
         {
             for (int k = 0; k < t.size; k++)
@@ -209,6 +218,7 @@ public sealed class TouchController : Component
     /// </summary>
     internal void Drop(tile t, ScreenObject? anchor, bool offBoard, GameController gc)
     {
+        CastShadow(t, false);
         marker.SetActive(false);
         marker2.SetActive(false);
         marker3.SetActive(false);
@@ -247,6 +257,12 @@ public sealed class TouchController : Component
         gc.events.Tell(new(GameEventKind.TileLetGo, tile: t, place: t.gridPosition));
     }
 
+    private void CastShadow(tile t, bool lifted)
+    {
+        var image = t.screenObject.GetComponent<Image>()!;
+        (image.shadowColor, image.shadowOffset) = lifted ? (liftShadow, liftShadowOffset) : (default, Vector2.Zero);
+    }
+
     /// <summary>The board reset: nothing in hand, every tile in no slot.</summary>
     public void ResetValues()
     {
@@ -259,6 +275,7 @@ public sealed class TouchController : Component
         touchedObject = null;
         foreach (var t in tile)
         {
+            CastShadow(t, false);
             t.row = -1;
             t.gridPosition = 0;
             t.previousGridPosition = 0;

@@ -21,7 +21,7 @@ internal static class AdvertScreen
         note.dayText = Widgets.Text("InterstitialDay", card, new Spot(new(0, -170), new(0, -150)), line, "", 50, Palette.Ink, bold: true);
         note.statusText = Widgets.Text("InterstitialDaily", card, new Spot(new(0, -30), new(0, -20)), new Vector2(840, 160), "", 42, Palette.Ink, wrap: true);
         note.streakText = Widgets.Text("InterstitialStreak", card, new Spot(new(0, 110), new(0, 100)), line, "", 42, Palette.SoftInk);
-        var close = Widgets.Button("InterstitialCloseButton", card, new Spot(new(0, 315), new(0, 280)), new Vector2(400, 130), "CLOSE", null);
+        var close = Widgets.Button("InterstitialCloseButton", card, new Spot(new(0, 315), new(0, 280)), new Vector2(400, 130), "CLOSE", null, Widgets.Look.Primary);
         var advert = layer.AddComponent<HouseAdvert>();
         advert.closeButton = close;
         close.GetComponent<Platform.Button>()!.onClick = advert.Close;

@@ -19,6 +19,7 @@ internal static class BoardScreen
         BuildBoard(game);
         var touch = new ScreenObject("TouchController", game).AddComponent<TouchController>();
         touch.canvas = Engine.current.canvas;
+        touch.liftShadow = Palette.Shadow;
         BuildSlotTargets(touch, game);
         gc.startPositions = new ScreenObject[10];
         for (int i = 0; i < 10; i++)
@@ -127,12 +128,14 @@ internal static class BoardScreen
 
     // A broad amber band with an ink line just inside it: no slot frame has a double edge, so the preview
     // stands out by its shape too, and the ink keeps it plain to a player who cannot tell amber from the cells.
+    // It reaches a little past the slot, so that the band shows round a tile held over it.
     private static ScreenObject PreviewMarker(string name, ScreenObject game, int letters)
     {
-        var size = new Vector2(SceneLayout.TileWidth(letters), SceneLayout.Cell);
-        var marker = Widgets.Box(name, game, Vector2.Zero, size, Palette.Marker, radius: 22, outline: 10);
-        marker.pivot = SceneLayout.LeftMiddle;
-        Widgets.Box(name + "Line", marker, new Vector2(size.X / 2, 0), size - new Vector2(20, 20), Palette.Ink, radius: 14, outline: 4);
+        const float Outset = 8;
+        var size = new Vector2(SceneLayout.TileWidth(letters) + 2 * Outset, SceneLayout.Cell + 2 * Outset);
+        var marker = Widgets.Box(name, game, Vector2.Zero, size, Palette.Marker, radius: 22 + Outset, outline: 10);
+        marker.pivot = new Vector2(Outset / size.X, 0.5f);
+        Widgets.Box(name + "Line", marker, new Vector2(size.X / 2 - Outset, 0), size - new Vector2(20, 20), Palette.Ink, radius: 14 + Outset, outline: 4);
         return marker;
     }
 

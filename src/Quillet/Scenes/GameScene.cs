@@ -13,6 +13,8 @@ internal static class GameScene
     /// <summary>Builds the scene; <paramref name="adInterval"/> is the seconds between interstitials the command line sets, null for the pacing's own.</summary>
     public static void Build(int? adInterval)
     {
+        // The focus ring in the letters' colour: it stands out on every card and ground they do.
+        Engine.current.focus.color = Palette.Ink;
         var background = Widgets.Layer("Background", 0, out _);
         Widgets.Backdrop("BackgroundFill", background, Palette.Background);
 

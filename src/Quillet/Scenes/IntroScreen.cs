@@ -26,9 +26,9 @@ internal static class IntroScreen
         Widgets.Text("Subtitle", intro, new Spot(new(540, 320), new(1024, 260)), new Vector2(1000, 70), "a word square puzzle", 52, Palette.SoftInk);
         BuildTitleSquare(intro);
         // Enter starts: PLAY takes the keyboard focus whenever the intro shows.
-        Widgets.Button("StartButton", intro, new Spot(new(540, 1280), new(1024, 980)), new Vector2(520, 150), "PLAY", gc.LeaveLogoScrene)
+        Widgets.Button("StartButton", intro, new Spot(new(540, 1280), new(1024, 980)), new Vector2(520, 150), "PLAY", gc.LeaveLogoScrene, Widgets.Look.Primary)
             .GetComponent<Button>()!.isDefault = true;
-        var keys = Widgets.Text("KeysHint", intro, new Spot(new(540, 1800), new(1024, 1105)), new Vector2(1000, 60), "Esc  back      F11  full screen", 36, Palette.SoftInk);
+        var keys = Widgets.Text("KeysHint", intro, new Spot(new(540, 1800), new(1024, 1105)), new Vector2(1000, 60), "Esc  quit      F11  full screen", 36, Palette.SoftInk);
         Widgets.Anchor(keys.screenObject, Anchors.At(0.5f, 1), Anchors.At(0.5f, 1));
         gc.IntroCanvas = intro;
 
@@ -40,7 +40,7 @@ internal static class IntroScreen
             gc.ClosePanel(quit);
             gc.SetGuiState((int)GuiState.Intro);
         });
-        Widgets.Button("QuitYesButton", card, new Vector2(200, 110), new Vector2(320, 130), "YES", gc.QuitGame);
+        Widgets.Button("QuitYesButton", card, new Vector2(200, 110), new Vector2(320, 130), "YES", gc.QuitGame, Widgets.Look.Primary);
         quit.SetActive(false);
         gc.QuitIntroCanvas = quit;
     }

@@ -7,11 +7,11 @@ namespace Quillet.Scenes;
 /// <summary>The notice that a link did not open: a dark box with light letters (light with dark ones on a dark desktop), low over everything.</summary>
 internal static class LinkNoticeScreen
 {
-    // Under everything but the waiting places' last row on the tall canvas; on the wide one in the strip under
-    // the board and PLAY, where its letters are set smaller to fit.
-    private static readonly Spot At = new(new(540, 1830), new(1024, 1103));
-    private static readonly Spot Size = new(new(980, 140), new(1000, 86));
-    private static readonly Spot TextSize = new(new(920, 120), new(960, 80));
+    // In the strip every page keeps clear over BACK, inside the card: the pages bring most notices (a link that
+    // did not open, a result copied).
+    private static readonly Spot At = Widgets.Center + Pages.NoticeAt;
+    private static readonly Spot Size = Pages.NoticeSize;
+    private static readonly Spot TextSize = Pages.NoticeSize - new Spot(new(60, 10), new(40, 6));
 
     public static LinkNotice Build()
     {

@@ -8,7 +8,7 @@ using Quillet.Presentation;
 
 namespace Quillet.Scenes;
 
-/// <summary>The options panel and the panels and question it opens; each one's BACK button steps back like the back key.</summary>
+/// <summary>The options and the pages and question they lead to, one card at a time; each one's BACK steps back like the back key.</summary>
 internal static class MenuPanels
 {
     private const string RulesText =
@@ -21,44 +21,46 @@ internal static class MenuPanels
         "Quillet, a word square puzzle for the desktop.\n\n" +
         "Letters are set in Lato, under the SIL Open Font License.";
 
-    private static readonly Vector2 EntrySize = new(560, 110);
+    /// <summary>The size of each entry of the options.</summary>
+    internal static readonly Vector2 EntrySize = new(520, 96);
 
-    /// <summary>The options card's entries, top to bottom; on the wide card the first column, then the second.</summary>
-    internal static readonly string[] OptionsOrder =
+    // The options in their groups; on the tall card the groups stand one under another, on the wide one side by side.
+    private static readonly (string heading, string[] entries)[] Groups =
     {
-        "NewGameButton", "DailyButton", "SoundButton", "HintsButton", "ThemeButton", "MotionButton",
-        "SpeechButton", "RulesButton", "AboutButton", "StatsButton", "SocialButton",
+        ("PLAY", new[] { "NewGameButton", "DailyButton", "HintsButton", "StatsButton" }),
+        ("LOOK AND SOUND", new[] { "SoundButton", "ThemeButton", "MotionButton", "SpeechButton" }),
+        ("HELP AND ABOUT", new[] { "RulesButton", "AboutButton", "SocialButton" }),
     };
 
-    private static readonly int OptionsEntries = OptionsOrder.Length;
-    // Room for the title, the entries 130 apart and the BACK button, with the margins every panel has.
-    private static readonly float OptionsHeight = 520 + 130 * (OptionsEntries - 1);
-    // The wide card's entries stand in two columns, the first one the longer, a little closer than on the tall
-    // card; five rows fit the card's usual height, each more makes it taller.
-    private static readonly int WideColumn = (OptionsEntries + 1) / 2;
-    private static readonly float WideOptionsHeight = 1000 + 120 * Math.Max(0, WideColumn - 5);
+    /// <summary>The options card's entries, group by group, each group top to bottom.</summary>
+    internal static readonly string[] OptionsOrder = Groups.SelectMany(g => g.entries).ToArray();
 
-    // The options stand in one column on the tall canvas, in two on the wide one; the other panels grow wider there.
-    private static readonly Spot OptionsSize = new(new(900, OptionsHeight), new(1400, WideOptionsHeight));
-    private static readonly Spot TextPanelSize = new(new(900, 1100), new(1400, 1000));
-    // The statistics' counts over their chart on the tall card, as tall as the options it covers; beside it on the wide one.
-    private static readonly Spot StatsPanelSize = new(new(900, OptionsHeight), new(1600, 1000));
+    // The tall card's column: each heading over its entries, the same gaps everywhere, from just under the title.
+    private const float ColumnTop = -705, HeadingHeight = 50, HeadingPitch = 60, EntryPitch = 104, GroupGap = 30;
+    // The wide card's columns, a group each, their headings level.
+    private const float WideColumnPitch = 580, WideHeadingY = -220, WideFirstEntryY = -135, WideEntryPitch = 115;
+
+    // The statistics' counts over their chart on the tall card, beside it on the wide one.
     private const float StatsX = 380;
     private static readonly Spot StatSize = new(new(780, 0), new(560, 0));
 
     public static void Build(GameController gc)
     {
-        var options = Panel("OptionsCanvas", 30, "OPTIONS", OptionsSize, gc, out var card);
+        // The switches show the choice beside the setting's name, which stands on its own.
+        (gc.soundOptionsOn, gc.soundOptionsOff, gc.hintsOptionsOn, gc.hintsOptionsOff) = ("ON", "OFF", "ON", "OFF");
+        var options = Pages.Build("OptionsCanvas", "OptionsCanvas", 30, "OPTIONS", gc.GoBack, out var card);
+        for (int g = 0; g < Groups.Length; g++)
+            Widgets.Text($"OptionsGroup{g}", card, HeadingAt(g), new Vector2(EntrySize.X, HeadingHeight), Groups[g].heading, 34, Palette.SoftInk, bold: true, align: TextAlign.Left);
         var newGame = NewGameQuestion(gc);
         Entry("NewGameButton", card, "NEW GAME", () => Open(gc, newGame, GuiState.NewGame));
         gc.DailyCanvas = DailyScreen.Build(gc);
-        // Over the options, as FOLLOW AND SHARE is: Escape on the options closes both.
+        // A page of the options as FOLLOW AND SHARE is: Escape on the options closes both.
         Entry("DailyButton", card, "DAILY", () => gc.OpenPanel(gc.DailyCanvas));
-        gc.soundOptionsText = Switch("SoundButton", card, gc.soundOptionsOn, gc.ToggleSoundActive);
-        gc.hintsOptionsText = Switch("HintsButton", card, gc.hintsOptionsOff, gc.ToggleHintsActive);
-        gc.theme.caption = Switch("ThemeButton", card, gc.theme.captions[0], gc.theme.Toggle);
-        gc.motion.caption = Switch("MotionButton", card, gc.motion.captions[0], gc.motion.Toggle);
-        gc.speech.caption = Switch("SpeechButton", card, gc.speech.captions[0], gc.speech.Toggle);
+        gc.soundOptionsText = Switch("SoundButton", card, "SOUND", [gc.soundOptionsOff, gc.soundOptionsOn], gc.ToggleSoundActive);
+        gc.hintsOptionsText = Switch("HintsButton", card, "HINTS", [gc.hintsOptionsOff, gc.hintsOptionsOn], gc.ToggleHintsActive);
+        gc.theme.caption = Switch("ThemeButton", card, "THEME", gc.theme.captions, gc.theme.Toggle);
+        gc.motion.caption = Switch("MotionButton", card, "MOTION", gc.motion.captions, gc.motion.Toggle);
+        gc.speech.caption = Switch("SpeechButton", card, "SPEECH", gc.speech.captions, gc.speech.Toggle);
         Entry("RulesButton", card, "RULES", () => Open(gc, gc.RulesCanvas, GuiState.Rules));
         Entry("AboutButton", card, "ABOUT", () => Open(gc, gc.AboutCanvas, GuiState.About));
         Entry("StatsButton", card, "STATISTICS", () =>
@@ -69,19 +71,19 @@ internal static class MenuPanels
         gc.OptionsCanvas = options;
 
         gc.RulesCanvas = TextPanel("RulesCanvas", "RULES", RulesText, gc);
-        gc.AboutCanvas = Panel("AboutCanvas", 31, "ABOUT", TextPanelSize, gc, out var about);
-        Widgets.Text("AboutCanvasBody", about, new Spot(new(0, -250), new(0, -230)), new Spot(new(780, 220), new(1240, 160)), AboutText, 44, Palette.Ink, align: TextAlign.Left, wrap: true);
-        QuoteBox.Build("AboutQuote", about, new Vector2(0, 60), new Vector2(780, 300));
+        gc.AboutCanvas = Pages.Build("AboutCanvas", "AboutCanvas", 31, "ABOUT", gc.GoBack, out var about);
+        Widgets.Text("AboutCanvasBody", about, new Spot(new(0, -250), new(0, -230)), new Spot(new(860, 220), new(1240, 160)), AboutText, 44, Palette.Ink, align: TextAlign.Left, wrap: true);
+        QuoteBox.Build("AboutQuote", about, new Vector2(0, 60), new Vector2(860, 300));
 
-        gc.StatsCanvas = Panel("StatsCanvas", 31, "STATISTICS", StatsPanelSize, gc, out var stats);
+        gc.StatsCanvas = Pages.Build("StatsCanvas", "StatsCanvas", 31, "STATISTICS", gc.GoBack, out var stats);
         gc.statsStartedText = StatLine("StatsStarted", stats, (-530, -280), "Puzzles started");
         gc.statsWonText = StatLine("StatsWon", stats, (-360, -100), "Puzzles solved");
         gc.statsHintsText = StatLine("StatsHints", stats, (-190, 80), "Hints used");
         SolveTimesChart(stats);
 
         gc.SocialMediaCanvas = SocialPanel(gc);
-        // Over the options, which it belongs to: Escape on the options closes both.
         Entry("SocialButton", card, "FOLLOW AND SHARE", () => gc.OpenPanel(gc.SocialMediaCanvas));
+        gc.optionsPages.AddRange([newGame, gc.DailyCanvas, gc.RulesCanvas, gc.AboutCanvas, gc.StatsCanvas, gc.SocialMediaCanvas]);
         gc.RateAppCanvas = RatePrompt(gc);
     }
 
@@ -91,47 +93,69 @@ internal static class MenuPanels
         gc.SetGuiState((int)state);
     }
 
-    private static ScreenObject Panel(string name, int order, string title, Spot size, GameController gc, out ScreenObject card)
+    /// <summary>Where BACK stands on the options card on each canvas, from the card's middle.</summary>
+    internal static Spot OptionsBackAt => Pages.BackAt;
+
+    // Where group g's heading stands; on the tall card, how far down its column it starts.
+    private static Spot HeadingAt(int g) => new(new(0, TallTop(g) + HeadingHeight / 2), new(WideX(g), WideHeadingY));
+
+    private static float TallTop(int group)
     {
-        var panel = Widgets.Layer(name, order, out _);
-        card = Widgets.Card(name, panel, size);
-        // The title under the card's top edge, BACK over its bottom edge.
-        var halfHeight = new Spot(new(0, size.portrait.Y / 2), new(0, size.landscape.Y / 2));
-        Widgets.Text(name + "Title", card, new Vector2(0, 110) - halfHeight, new Vector2(800, 120), title, 80, Palette.Ink, bold: true);
-        Widgets.Button(name + "BackButton", card, BackAt(size), new Vector2(400, 130), "BACK", gc.GoBack);
-        return Hidden(panel);
+        float top = ColumnTop;
+        for (int g = 0; g < group; g++)
+            top += HeadingPitch + EntryPitch * Groups[g].entries.Length + GroupGap;
+        return top;
     }
 
-    private static Spot BackAt(Spot cardSize) => new(new(0, cardSize.portrait.Y / 2 - 130), new(0, cardSize.landscape.Y / 2 - 130));
-
-    /// <summary>Where the options card's BACK stands on each canvas, from the card's middle.</summary>
-    internal static Spot OptionsBackAt => BackAt(OptionsSize);
+    private static float WideX(int g) => (g - (Groups.Length - 1) / 2f) * WideColumnPitch;
 
     /// <summary>Where an entry of the options stands on each canvas, from the card's middle.</summary>
     internal static Spot EntryAt(string name)
     {
-        int index = Array.IndexOf(OptionsOrder, name);
-        if (index < 0)
-            throw new ArgumentException($"{name} is no entry of the options", nameof(name));
-        return new(new(0, -OptionsHeight / 2 + 260 + 130 * index),
-            new(index < WideColumn ? -330 : 330, -WideOptionsHeight / 2 + 250 + 120 * (index % WideColumn)));
+        for (int g = 0; g < Groups.Length; g++)
+        {
+            int i = Array.IndexOf(Groups[g].entries, name);
+            if (i >= 0)
+                return new(new(0, TallTop(g) + HeadingPitch + EntryPitch * i + EntrySize.Y / 2),
+                    new(WideX(g), WideFirstEntryY + WideEntryPitch * i));
+        }
+        throw new ArgumentException($"{name} is no entry of the options", nameof(name));
     }
 
     private static void Entry(string name, ScreenObject card, string caption, Action onClick) =>
         Widgets.Button(name, card, EntryAt(name), EntrySize, caption, onClick);
 
-    /// <summary>A switch: a button whose caption says the setting; the game writes the caption.</summary>
-    private static Label Switch(string name, ScreenObject card, string caption, Action onClick)
+    /// <summary>
+    /// A switch: a button the row's width holding the setting's name, the choice in words and a knob on a track
+    /// standing at the choice; the game writes the words, which are one of <paramref name="choices"/>.
+    /// </summary>
+    private static Label Switch(string name, ScreenObject card, string setting, string[] choices, Action onClick)
     {
-        var button = Widgets.Button(name, card, EntryAt(name), EntrySize, caption, onClick);
-        button.GetComponent<Image>()!.color = Palette.Switch;
-        return button.Find(name + "Text")!.GetComponent<Label>()!;
+        var button = new ScreenObject(name, card);
+        Spot.Place(button, EntryAt(name), EntrySize);
+        var press = button.AddComponent<Platform.Button>();
+        // The name first, so that it is read before the choice.
+        Widgets.Text(name + "Name", button, new Vector2(-EntrySize.X / 2 + 160, 0), new Vector2(300, EntrySize.Y), setting, 40, Palette.Ink, bold: true, align: TextAlign.Left);
+        var caption = Widgets.Text(name + "Text", button, new Vector2(35, 0), new Vector2(190, EntrySize.Y), choices[0], 36, Palette.SoftInk, bold: true, align: TextAlign.Right);
+        var trackSize = new Vector2(120, 60);
+        var track = Widgets.Box(name + "Track", button, new Vector2(EntrySize.X / 2 - trackSize.X / 2, 0), trackSize, Palette.Button, radius: trackSize.Y / 2);
+        var knob = Widgets.Box(name + "Knob", track, Vector2.Zero, new Vector2(44, 44), Palette.ButtonText, radius: 22);
+        var face = button.AddComponent<SwitchKnob>();
+        (face.caption, face.choices, face.track, face.knob) = (caption, choices, track.GetComponent<Image>()!, knob);
+        (face.onColor, face.onKnobColor, face.offColor) = (Palette.Button, Palette.ButtonText, Palette.SoftInk);
+        face.travel = trackSize.X - trackSize.Y;
+        press.onClick = () =>
+        {
+            onClick();
+            face.Show();
+        };
+        return caption;
     }
 
     private static ScreenObject TextPanel(string name, string title, string body, GameController gc)
     {
-        var panel = Panel(name, 31, title, TextPanelSize, gc, out var card);
-        Widgets.Text(name + "Body", card, new Vector2(0, -20), new Spot(new(780, 640), new(1240, 600)), body, 44, Palette.Ink, align: TextAlign.Left, wrap: true);
+        var panel = Pages.Build(name, name, 31, title, gc.GoBack, out var card);
+        Widgets.Text(name + "Body", card, new Vector2(0, -20), new Spot(new(860, 640), new(1240, 600)), body, 44, Palette.Ink, align: TextAlign.Left, wrap: true);
         return panel;
     }
 
@@ -165,7 +189,8 @@ internal static class MenuPanels
     private static ScreenObject NewGameQuestion(GameController gc)
     {
         var question = Widgets.Layer("NewGameCanvas", 33, out _);
-        var card = Widgets.Card("NewGame", question, new Vector2(860, 520));
+        // In the options' place, as wide as they are.
+        var card = Widgets.Card("NewGame", question, new Spot(new(Pages.Size.portrait.X, 520), new(Pages.Size.landscape.X, 520)));
         Widgets.Text("NewGameQuestion", card, new Vector2(0, -140), new Vector2(780, 100), "Start a new puzzle?", 70, Palette.Ink, bold: true);
         Widgets.Text("NewGameWarning", card, new Vector2(0, -50), new Vector2(780, 60), "The puzzle on the board will be lost.", 40, Palette.SoftInk);
         Widgets.Button("NewGameNoButton", card, new Vector2(-200, 110), new Vector2(320, 130), "NO", () =>
@@ -178,25 +203,23 @@ internal static class MenuPanels
             gc.ClosePanel(question);
             gc.ClosePanel(gc.OptionsCanvas);
             gc.ReplacePuzzle();
-        });
+        }, Widgets.Look.Primary);
         return Hidden(question);
     }
 
     private static ScreenObject SocialPanel(GameController gc)
     {
-        var panel = Widgets.Layer("SocialMediaCanvas", 32, out _);
-        var card = Widgets.Card("SocialMedia", panel, new Vector2(900, 900));
-        Widgets.Text("SocialMediaTitle", card, new Vector2(0, -340), new Vector2(800, 110), "FOLLOW AND SHARE", 70, Palette.Ink, bold: true);
+        ScreenObject panel = null!;
+        panel = Pages.Build("SocialMediaCanvas", "SocialMedia", 32, "FOLLOW AND SHARE", () => gc.ClosePanel(panel), out var card);
         var like = panel.AddComponent<FacebookLike>();
         var follow = panel.AddComponent<TwitterFollow>();
         var mail = panel.AddComponent<SendEmail>();
         mail.subject = "Quillet";
         mail.body = "Hello from a Quillet player:\r\n";
-        Widgets.Button("FacebookButton", card, new Vector2(0, -170), EntrySize, "OUR PAGE", like.LikeOnFaceBook);
-        Widgets.Button("TwitterButton", card, new Vector2(0, -40), EntrySize, "FOLLOW US", follow.FollowOnTwitter);
-        Widgets.Button("EmailButton", card, new Vector2(0, 90), EntrySize, "WRITE TO US", mail.Send_Email);
-        Widgets.Button("SocialMediaBackButton", card, new Vector2(0, 320), new Vector2(400, 130), "BACK", () => gc.ClosePanel(panel));
-        return Hidden(panel);
+        Widgets.Button("FacebookButton", card, new Vector2(0, -130), EntrySize, "OUR PAGE", like.LikeOnFaceBook);
+        Widgets.Button("TwitterButton", card, new Vector2(0, 0), EntrySize, "FOLLOW US", follow.FollowOnTwitter);
+        Widgets.Button("EmailButton", card, new Vector2(0, 130), EntrySize, "WRITE TO US", mail.Send_Email);
+        return panel;
     }
 
     // Neither answer hides the prompt by itself: its screen does, after either.
@@ -216,7 +239,7 @@ internal static class MenuPanels
         {
             rate.RateThisApp();
             gc.ClosePanel(prompt);
-        });
+        }, Widgets.Look.Primary);
         return Hidden(prompt);
     }
 

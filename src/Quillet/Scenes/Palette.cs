@@ -33,6 +33,7 @@ internal static class Palette
     public static readonly Rgba ButtonText = Pair("#FFFFFF", "#1D1B18");
     public static readonly Rgba Panel = Pair("#FFFDF8", "#3B3731");
     public static readonly Rgba Dim = Pair("#2E2A24B0", "#000000B0");
+    public static readonly Rgba Shadow = Pair("#2E2A2466", "#00000099");
 
     /// <summary>Every colour above swapped for its dark twin.</summary>
     public static readonly ColorMap Dark = new(darkTwins);

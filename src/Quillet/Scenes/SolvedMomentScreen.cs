@@ -44,7 +44,7 @@ internal static class SolvedMomentScreen
         var size = Spot.Of(l => new(Area(l).width, CardHeight));
         var card = Widgets.Box("SolvedCard", sheet, at, size, Palette.Panel, radius: 30);
         gc.ContinueButton = Widgets.Button("ContinueButton", card, new Vector2(0, CardHeight / 2 - CardPad - ContinueSize.Y / 2), ContinueSize,
-            "CONTINUE", gc.DisplayNewPuzzle);
+            "CONTINUE", gc.DisplayNewPuzzle, Widgets.Look.Primary);
         gc.ContinueButton.GetComponent<Button>()!.isDefault = true;
         float quoteHeight = CardHeight - 2 * CardPad - ContinueSize.Y - QuoteGap;
         QuoteBox.Build("WinQuote", gc.ContinueButton, new Vector2(0, -(ContinueSize.Y + QuoteGap + quoteHeight) / 2),

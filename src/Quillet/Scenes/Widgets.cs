@@ -44,13 +44,27 @@ internal static class Widgets
         return label;
     }
 
-    public static ScreenObject Button(string name, ScreenObject parent, Spot at, Vector2 size, string caption, Action? onClick)
+    /// <summary>
+    /// A button: <see cref="Look.Primary"/> filled, the one way on from its screen; <see cref="Look.Secondary"/>
+    /// outlined, its caption in the outline's colour.
+    /// </summary>
+    public static ScreenObject Button(string name, ScreenObject parent, Spot at, Spot size, string caption, Action? onClick,
+        Look look = Look.Secondary)
     {
-        var obj = Box(name, parent, at, size, Palette.Button, radius: size.Y / 2);
-        Text(name + "Text", obj, Vector2.Zero, size, caption, size.Y * 0.42f, Palette.ButtonText, bold: true);
+        bool primary = look == Look.Primary;
+        // Of one height on both canvases, if not of one width.
+        float height = size.portrait.Y;
+        var obj = Box(name, parent, at, size, Palette.Button, radius: height / 2, outline: primary ? 0 : OutlineWidth);
+        Text(name + "Text", obj, Vector2.Zero, size, caption, height * 0.42f, primary ? Palette.ButtonText : Palette.Button, bold: true);
         obj.AddComponent<Platform.Button>().onClick = onClick;
         return obj;
     }
+
+    /// <summary>How a button stands in its screen's order.</summary>
+    public enum Look { Primary, Secondary }
+
+    /// <summary>The line of an outlined button, in canvas units.</summary>
+    public const float OutlineWidth = 5;
 
     /// <summary>A top-level object at the canvas origin, drawn in layer <paramref name="order"/>; its children use canvas coordinates.</summary>
     public static ScreenObject Layer(string name, int order, out CanvasLayer layer)

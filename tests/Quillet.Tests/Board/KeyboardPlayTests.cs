@@ -81,13 +81,13 @@ public class KeyboardPlayTests
                 game.Key(Key.Space);
                 Assert.True(touch.carriedByKeys);
                 CarryTo(game, t, slot);
-                // Carried: drawn raised over its slot, the slot's preview beneath, the focus brackets around it.
+                // Carried: drawn raised over its slot, the slot's preview beneath, the focus ring around it.
                 var anchor = touch.AnchorOf(slot, t.size);
                 var preview = game.Find(t.size == 2 ? "Marker2" : "Marker3");
                 Assert.True(preview.activeSelf);
                 Assert.Equal(anchor.position, preview.position);
                 Assert.True(t.screenObject.position.Y < anchor.position.Y);
-                Assert.Equal(16, game.backend.lastFrame.Count(i => i.source == t.screenObject && i.color == FocusRing.Ink || i.source == t.screenObject && i.color == FocusRing.Halo));
+                Assert.Single(game.backend.lastFrame, i => i.source == t.screenObject && i.outlineWidth > 0 && i.color == game.engine.focus.color);
                 game.Key(Key.Enter);
                 Assert.Equal(slot, t.gridPosition);
                 Assert.Equal(anchor.position, t.screenObject.position);

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Quillet.Board;
 using Quillet.Game;
+using Quillet.Platform;
 using Quillet.Puzzle;
 using Quillet.Tests.Support;
 
@@ -201,8 +202,39 @@ public class TouchControllerTests
         Assert.Same(later.screenObject, touch.touchedObject);
         var siblings = later.screenObject.parent!.children;
         Assert.Same(later.screenObject, siblings[^1]);
-        Assert.Same(touch.marker, siblings[^2]);
+        // The previews of where it would land under it, over every other tile.
+        Assert.Equal(new[] { touch.marker, touch.marker2, touch.marker3 }, siblings.Skip(siblings.Count - 4).Take(3));
         game.Release();
+    }
+
+    [Fact]
+    public void A_carried_tile_is_drawn_lifted_on_its_shadow_over_the_outline_of_the_slot_it_would_land_in()
+    {
+        using var game = Dealt();
+        var touch = game.controller.touchScript;
+        // One tile already down in row A, another carried over row B's Left slot.
+        var placed = FirstOfSize(game, 2);
+        game.DragTile(placed, game.SlotPoint(0, true, 2));
+        var t = game.controller.tiles.First(x => x!.size == 2 && x != placed)!;
+        game.Press(t.screenObject.screenRect.center);
+        game.MoveTo(game.SlotPoint(1, true, 2) + new Vector2(12, 18));
+        var frame = game.backend.lastFrame.ToList();
+        var own = t.screenObject.screenRect;
+        int face = frame.FindLastIndex(i => i.source == t.screenObject && i.kind == DrawKind.Box && i.rect == own);
+        // Its shadow: just before it, off it down the screen, see-through.
+        var shadows = frame.Take(face).Where(i => i.source == t.screenObject).ToList();
+        Assert.NotEmpty(shadows);
+        Assert.All(shadows, i => Assert.True(i.color.a is > 0 and < 255 && i.rect.y + i.rect.height > own.y + own.height, $"{i} is no shadow under {own}"));
+        // The slot it would land in outlined, drawn over the tile lying in row A and under the carried one; the band
+        // reaches round the slot's cells.
+        int preview = frame.FindIndex(i => i.source.name == "Marker2");
+        int lying = frame.FindLastIndex(i => i.source == placed.screenObject);
+        Assert.True(lying < preview && preview < face - shadows.Count, $"drawn in order: tile down {lying}, preview {preview}, carried {face}");
+        var band = frame[preview].rect;
+        Assert.True(band.x < game.Find("CellB0").screenRect.x && band.x + band.width > game.Find("CellB1").screenRect.x + game.Find("CellB1").screenRect.width,
+            $"the outline {band} does not reach round the slot");
+        game.Release();
+        Assert.DoesNotContain(game.backend.lastFrame, i => i.source == t.screenObject && i.color.a is > 0 and < 255 && i.kind == DrawKind.Box);
     }
 
     [Fact]

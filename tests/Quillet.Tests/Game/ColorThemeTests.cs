@@ -44,11 +44,11 @@ public class ColorThemeTests
     public static TheoryData<int?, bool?, string, bool> Stored => new()
     {
         // stored choice, the desktop's preference, the caption, dark
-        { null, null, "THEME - SYSTEM", false },
-        { null, true, "THEME - SYSTEM", true },
-        { 0, false, "THEME - SYSTEM", false },
-        { 1, true, "THEME - LIGHT", false },
-        { 2, false, "THEME - DARK", true },
+        { null, null, "SYSTEM", false },
+        { null, true, "SYSTEM", true },
+        { 0, false, "SYSTEM", false },
+        { 1, true, "LIGHT", false },
+        { 2, false, "DARK", true },
     };
 
     [Theory]
@@ -86,7 +86,7 @@ public class ColorThemeTests
     public void A_stored_value_that_names_no_theme_follows_the_desktop_with_one_log_line(int stored)
     {
         using var game = Started(stored, true);
-        Assert.Equal((ColorTheme.System, "THEME - SYSTEM"), (game.controller.theme.choice, game.controller.theme.caption.text));
+        Assert.Equal((ColorTheme.System, "SYSTEM"), (game.controller.theme.choice, game.controller.theme.caption.text));
         Assert.Equal(Palette.Dark, game.engine.colorMap);
         Assert.Single(game.log, l => l.StartsWith("Theme:"));
     }
@@ -97,7 +97,7 @@ public class ColorThemeTests
         using var game = Started(null, true);
         game.Click("StartButton");
         game.Click("MenuButton");
-        var steps = new[] { (ColorTheme.Light, "THEME - LIGHT", false), (ColorTheme.Dark, "THEME - DARK", true), (ColorTheme.System, "THEME - SYSTEM", true) };
+        var steps = new[] { (ColorTheme.Light, "LIGHT", false), (ColorTheme.Dark, "DARK", true), (ColorTheme.System, "SYSTEM", true) };
         foreach (var (theme, caption, dark) in steps)
         {
             game.Click("ThemeButton");

@@ -432,11 +432,11 @@ public sealed class DailyTests : IDisposable
                 for (int j = i + 1; j < parts.Length; j++)
                     Assert.False(Overlap(parts[i].screenRect, parts[j].screenRect), $"{parts[i].name} overlaps {parts[j].name}");
         }
-        // Top to bottom, a column at a time (the wide card of a landscape window has two), and BACK under them all.
+        // Top to bottom, a column at a time (the wide card of a landscape window has a group in each), and BACK under them all.
         var buttons = game.Find("OptionsCanvasCard").children.Where(c => c.name.EndsWith("Button", StringComparison.Ordinal)).ToList();
         var back = buttons.Single(c => Caption(c.name) == "BACK");
         var entries = buttons.Where(c => c != back).ToList();
-        Assert.Equal(new[] { "NEW GAME", "DAILY", "SOUND - ON", "HINTS - OFF", "THEME - SYSTEM", "MOTION - SYSTEM", "SPEECH - OFF", "RULES", "ABOUT", "STATISTICS", "FOLLOW AND SHARE" },
+        Assert.Equal(new[] { "NEW GAME", "DAILY", "OFF", "STATISTICS", "ON", "SYSTEM", "SYSTEM", "OFF", "RULES", "ABOUT", "FOLLOW AND SHARE" },
             entries.OrderBy(c => c.screenRect.x).ThenBy(c => c.screenRect.y).Select(c => Caption(c.name)));
         Assert.All(entries, c => Assert.True(c.screenRect.y + c.screenRect.height <= back.screenRect.y, $"{c.name} is not above BACK"));
     }

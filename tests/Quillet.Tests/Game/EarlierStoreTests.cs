@@ -104,11 +104,10 @@ public sealed class EarlierStoreTests : IDisposable
         Assert.True(game.Find("UndoButton").GetComponent<Button>()!.interactable);
         // The daily screen: the lists and the results.
         game.Click("MenuButton");
-        Assert.Equal(new[] { "SOUND - OFF", "HINTS - ON", "THEME - LIGHT", "SPEECH - ON" },
+        Assert.Equal(new[] { "OFF", "ON", "LIGHT", "ON" },
             new[] { "SoundButton", "HintsButton", "ThemeButton", "SpeechButton" }.Select(Caption));
-        Assert.Matches("^MOTION - ", Caption("MotionButton"));
-        Assert.NotEqual("MOTION - SYSTEM", Caption("MotionButton"));
-        game.Click("DailyButton");
+        Assert.Contains(Caption("MotionButton"), new[] { "FULL", "REDUCED" });
+                game.Click("DailyButton");
         Assert.Equal(("2", "0", "1"), (Text("DailySolved"), Text("DailyStreak"), Text("DailyBest")));
         Assert.Equal("RESUME", Caption("DailyTodayButton"));
         Assert.Equal(("Sat 2 Jan 2027\nsolved later in 1:03", "Fri 1 Jan 2027\nsolved in 0:18", "Thu 31 Dec 2026"),

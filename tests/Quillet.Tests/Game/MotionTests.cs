@@ -30,8 +30,10 @@ public class MotionTests
     // Where the last frame drew the object, against where it is: a glide draws it away from its place.
     private static bool DrawnInPlace(TestGame game, ScreenObject obj)
     {
-        var drawn = game.backend.lastFrame.First(i => i.source == obj).rect;
         var at = obj.screenRect;
+        // Its own box, drawn after any shadow it casts.
+        var drawn = game.backend.lastFrame.Last(i => i.source == obj && i.kind == DrawKind.Box
+            && MathF.Abs(i.rect.width - at.width) < 0.5f && MathF.Abs(i.rect.height - at.height) < 0.5f).rect;
         return MathF.Abs(drawn.x - at.x) < 0.5f && MathF.Abs(drawn.y - at.y) < 0.5f;
     }
 
@@ -200,10 +202,10 @@ public class MotionTests
         // The desktop's animations are off: SYSTEM is calm.
         using var game = Started(null, desktopAnimates: false);
         var motion = game.controller.motion;
-        Assert.Equal((MotionChoice.System, "MOTION - SYSTEM", true), (motion.choice, motion.caption.text, game.engine.calmMotion));
+        Assert.Equal((MotionChoice.System, "SYSTEM", true), (motion.choice, motion.caption.text, game.engine.calmMotion));
         game.Key(Key.Enter);
         game.Click("MenuButton");
-        var steps = new[] { (MotionChoice.Full, "MOTION - FULL", false), (MotionChoice.Reduced, "MOTION - REDUCED", true), (MotionChoice.System, "MOTION - SYSTEM", true) };
+        var steps = new[] { (MotionChoice.Full, "FULL", false), (MotionChoice.Reduced, "REDUCED", true), (MotionChoice.System, "SYSTEM", true) };
         foreach (var (choice, caption, calm) in steps)
         {
             game.Click("MotionButton");
@@ -214,12 +216,12 @@ public class MotionTests
     }
 
     [Theory]
-    [InlineData(null, null, false, "MOTION - SYSTEM")]
-    [InlineData(null, true, false, "MOTION - SYSTEM")]
-    [InlineData(null, false, true, "MOTION - SYSTEM")]
-    [InlineData(MotionChoice.Full, false, false, "MOTION - FULL")]
-    [InlineData(MotionChoice.Reduced, true, true, "MOTION - REDUCED")]
-    [InlineData(MotionChoice.Reduced, null, true, "MOTION - REDUCED")]
+    [InlineData(null, null, false, "SYSTEM")]
+    [InlineData(null, true, false, "SYSTEM")]
+    [InlineData(null, false, true, "SYSTEM")]
+    [InlineData(MotionChoice.Full, false, false, "FULL")]
+    [InlineData(MotionChoice.Reduced, true, true, "REDUCED")]
+    [InlineData(MotionChoice.Reduced, null, true, "REDUCED")]
     public void The_stored_choice_comes_back_and_system_follows_what_the_desktop_says(MotionChoice? stored, bool? desktopAnimates, bool calm, string caption)
     {
         using var game = Started(stored, desktopAnimates);

@@ -11,9 +11,9 @@ public class OptionSwitchTests
     public static TheoryData<string, int, string, string> NoChoice => new()
     {
         // the key, the value stored, the caption then shown (the desktop asks for each option), the one log line
-        { StoreKeys.ColorTheme, 3, "THEME - SYSTEM", "Theme: the stored colorTheme 3 names no theme; following the desktop" },
-        { StoreKeys.Motion, -1, "MOTION - SYSTEM", "Motion: the stored motion -1 names no motion; following the desktop" },
-        { StoreKeys.IsSpeechEnabled, 2, "SPEECH - ON", "Speech: the stored isSpeechEnabled 2 names no speech; following the desktop" },
+        { StoreKeys.ColorTheme, 3, "SYSTEM", "Theme: the stored colorTheme 3 names no theme; following the desktop" },
+        { StoreKeys.Motion, -1, "SYSTEM", "Motion: the stored motion -1 names no motion; following the desktop" },
+        { StoreKeys.IsSpeechEnabled, 2, "ON", "Speech: the stored isSpeechEnabled 2 names no speech; following the desktop" },
     };
 
     [Theory]

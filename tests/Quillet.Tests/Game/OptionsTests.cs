@@ -26,8 +26,8 @@ public class OptionsTests
         using var game = TestGame.Start(prefs: p => Seed(p, sound, hints));
         var gc = game.controller;
         Assert.Equal((soundOn, hintsOn), (gc.isSoundEnabled, gc.areHintsEnabled));
-        Assert.Equal(soundOn ? "SOUND - ON" : "SOUND - OFF", gc.soundOptionsText.text);
-        Assert.Equal(hintsOn ? "HINTS - ON" : "HINTS - OFF", gc.hintsOptionsText.text);
+        Assert.Equal(soundOn ? "ON" : "OFF", gc.soundOptionsText.text);
+        Assert.Equal(hintsOn ? "ON" : "OFF", gc.hintsOptionsText.text);
         Assert.Equal(hintsOn, gc.HintButton.activeSelf);
         Assert.Equal((0, 0, 0), (gc.puzzlesPlayed, gc.puzzlesSolved, gc.hintsUsed));
     }
@@ -40,7 +40,7 @@ public class OptionsTests
         game.Click("MenuButton");
         var prefs = game.engine.prefs;
         game.Click("SoundButton");
-        Assert.Equal((false, "SOUND - OFF", 0), (game.controller.isSoundEnabled, game.controller.soundOptionsText.text, prefs.GetInt(StoreKeys.IsSoundEnabled)));
+        Assert.Equal((false, "OFF", 0), (game.controller.isSoundEnabled, game.controller.soundOptionsText.text, prefs.GetInt(StoreKeys.IsSoundEnabled)));
         Assert.True(game.IsDrawn("SoundButtonText"));
 
         game.PressBack();
@@ -51,7 +51,7 @@ public class OptionsTests
 
         game.Click("MenuButton");
         game.Click("SoundButton");
-        Assert.Equal((true, "SOUND - ON", 1), (game.controller.isSoundEnabled, game.controller.soundOptionsText.text, prefs.GetInt(StoreKeys.IsSoundEnabled)));
+        Assert.Equal((true, "ON", 1), (game.controller.isSoundEnabled, game.controller.soundOptionsText.text, prefs.GetInt(StoreKeys.IsSoundEnabled)));
     }
 
     [Fact]
@@ -61,12 +61,12 @@ public class OptionsTests
         game.Click("StartButton");
         game.Click("MenuButton");
         game.Click("HintsButton");
-        Assert.Equal((true, "HINTS - ON", 1), (game.controller.areHintsEnabled, game.controller.hintsOptionsText.text, game.engine.prefs.GetInt(StoreKeys.AreHintsEnabled)));
+        Assert.Equal((true, "ON", 1), (game.controller.areHintsEnabled, game.controller.hintsOptionsText.text, game.engine.prefs.GetInt(StoreKeys.AreHintsEnabled)));
         game.PressBack();
         Assert.True(game.IsDrawn("HintButton"));
         game.Click("MenuButton");
         game.Click("HintsButton");
-        Assert.Equal((false, "HINTS - OFF", 0), (game.controller.areHintsEnabled, game.controller.hintsOptionsText.text, game.engine.prefs.GetInt(StoreKeys.AreHintsEnabled)));
+        Assert.Equal((false, "OFF", 0), (game.controller.areHintsEnabled, game.controller.hintsOptionsText.text, game.engine.prefs.GetInt(StoreKeys.AreHintsEnabled)));
         game.PressBack();
         Assert.False(game.IsDrawn("HintButton"));
     }

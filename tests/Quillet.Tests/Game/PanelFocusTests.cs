@@ -28,9 +28,15 @@ public class PanelFocusTests
         { "board", new[] { "advert" }, new[] { "InterstitialCloseButton" } },
     };
 
-    private static TestGame Open(string screen, string[] opening)
+    /// <summary>The game with hints on, on the screen opened so (in the colours <paramref name="theme"/> chooses, when given).</summary>
+    internal static TestGame Open(string screen, string[] opening, int? theme = null)
     {
-        var game = TestGame.Start(prefs: p => p.SetInt(StoreKeys.AreHintsEnabled, 1));
+        var game = TestGame.Start(prefs: p =>
+        {
+            p.SetInt(StoreKeys.AreHintsEnabled, 1);
+            if (theme is { } choice)
+                p.SetInt(StoreKeys.ColorTheme, choice);
+        });
         if (screen == "board")
             game.Click("StartButton");
         foreach (var step in opening)
@@ -81,13 +87,14 @@ public class PanelFocusTests
         Assert.Equal(GuiState.Options, GameController.guiState);
         // Arrows where natural: down the options' list, across a question's answers.
         TabTo("NewGameButton");
-        game.Key(Key.Down);
-        game.Key(Key.Down);
+        int down = Array.IndexOf(Quillet.Scenes.MenuPanels.OptionsOrder, "SoundButton");
+        for (int i = 0; i < down; i++)
+            game.Key(Key.Down);
         Assert.Equal("SoundButton", game.focused);
         game.Key(Key.Enter);
         Assert.Equal(gc.soundOptionsOff, gc.soundOptionsText.text);
-        game.Key(Key.Up);
-        game.Key(Key.Up);
+        for (int i = 0; i < down; i++)
+            game.Key(Key.Up);
         game.Key(Key.Enter);
         Assert.Equal(GuiState.NewGame, GameController.guiState);
         TabTo("NewGameNoButton");
@@ -200,7 +207,7 @@ public class PanelFocusTests
         game.Step();
         Assert.Equal(focusAfter, game.focused);
         Assert.True(game.engine.focus.shown);
-        Assert.Contains(game.backend.lastFrame, i => i.source.name == focusAfter && i.color == FocusRing.Ink);
+        Assert.Contains(game.backend.lastFrame, i => i.source.name == focusAfter && i.color == game.engine.focus.color && i.outlineWidth > 0);
         // And Enter presses it: its panel is back.
         game.Key(Key.Enter);
         Assert.True(Opens[focusAfter](game), "Enter on " + focusAfter + " opened nothing");

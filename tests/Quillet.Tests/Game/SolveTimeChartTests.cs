@@ -71,12 +71,14 @@ public sealed class SolveTimeChartTests
     {
         using var game = Statistics(stored);
         var sketch = game.Find("StatsTimesChart").GetComponent<Sketch>()!;
-        var bars = sketch.items.Where(i => i.rect.width == SolveTimeChart.Bar).ToList();
+        var bars = Bars(sketch);
         Assert.Equal(heights, string.Join(' ', bars.Select(b => (b.rect.height / SolveTimeChart.Tallest * 100).ToString(System.Globalization.CultureInfo.InvariantCulture))));
-        // Side by side from the left, all standing on the baseline.
-        Assert.Equal(Enumerable.Range(0, bars.Count).Select(i => i * SolveTimeChart.Pitch), bars.Select(b => b.rect.x));
-        Assert.All(bars, b => Assert.Equal(SolveTimeChart.Tallest, b.rect.y + b.rect.height));
-        Assert.Equal(bars.Count == 0 ? 0 : bars.Count + 1, sketch.items.Count);
+        // Side by side, the latest where the thirtieth would stand, all standing on the baseline.
+        var last = SolveTimeChart.BarOf(SolveTimes.Kept - 1, SolveTimes.Kept, 1, 1);
+        Assert.Equal(Enumerable.Range(0, bars.Count).Select(i => last.x - (bars.Count - 1 - i) * SolveTimeChart.Pitch), bars.Select(b => b.rect.x));
+        Assert.All(bars, b => Assert.Equal(last.y + last.height, b.rect.y + b.rect.height));
+        // The scale: two lines and their times, once there is a bar.
+        Assert.Equal(bars.Count == 0 ? 0 : bars.Count + 4, sketch.items.Count);
         Assert.Equal((summary, empty), (Text(game, "StatsTimesSummary"), Text(game, "StatsTimesNone")));
         Assert.Equal(bars.Count > 0, game.IsDrawn("StatsTimesChart"));
         Assert.Equal(bars.Count == 0, game.IsDrawn("StatsTimesNone"));
@@ -87,7 +89,7 @@ public sealed class SolveTimeChartTests
     {
         using var game = Statistics(Forty);
         var sketch = game.Find("StatsTimesChart").GetComponent<Sketch>()!;
-        var bars = sketch.items.Where(i => i.rect.width == SolveTimeChart.Bar).ToList();
+        var bars = Bars(sketch);
         Assert.Equal(SolveTimes.Kept, bars.Count);
         // 110 seconds, the oldest of the thirty, against 400.
         Assert.Equal(SolveTimeChart.Tallest * 110 / 400, bars[0].rect.height, 3);
@@ -95,7 +97,36 @@ public sealed class SolveTimeChartTests
         game.PressBack();
         game.engine.prefs.SetString(StoreKeys.SolveTimes, "30 60");
         game.Click("StatsButton");
-        Assert.Equal(3, sketch.items.Count);
+        Assert.Equal(2 + 4, sketch.items.Count);
         Assert.Equal("Longest 1:00   Median 0:45", Text(game, "StatsTimesSummary"));
+    }
+
+    private static List<SketchItem> Bars(Sketch sketch) => sketch.items.Where(i => i.kind == DrawKind.Box && i.rect.width == SolveTimeChart.Bar).ToList();
+
+    [Theory]
+    // stored, the longest as the scale writes it
+    [InlineData("75", "1:15")]
+    [InlineData("60 3725 30", "1:02:05")]
+    public void One_solve_draws_one_bar_where_the_thirtieth_would_stand_under_a_scale_of_the_longest_time(string stored, string longest)
+    {
+        using var game = Statistics(stored);
+        var sketch = game.Find("StatsTimesChart").GetComponent<Sketch>()!;
+        var bars = Bars(sketch);
+        var lastOfThirty = SolveTimeChart.BarOf(SolveTimes.Kept - 1, SolveTimes.Kept, 1, 1);
+        Assert.Equal(lastOfThirty.x, bars[^1].rect.x);
+        // Right of the scale's column, inside the picture.
+        Assert.All(bars, b => Assert.InRange(b.rect.x, SolveTimeChart.Scale, SolveTimeChart.Extent.X - SolveTimeChart.Bar));
+        // A line level with the tallest bar's top and one under them all, each labelled with its time.
+        var tallest = bars.MaxBy(b => b.rect.height);
+        var lines = sketch.items.Where(i => i.kind == DrawKind.Box && i.rect.width > SolveTimeChart.Bar).OrderBy(i => i.rect.y).ToList();
+        Assert.Equal(new[] { tallest.rect.y, tallest.rect.y + tallest.rect.height }, lines.Select(l => l.rect.y));
+        var labels = sketch.items.Where(i => i.kind == DrawKind.Text).OrderBy(i => i.rect.y).ToList();
+        Assert.Equal(new[] { longest, "0:00" }, labels.Select(l => l.text));
+        for (int i = 0; i < 2; i++)
+        {
+            Assert.InRange(lines[i].rect.y, labels[i].rect.y, labels[i].rect.y + labels[i].rect.height);
+            Assert.True(labels[i].rect.x + labels[i].rect.width <= SolveTimeChart.Scale && labels[i].rect.y >= 0
+                && labels[i].rect.y + labels[i].rect.height <= SolveTimeChart.Extent.Y, $"{labels[i].text} leaves the scale's column");
+        }
     }
 }

@@ -256,6 +256,44 @@ public sealed class LinkNoticeTests : IDisposable
     }
 
     [Theory]
+    [InlineData(540, 960)]
+    [InlineData(800, 600)]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    public void Over_a_page_the_notice_stands_inside_its_card_clear_of_BACK_and_every_button(int width, int height)
+    {
+        var os = new RecordingOs { answer = _ => Task.FromResult<string?>("xdg-open exited with 4") };
+        using var game = TestGame.Start(screen: (width, height), os: os);
+        Press(game, "TwitterButton");
+        game.Advance(0.3f);
+        NoticeClearOfThePage(game, "SocialMediaCard");
+        // The daily page, whose SHARE brings it too: a row of the archive, EARLIER and LATER as well.
+        game.Click("SocialMediaBackButton");
+        game.Click("DailyButton");
+        LinkOpener.main.notice.Show(Quillet.Game.Daily.DailyPanel.CopiedText);
+        game.Advance(0.3f);
+        NoticeClearOfThePage(game, "DailyCard");
+    }
+
+    private static void NoticeClearOfThePage(TestGame game, string cardName)
+    {
+        var frame = game.backend.lastFrame;
+        var box = Assert.Single(frame, i => i.source.name == "LinkNotice").rect;
+        var card = game.Find(cardName);
+        var edge = card.screenRect;
+        Assert.True(box.x >= edge.x && box.y >= edge.y && box.x + box.width <= edge.x + edge.width && box.y + box.height <= edge.y + edge.height,
+            $"the notice {box} crosses the card's edge {edge}");
+        var buttons = frame.Select(i => i.source).Distinct().Where(o => o.GetComponent<Button>() != null && game.engine.focus.CanReach(o)).ToList();
+        Assert.Contains(buttons, b => b.name.EndsWith("BackButton", StringComparison.Ordinal));
+        foreach (var button in buttons)
+        {
+            var r = button.screenRect;
+            Assert.False(r.x < box.x + box.width && box.x < r.x + r.width && r.y < box.y + box.height && box.y < r.y + r.height,
+                $"the notice {box} covers {button.name} {r}");
+        }
+    }
+
+    [Theory]
     [InlineData("https://www.example.com/quillet", "https:")]
     [InlineData("mailto:quillet@example.com?subject=a&body=private words", "mailto:")]
     [InlineData("market://details?id=com.example.quillet", "market:")]

@@ -241,41 +241,34 @@ public sealed class FocusRingTests : IDisposable
         Assert.Equal(1, presses);
     }
 
-    private List<DrawItem> Brackets(ScreenObject around) =>
-        host.backend.lastFrame.Where(i => i.source == around && (i.color == FocusRing.Ink || i.color == FocusRing.Halo)).ToList();
+    private List<DrawItem> Ring(ScreenObject around) =>
+        host.backend.lastFrame.Where(i => i.source == around && i.color == engine.focus.color).ToList();
 
     [Fact]
-    public void The_focus_is_drawn_as_dark_corner_brackets_on_a_light_edge_once_the_keyboard_moves_it_and_not_after_a_pointer_press()
+    public void The_focus_is_drawn_as_a_thin_ring_around_its_object_once_the_keyboard_moves_it_and_not_after_a_pointer_press()
     {
         BuildGrid();
         var target = buttons["R0C0"];
         engine.focus.Set(target);
         host.Step();
-        Assert.Empty(Brackets(target));
+        Assert.Empty(Ring(target));
 
         Press(Key.Left); // nothing that way: the focus stays, and shows
-        var items = Brackets(target);
-        Assert.Equal(16, items.Count);
-        // The light edge first, under the dark arms; all of it outside the button, on its last items drawn.
-        Assert.All(items.Take(8), i => Assert.Equal(FocusRing.Halo, i.color));
-        Assert.All(items.Skip(8), i => Assert.Equal(FocusRing.Ink, i.color));
-        Assert.Equal(items, host.backend.lastFrame.TakeLast(16));
+        var items = Ring(target);
+        // One outline, drawn last, around the whole button and clear of it, and thin.
+        var ring = Assert.Single(items);
+        Assert.Equal(ring, host.backend.lastFrame[^1]);
         var r = target.screenRect;
-        foreach (var i in items)
-        {
-            Assert.False(i.rect.x >= r.x && i.rect.y >= r.y && i.rect.x + i.rect.width <= r.x + r.width && i.rect.y + i.rect.height <= r.y + r.height,
-                $"a bracket arm at {i.rect} lies inside the button {r}");
-            // Arms, not a frame: each is long and thin and covers far less than a side.
-            Assert.True(Math.Min(i.rect.width, i.rect.height) < 20 && Math.Max(i.rect.width, i.rect.height) < r.width / 2);
-        }
-        // Each corner of the button has its bracket.
-        foreach (var corner in new[] { new Vector2(r.x, r.y), new Vector2(r.x + r.width, r.y), new Vector2(r.x, r.y + r.height), new Vector2(r.x + r.width, r.y + r.height) })
-            Assert.Contains(items.Skip(8), i => Vector2.Distance(i.rect.center, corner) < 60);
+        float scale = engine.canvas.scaleFactor;
+        Assert.True(ring.outlineWidth > 0 && ring.outlineWidth <= Math.Max(FocusRing.ThinnestLine, FocusRing.Line * scale));
+        Assert.True(ring.rect.x + ring.outlineWidth < r.x && ring.rect.y + ring.outlineWidth < r.y
+            && ring.rect.x + ring.rect.width - ring.outlineWidth > r.x + r.width && ring.rect.y + ring.rect.height - ring.outlineWidth > r.y + r.height,
+            $"the ring {ring.rect} touches the button {r}");
 
         host.backend.pointerPosition = new Vector2(1000, 1800);
         host.backend.pointerDown = true;
         host.Step();
-        Assert.Empty(Brackets(target));
+        Assert.Empty(Ring(target));
         Assert.Same(target, engine.focus.focused);
     }
 

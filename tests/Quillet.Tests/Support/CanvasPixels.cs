@@ -8,8 +8,8 @@ internal static class CanvasPixels
     public static readonly (int r, int g, int b) Accent = (0xA3, 0x5B, 0x1A);
     public static readonly (int r, int g, int b) Background = (0xF6, 0xF1, 0xE7);
     public static readonly (int r, int g, int b) Ink = (0x2E, 0x2A, 0x24);
+    public static readonly (int r, int g, int b) SoftInk = (0x6E, 0x66, 0x5A);
     public static readonly (int r, int g, int b) TileFace = (0xFF, 0xFD, 0xF8);
-    public static readonly (int r, int g, int b) Switch = (0x3F, 0x6E, 0x6A);
     /// <summary>A lit word's thin amber wash (#F2C14E59) over a tile's face.</summary>
     public static readonly (int r, int g, int b) WordWash = (Wash(0xF2, 0xFF), Wash(0xC1, 0xFD), Wash(0x4E, 0xF8));
 
@@ -62,14 +62,22 @@ internal static class CanvasPixels
     }
 
     /// <summary>
-    /// A button of this size at this centre: its colour in the round left end, clear of the caption
-    /// (a little darker while the pointer is over it).
+    /// A button of this size at this centre: its colour in the round left end, clear of the caption, filled or only
+    /// its outline (a little darker while the pointer is over it).
     /// </summary>
     public static bool ShowsButton(this Screenshot s, (float x, float y) centre, (float w, float h) size) =>
         s.ShowsButton(centre, size, Accent);
 
     public static bool ShowsButton(this Screenshot s, (float x, float y) centre, (float w, float h) size, (int r, int g, int b) color) =>
-        s.Shows((centre.x - size.w / 2 + size.h / 2, centre.y), (30, 30), color, 20);
+        s.Shows((centre.x - size.w / 2 + size.h / 4, centre.y), (size.h / 2, 30), color, 20);
+
+    /// <summary>The focus ring round an object of this size at this centre: the ink of its line midway along its top.</summary>
+    public static bool ShowsFocusRingAt(this Screenshot s, (float x, float y) centre, (float w, float h) size) =>
+        s.Shows((centre.x, centre.y - size.h / 2 - 8), (40, 8), Ink, 24);
+
+    /// <summary>A filled button: its colour all over the round left end, clear of the caption.</summary>
+    public static bool ShowsFilledButton(this Screenshot s, (float x, float y) centre, (float w, float h) size) =>
+        s.CountNear((centre.x - size.w / 2 + size.h / 2, centre.y), (30, 30), Accent, 20) >= 30 * 30 / 4 * 0.8;
 
     /// <summary>A lettered tile at waiting place <paramref name="place"/>: its face between the first two letters, ink on both.</summary>
     public static bool ShowsTileAt(this Screenshot s, int place)

@@ -21,7 +21,8 @@ internal static class DailyCard
     public static (float x, float y) Later => From(TallMiddle, DailyScreen.LaterAt.portrait);
     public static (float x, float y) Back => From(TallMiddle, DailyScreen.BackAt.portrait);
 
-    /// <summary>BACK on the wide canvas.</summary>
+    /// <summary>Today's button and BACK on the wide canvas.</summary>
+    public static (float x, float y) WideToday => From(WideMiddle, DailyScreen.TodayAt.landscape);
     public static (float x, float y) WideBack => From(WideMiddle, DailyScreen.BackAt.landscape);
 
     private static (float x, float y) From((float x, float y) middle, System.Numerics.Vector2 offset) => (middle.x + offset.X, middle.y + offset.Y);

@@ -16,6 +16,13 @@ internal static class OptionsCard
     /// <summary>The entry named on the wide canvas.</summary>
     public static (float x, float y) WideEntry(string name) => From(WideMiddle, MenuPanels.EntryAt(name).landscape);
 
+    /// <summary>An entry's size, and BACK's, on every page.</summary>
+    public static (float w, float h) EntrySize => (MenuPanels.EntrySize.X, MenuPanels.EntrySize.Y);
+    public static (float w, float h) BackSize => (Pages.BackSize.X, Pages.BackSize.Y);
+
+    /// <summary>Where a switch's track stands on the tall canvas: at the right end of its entry.</summary>
+    public static (float x, float y) Track(string name) => (Entry(name).x + EntrySize.w / 2 - 60, Entry(name).y);
+
     /// <summary>BACK on the tall canvas.</summary>
     public static (float x, float y) Back => From(TallMiddle, MenuPanels.OptionsBackAt.portrait);
 

@@ -14,8 +14,9 @@ public sealed class CalendarPicture : Component
     public const float Pitch = 10, Square = 8, Header = 22;
     private const float MonthFont = 16, LaterLine = 1.5f, TodayRing = 2;
 
-    /// <summary>The picture's size in sketch units: its object is given this shape.</summary>
-    public static readonly Vector2 Extent = new(YearCalendar.Weeks * Pitch - (Pitch - Square), Header + YearCalendar.DaysInWeek * Pitch - (Pitch - Square));
+    /// <summary>The picture's size in sketch units: its object is given this shape. Today's ring stays inside it, at the grid's edges too.</summary>
+    public static readonly Vector2 Extent = new(YearCalendar.Weeks * Pitch - (Pitch - Square) + 2 * TodayRing,
+        Header + YearCalendar.DaysInWeek * Pitch - (Pitch - Square) + TodayRing);
 
     /// <summary>A day solved (filled or outlined), a day open, today's ring, the month names.</summary>
     public Rgba solvedColor, openColor, todayColor, monthColor;
@@ -30,14 +31,14 @@ public sealed class CalendarPicture : Component
     }
 
     /// <summary>The square of the day at <paramref name="column"/>, <paramref name="row"/>, in sketch units.</summary>
-    public static Rect SquareAt(int column, int row) => new(column * Pitch, Header + row * Pitch, Square, Square);
+    public static Rect SquareAt(int column, int row) => new(TodayRing + column * Pitch, Header + row * Pitch, Square, Square);
 
     /// <summary>Draws <paramref name="calendar"/> in place of what was drawn.</summary>
     public void Show(YearCalendar calendar)
     {
         sketch.Clear();
         foreach (var (column, name) in calendar.Months())
-            sketch.Text(new Rect(column * Pitch, 0, 4 * Pitch, Header - 3), name, MonthFont, monthColor, alignment: TextAlign.Left);
+            sketch.Text(new Rect(TodayRing + column * Pitch, 0, 4 * Pitch, Header - 3), name, MonthFont, monthColor, alignment: TextAlign.Left);
         for (int column = 0; column < YearCalendar.Weeks; column++)
             for (int row = 0; row < YearCalendar.DaysInWeek; row++)
             {

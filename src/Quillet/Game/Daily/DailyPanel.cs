@@ -131,6 +131,10 @@ public sealed class DailyPanel : Component
     private void Enable(Button button, bool on)
     {
         button.interactable = on;
-        button.screenObject.GetComponent<Image>()!.color = on ? playColor : idleColor;
+        var image = button.screenObject.GetComponent<Image>()!;
+        image.color = on ? playColor : idleColor;
+        // An outlined button's caption is drawn in its outline's colour.
+        if (image.outlineWidth > 0)
+            button.screenObject.Find(button.screenObject.name + "Text")!.GetComponent<Label>()!.color = image.color;
     }
 }

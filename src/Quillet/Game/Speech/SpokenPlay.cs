@@ -250,8 +250,9 @@ public sealed class SpokenPlay : Component
         return new string(letters);
     }
 
-    // A tile by its letters and place; a button by its caption and what it holds (CONTINUE its quotation), after
-    // the label beside it when it stands in a line of its own (a day of the archive).
+    // A tile by its letters and place; a button by its labels in the order drawn (its caption, then what it holds:
+    // CONTINUE its quotation; a switch's name, then its caption), after the label beside it when it stands in a line
+    // of its own (a day of the archive).
     private static string Describe(ScreenObject obj)
     {
         if (obj.GetComponent<tile>() is { } t)
@@ -261,10 +262,7 @@ public sealed class SpokenPlay : Component
             foreach (var sibling in line.children)
                 if (sibling != obj && sibling.GetComponent<Label>() is { } beside)
                     texts.Add(beside.text);
-        var caption = CaptionOf(obj);
-        if (caption != null)
-            texts.Add(caption.text);
-        CollectLabels(obj, texts, skip: caption);
+        CollectLabels(obj, texts);
         return Phrases.Sentences(texts);
     }
 
@@ -276,19 +274,19 @@ public sealed class SpokenPlay : Component
     private static string TextOf(ScreenObject screen)
     {
         var texts = new List<string>();
-        CollectLabels(screen, texts, skip: null, skipButtons: true);
+        CollectLabels(screen, texts, skipButtons: true);
         return Phrases.Sentences(texts);
     }
 
-    private static void CollectLabels(ScreenObject obj, List<string> into, Label? skip, bool skipButtons = false)
+    private static void CollectLabels(ScreenObject obj, List<string> into, bool skipButtons = false)
     {
         foreach (var child in obj.children)
         {
             if (!child.activeInHierarchy || child.GetComponent<tile>() != null || (skipButtons && child.GetComponent<Button>() != null))
                 continue;
-            if (child.GetComponent<Label>() is { } label && label != skip)
+            if (child.GetComponent<Label>() is { } label)
                 into.Add(label.text);
-            CollectLabels(child, into, skip, skipButtons);
+            CollectLabels(child, into, skipButtons);
         }
     }
 }

@@ -97,6 +97,19 @@ public sealed class YearCalendarTests : IDisposable
     }
 
     [Theory]
+    // Today in the last week's column: a Monday in its top row, a Sunday in its bottom row, a day between.
+    [InlineData("2026-12-21")]
+    [InlineData("2026-12-27")]
+    [InlineData("2026-12-24")]
+    public void Today_s_ring_stays_inside_the_picture_at_the_grid_s_edges(string today)
+    {
+        var (_, sketch) = Drawn(today, "", "");
+        var ring = Assert.Single(sketch.items, i => i.color == Ring).rect;
+        Assert.True(ring.x >= 0 && ring.y >= 0 && ring.x + ring.width <= CalendarPicture.Extent.X && ring.y + ring.height <= CalendarPicture.Extent.Y,
+            $"today's ring {ring} leaves the picture {CalendarPicture.Extent}");
+    }
+
+    [Theory]
     // today, the months named over the columns: each over the first week whose Monday is in it, the first one only with room
     [InlineData("2026-12-25", "Jan 2, Feb 6, Mar 10, Apr 15, May 19, Jun 23, Jul 28, Aug 32, Sep 37, Oct 41, Nov 45, Dec 50")]
     [InlineData("2027-01-03", "Jan 1, Feb 5, Mar 9, Apr 14, May 18, Jun 22, Jul 27, Aug 31, Sep 36, Oct 40, Nov 44, Dec 49")]
@@ -105,7 +118,7 @@ public sealed class YearCalendarTests : IDisposable
     public void The_months_are_named_over_their_first_weeks(string today, string months)
     {
         var (_, sketch) = Drawn(today, "", "");
-        var names = sketch.items.Where(i => i.kind == DrawKind.Text).Select(i => $"{i.text} {i.rect.x / CalendarPicture.Pitch}");
+        var names = sketch.items.Where(i => i.kind == DrawKind.Text).Select(i => $"{i.text} {(i.rect.x - CalendarPicture.SquareAt(0, 0).x) / CalendarPicture.Pitch}");
         Assert.Equal(months, string.Join(", ", names));
     }
 }

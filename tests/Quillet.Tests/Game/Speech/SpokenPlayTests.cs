@@ -41,7 +41,7 @@ public class SpokenPlayTests
     {
         using var game = Spoken();
         game.Step(4);
-        Assert.Equal(["QUILLET. a word square puzzle. Esc back F11 full screen. PLAY."], Said(game));
+        Assert.Equal(["QUILLET. a word square puzzle. Esc quit F11 full screen. PLAY."], Said(game));
         Assert.Equal("The board. B reads it, R reads a row. A new puzzle.", Phrase(game, () => game.Key(Key.Enter)));
         Assert.Equal("row A: gap gap gap gap gap. row B: gap gap gap gap gap. row C: gap gap gap gap gap. row D: gap gap gap gap gap. "
             + "row E: gap gap gap gap gap. waiting: A L, E V, I C T, I S, I V E, K E N, K I W, N E S, T S, W A.", Phrase(game, () => game.Key(Key.B)));
@@ -57,7 +57,7 @@ public class SpokenPlayTests
         Assert.Equal("row D: gap gap gap gap gap.", Phrase(game, () => game.Key(Key.R)));
         Assert.Equal("A L dropped in row D left.", Phrase(game, () => game.Key(Key.Enter)));
         Assert.Equal("row D: A L gap gap gap.", Phrase(game, () => game.Key(Key.R)));
-        Assert.Equal("QUILLET. a word square puzzle. Esc back F11 full screen. PLAY.", Phrase(game, game.PressBack));
+        Assert.Equal("QUILLET. a word square puzzle. Esc quit F11 full screen. PLAY.", Phrase(game, game.PressBack));
         // The focus goes back to the tile it was on.
         Assert.Equal("The board. B reads it, R reads a row. A L, row D left.", Phrase(game, () => game.Key(Key.Enter)));
     }
@@ -83,8 +83,8 @@ public class SpokenPlayTests
         using var game = Spoken();
         game.Key(Key.Enter);
         game.Step(4);
-        Assert.Equal("OPTIONS.", Phrase(game, () => game.Click("MenuButton")));
-        Assert.Equal("SOUND - OFF.", Phrase(game, () => game.Click("SoundButton")));
+        Assert.Equal("OPTIONS. PLAY. LOOK AND SOUND. HELP AND ABOUT.", Phrase(game, () => game.Click("MenuButton")));
+        Assert.Equal("SOUND. OFF.", Phrase(game, () => game.Click("SoundButton")));
         var rules = Phrase(game, () => game.Click("RulesButton"));
         Assert.StartsWith("RULES. Drag the ten tiles into the five rows of the board.", rules);
         Assert.EndsWith("Any such square wins, not only the one the tiles were cut from.", rules);
@@ -123,7 +123,7 @@ public class SpokenPlayTests
         using var game = Spoken();
         game.Key(Key.Enter);
         game.Step(4);
-        Assert.Equal("OPTIONS.", Phrase(game, () => game.Click("MenuButton")));
+        Assert.Equal("OPTIONS. PLAY. LOOK AND SOUND. HELP AND ABOUT.", Phrase(game, () => game.Click("MenuButton")));
         var daily = Phrase(game, () => game.Click("DailyButton"));
         Assert.StartsWith("DAILY. Wednesday 23 December 2026. DAYS SOLVED. 0. STREAK. 0. BEST STREAK. 0.", daily);
         Assert.EndsWith("EARLIER DAYS. Tue 22 Dec 2026. Mon 21 Dec 2026. Sun 20 Dec 2026. Sat 19 Dec 2026. Fri 18 Dec 2026.", daily);
@@ -197,7 +197,7 @@ public class SpokenPlayTests
         game.Key(Key.B);
         game.Step(4);
         Assert.Equal(on, game.controller.speech.on);
-        Assert.Equal(on ? "SPEECH - ON" : "SPEECH - OFF", game.Find("SpeechButtonText").GetComponent<Label>()!.text);
+        Assert.Equal(on ? "ON" : "OFF", game.Find("SpeechButtonText").GetComponent<Label>()!.text);
         Assert.Equal(on ? 3 : 0, Said(game).Count);
     }
 
@@ -224,7 +224,7 @@ public class SpokenPlayTests
         game.Step(4);
         Assert.False(game.controller.speech.on);
         Assert.Equal(before, Said(game).Count);
-        Assert.Equal("SPEECH - ON.", Phrase(game, () => game.Click("SpeechButton")));
+        Assert.Equal("SPEECH. ON.", Phrase(game, () => game.Click("SpeechButton")));
         Assert.Equal(1, game.engine.prefs.GetInt(StoreKeys.IsSpeechEnabled));
     }
 
@@ -245,6 +245,6 @@ public class SpokenPlayTests
     [InlineData(new[] { "RULES", "Drag the tiles.\n\nEvery row must read a word" }, "RULES. Drag the tiles. Every row must read a word.")]
     [InlineData(new[] { "\"Well begun is half done.\"", "~Aristotle" }, "\"Well begun is half done.\" by Aristotle.")]
     [InlineData(new[] { "Start a new puzzle?", "", "The puzzle on the board will be lost." }, "Start a new puzzle? The puzzle on the board will be lost.")]
-    [InlineData(new[] { "Esc  back      F11  full screen" }, "Esc back F11 full screen.")]
+    [InlineData(new[] { "Esc  quit      F11  full screen" }, "Esc quit F11 full screen.")]
     public void Texts_are_read_as_sentences(string[] texts, string phrase) => Assert.Equal(phrase, Phrases.Sentences(texts));
 }
