@@ -13,7 +13,7 @@ public sealed class DailyScreenTests(ITestOutputHelper output) : IDisposable
     private static readonly (float x, float y) Menu = (890, 120), Daily = OptionsCard.Entry("DailyButton"), Rules = OptionsCard.Entry("RulesButton");
     private static readonly (float x, float y) Today = DailyCard.Today, Earlier = DailyCard.Earlier, Later = DailyCard.Later, Back = DailyCard.Back;
     private static readonly (float w, float h) Entry = OptionsCard.EntrySize, TodaySize = (560, 120), DaySize = (340, 90), PageSize = (240, 100), BackSize = OptionsCard.BackSize;
-    private static readonly (int r, int g, int b) Idle = (0x9C, 0x93, 0x85);
+    private static readonly (int r, int g, int b) Idle = (0x8E, 0x85, 0x77);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-daily-").FullName;
 
     public void Dispose() => Directory.Delete(home, recursive: true);

@@ -13,8 +13,8 @@ public sealed class UndoWindowTests(ITestOutputHelper output) : IDisposable
     private const int Width = 540, Height = 960;
     private static readonly (int r, int g, int b) TileFace = (0xFF, 0xFD, 0xF8);
     private static readonly (int r, int g, int b) ButtonFace = (0xA3, 0x5B, 0x1A);
-    // The button face at a third of its strength over the background: nothing to undo or redo.
-    private static readonly (int r, int g, int b) FadedFace = (0xDF, 0xC0, 0xA0);
+    // The grey of a button with nothing to undo or redo.
+    private static readonly (int r, int g, int b) FadedFace = (0x8E, 0x85, 0x77);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-undo-").FullName;
 
     public void Dispose() => Directory.Delete(home, recursive: true);

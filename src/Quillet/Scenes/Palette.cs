@@ -27,8 +27,8 @@ internal static class Palette
     public static readonly Rgba WordMarker = Pair("#F2C14E59", "#F2C14E40");
     public static readonly Rgba WordMarkerRing = Pair("#A35B1A", "#E0914A");
     public static readonly Rgba Button = Pair("#A35B1A", "#E0914A");
-    public static readonly Rgba Switch = Pair("#3F6E6A", "#5A9B94");
-    public static readonly Rgba Idle = Pair("#9C9385", "#7A7265");
+    // A control with nothing to do: grey, yet 3:1 on the background and on a card.
+    public static readonly Rgba Idle = Pair("#8E8577", "#928A7C");
     // Dark letters on the lighter dark-theme buttons: white on them would be faint.
     public static readonly Rgba ButtonText = Pair("#FFFFFF", "#1D1B18");
     public static readonly Rgba Panel = Pair("#FFFDF8", "#3B3731");

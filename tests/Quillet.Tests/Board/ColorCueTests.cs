@@ -28,7 +28,8 @@ public class ColorCueTests
         { nameof(Palette.Ink), nameof(Palette.Tile), 4.5 },
         { nameof(Palette.Ink), nameof(Palette.Panel), 4.5 },
         { nameof(Palette.ButtonText), nameof(Palette.Button), 3 },
-        { nameof(Palette.ButtonText), nameof(Palette.Switch), 3 },
+        { nameof(Palette.Idle), nameof(Palette.Background), 3 }, // UNDO and REDO with nothing to do
+        { nameof(Palette.Idle), nameof(Palette.Panel), 3 }, // LATER at the archive's end
         { nameof(Palette.Ink), nameof(Palette.Cell), 3 }, // the slot preview's inner line on the board
         { nameof(Palette.BoardOutline), nameof(Palette.Cell), 3 }, // the slot frames
         { nameof(Palette.WordMarkerRing), nameof(Palette.Tile), 3 }, // a lit word's ring on its tile

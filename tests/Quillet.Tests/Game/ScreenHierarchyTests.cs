@@ -49,6 +49,19 @@ public sealed class ScreenHierarchyTests
     public void Each_screen_fills_only_its_way_on_and_outlines_every_other_button(string screen, string[] opening, string? primary)
     {
         using var game = PanelFocusTests.Open(screen, opening);
+        AssertOnlyFilled(game, primary);
+    }
+
+    [Fact]
+    public void The_solved_moment_fills_only_CONTINUE()
+    {
+        using var game = SolvedSequenceTests.Won().game;
+        game.Advance(5);
+        AssertOnlyFilled(game, "ContinueButton");
+    }
+
+    private static void AssertOnlyFilled(TestGame game, string? primary)
+    {
         var (all, filled) = Buttons(game);
         Assert.Equal(primary == null ? [] : new[] { primary }, filled);
         // The rest are drawn, outlined in the colour of their captions.

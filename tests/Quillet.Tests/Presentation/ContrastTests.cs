@@ -17,7 +17,7 @@ namespace Quillet.Tests.Presentation;
 public class ContrastTests(ITestOutputHelper output)
 {
     // Something on every screen: counts and solve times, days of the daily solved before the test's today, hints
-    // offered, a link that does not open. The square is all A's, so that the walk can win it with any tiles of the right sizes.
+    // offered, a link that does not open. The square is all A's, with a meaning,, so that the walk can win it with any tiles of the right sizes.
     private static TestGame Started(bool dark, (int, int) window) => TestGame.Start(
         fromLoadingScreen: true, screen: window,
         os: new RecordingOs { answer = static _ => Task.FromResult<string?>("exited with 4") },
@@ -25,6 +25,7 @@ public class ContrastTests(ITestOutputHelper output)
         {
             [WordGridFile.ResourceName] = BoardSolver.Encode("AAAAA", "AAAAA", "AAAAA", "AAAAA", "AAAAA"),
             [WordList.ResourceName] = "AAAAA"u8.ToArray(),
+            [WordMeanings.ResourceName] = "AAAAA\ta word with a meaning for the solved moment to show\n"u8.ToArray(),
         }),
         prefs: p =>
         {
@@ -45,8 +46,9 @@ public class ContrastTests(ITestOutputHelper output)
         "hint word: Hint ", "board, tiles placed: UndoButtonText", "board, a move undone: RedoButtonText", "a tile held: Tile",
         "options: OptionsCanvasTitle", "rules: RulesCanvasBody", "about: AboutQuoteText", "statistics: StatsTimesSummary",
         "daily: DailyCalendar", "daily: DailyDay0Date", "new-game question: NewGameWarning", "follow and share: FacebookButtonText",
-        "link notice: LinkNoticeText", "rate prompt: RateAppPlea", "between puzzles: InterstitialQuoteText",
-        "between puzzles, CLOSE: InterstitialCloseButtonText", "solved: Tile", "solved, CONTINUE: ContinueButtonText",
+        "link notice: LinkNoticeText", "rate prompt: RateAppPlea", "between puzzles: InterstitialDaily",
+        "between puzzles, CLOSE: InterstitialCloseButtonText", "solved: Tile", "solved, CONTINUE: SolvedHeadline", "solved, CONTINUE: SolvedMeaning0",
+        "solved, CONTINUE: ContinueButtonText", "solved, CONTINUE: WinQuoteText",
     };
 
     [Theory]
@@ -66,7 +68,7 @@ public class ContrastTests(ITestOutputHelper output)
             + string.Join("\n", walk.failures));
         // The walk saw what it meant to.
         foreach (var seen in Seen)
-            Assert.Contains(walk.read, l => l.StartsWith(seen));
+            Assert.True(walk.read.Any(l => l.StartsWith(seen)), $"the walk never read {seen}");
     }
 
     private static void WalkEveryScreen(TestGame game, ContrastWalk walk)

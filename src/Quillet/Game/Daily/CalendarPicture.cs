@@ -13,6 +13,9 @@ public sealed class CalendarPicture : Component
     /// <summary>Sketch units from one day's square to the next, a square's side, and the band of month names over them.</summary>
     public const float Pitch = 10, Square = 8, Header = 22;
     private const float MonthFont = 16, LaterLine = 1.5f, TodayRing = 2;
+    // Screen pixels per sketch unit under which a month's name, at the smallest text drawn, no longer fits in the
+    // four weeks before the next: then every other month is named.
+    private const float NamesCrowdBelow = 0.5f;
 
     /// <summary>The picture's size in sketch units: its object is given this shape. Today's ring stays inside it, at the grid's edges too.</summary>
     public static readonly Vector2 Extent = new(YearCalendar.Weeks * Pitch - (Pitch - Square) + 2 * TodayRing,
@@ -22,6 +25,8 @@ public sealed class CalendarPicture : Component
     public Rgba solvedColor, openColor, todayColor, monthColor;
 
     private Sketch sketch = null!;
+    private YearCalendar? shown;
+    private bool everyOther;
 
     /// <inheritdoc/>
     protected override void Awake()
@@ -36,9 +41,14 @@ public sealed class CalendarPicture : Component
     /// <summary>Draws <paramref name="calendar"/> in place of what was drawn.</summary>
     public void Show(YearCalendar calendar)
     {
+        shown = calendar;
+        everyOther = Crowded();
         sketch.Clear();
-        foreach (var (column, name) in calendar.Months())
-            sketch.Text(new Rect(TodayRing + column * Pitch, 0, 4 * Pitch, Header - 3), name, MonthFont, monthColor, alignment: TextAlign.Left);
+        var months = calendar.Months();
+        // Crowded, the names of every other month back from the last, the one nearest today.
+        for (int m = everyOther ? months.Count % 2 : 0; m < months.Count; m += everyOther ? 2 : 1)
+            sketch.Text(new Rect(TodayRing + months[m].column * Pitch, 0, (everyOther ? 8 : 4) * Pitch, Header - 3), months[m].name, MonthFont,
+                monthColor, alignment: TextAlign.Left);
         for (int column = 0; column < YearCalendar.Weeks; column++)
             for (int row = 0; row < YearCalendar.DaysInWeek; row++)
             {
@@ -58,4 +68,14 @@ public sealed class CalendarPicture : Component
                 }
             }
     }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        // The window may have been made smaller or larger under it.
+        if (shown != null && Crowded() != everyOther)
+            Show(shown);
+    }
+
+    private bool Crowded() => screenObject.screenRect.width < Extent.X * NamesCrowdBelow;
 }

@@ -4,13 +4,11 @@ using Quillet.Scenes;
 namespace Quillet.Game.Undo;
 
 /// <summary>
-/// The UNDO and REDO buttons: a button with nothing to do fades and stops reacting. Its caption turns grey rather
-/// than fading with it, so that it still reads against the faded face.
+/// The UNDO and REDO buttons: a button with nothing to do turns grey, outline and caption, and stops reacting. Grey
+/// rather than faded, so that it still stands out from the background.
 /// </summary>
 public sealed class StepButtons
 {
-    private const float OffAlpha = 0.3f, Fade = 0.15f;
-
     public ScreenObject undo = null!, redo = null!;
 
     public void Show(bool canUndo, bool canRedo)
@@ -22,7 +20,8 @@ public sealed class StepButtons
     private static void ShowAvailable(ScreenObject button, bool available)
     {
         button.GetComponent<Button>()!.interactable = available;
-        button.GetComponent<Image>()!.CrossFadeAlpha(available ? 1 : OffAlpha, Fade);
-        button.Find(button.name + "Text")!.GetComponent<Label>()!.color = available ? Palette.ButtonText : Palette.SoftInk;
+        var color = available ? Palette.Button : Palette.Idle;
+        button.GetComponent<Image>()!.color = color;
+        button.Find(button.name + "Text")!.GetComponent<Label>()!.color = color;
     }
 }
