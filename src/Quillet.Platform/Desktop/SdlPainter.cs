@@ -9,7 +9,8 @@ namespace Quillet.Platform.Desktop;
 /// </summary>
 public sealed unsafe class SdlPainter : IDisposable
 {
-    internal static readonly Rgba Letterbox = new(24, 24, 28, 255);
+    // What shows where nothing is drawn: a frame with no box covering the window is drawn on it.
+    internal static readonly Rgba Blank = new(24, 24, 28, 255);
     // Pixels between lines of a text item that holds line feeds, as the fonts were drawn before.
     private const int LineGap = 2;
 
@@ -62,7 +63,7 @@ public sealed unsafe class SdlPainter : IDisposable
         if (shown.Show(frame, steady, cached))
         {
             cache.BeginFill(frame, steady, size);
-            DrawFromClear(frame, steady, size);
+            DrawFromClear(frame, steady);
             cache.EndFill();
             cached = steady;
         }
@@ -72,7 +73,7 @@ public sealed unsafe class SdlPainter : IDisposable
             DrawItems(frame, cached, frame.items.Count);
         }
         else
-            DrawFromClear(frame, frame.items.Count, size);
+            DrawFromClear(frame, frame.items.Count);
         return true;
     }
 
@@ -89,17 +90,13 @@ public sealed unsafe class SdlPainter : IDisposable
     internal bool cacheMade => cache.holdsTexture;
 
     // The first items of the frame on a cleared surface, the output or the cache's texture.
-    private void DrawFromClear(DrawList frame, int count, (int width, int height) size)
+    private void DrawFromClear(DrawList frame, int count)
     {
-        // What a covering box hides is not drawn; when the canvas fills the window that box is a clear of the
-        // surface, which the software renderer does far faster than it blends a window-sized box.
-        var area = frame.canvasArea;
+        // What a covering box hides is not drawn, and the box itself is a clear of the surface, which the software
+        // renderer does far faster than it blends a window-sized box.
         int first = frame.CoveringItem(count);
-        var clear = Letterbox;
-        if (first >= 0 && area.x <= 0 && area.y <= 0 && area.width >= size.width && area.height >= size.height)
-            clear = frame.items[first++].color;
-        else
-            first = Math.Max(0, first);
+        var clear = first >= 0 ? frame.items[first++].color : Blank;
+        first = Math.Max(0, first);
         SDL_SetRenderClipRect(renderer, null);
         SDL_SetRenderDrawColor(renderer, clear.r, clear.g, clear.b, clear.a);
         SDL_RenderClear(renderer);

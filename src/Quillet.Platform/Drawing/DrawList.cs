@@ -15,7 +15,7 @@ public sealed class DrawList
     /// <summary>The items, back to front.</summary>
     public readonly List<DrawItem> items = new(Capacity);
 
-    /// <summary>Where the canvas lies in the window; outside it, should it not fill the window, are the letterbox bars.</summary>
+    /// <summary>Where the canvas lies in the window: the whole window, as the canvas reaches to its edges.</summary>
     public Rect canvasArea { get; internal set; }
 
     /// <summary>Screen pixels per canvas unit this frame.</summary>

@@ -218,12 +218,10 @@ public sealed class SdlPainterTests
     }
 
     [Fact]
-    public void Outside_the_canvas_is_the_letterbox()
+    public void Where_no_box_covers_the_window_the_frame_is_drawn_on_the_blank()
     {
         using var canvas = new SoftwareCanvas(64, 64);
-        var frame = canvas.Frame(Box(new Rect(0, 0, 64, 64), White));
-        frame.canvasArea = new Rect(16, 0, 32, 64);
-        canvas.Paint(frame);
+        canvas.Paint(canvas.Frame(Box(new Rect(16, 0, 32, 64), White)));
         Assert.Equal(new Rgba(24, 24, 28), canvas[8, 30]);
         Assert.Equal(White, canvas[30, 30]);
         Assert.Equal(new Rgba(24, 24, 28), canvas[56, 30]);

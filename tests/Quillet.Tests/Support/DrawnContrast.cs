@@ -10,7 +10,7 @@ namespace Quillet.Tests.Support;
 internal static class DrawnContrast
 {
     /// <summary>What the window is cleared to before the frame is drawn.</summary>
-    public static readonly Rgba Clear = Quillet.Platform.Desktop.SdlPainter.Letterbox;
+    public static readonly Rgba Clear = Quillet.Platform.Desktop.SdlPainter.Blank;
 
     /// <summary>
     /// Text at least this many pixels high is large (18 pt), or this many when bold (14 pt), in the default window,
