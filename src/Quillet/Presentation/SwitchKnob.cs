@@ -18,6 +18,8 @@ public sealed class SwitchKnob : Component
     public string[] choices = [];
     public Image track = null!;
     public ScreenObject knob = null!;
+    /// <summary>The marks of the stops, on a switch of more than two choices.</summary>
+    public Image[] stops = [];
     /// <summary>The track and knob off the first choice, and both on it.</summary>
     public Rgba onColor, onKnobColor, offColor;
     /// <summary>Canvas units from the knob's first stop to its last.</summary>
@@ -40,5 +42,7 @@ public sealed class SwitchKnob : Component
         track.color = first ? offColor : onColor;
         track.outlineWidth = first ? OffLine : 0;
         knob.GetComponent<Image>()!.color = first ? offColor : onKnobColor;
+        foreach (var stop in stops)
+            stop.color = first ? offColor : onKnobColor;
     }
 }

@@ -139,11 +139,17 @@ internal static class MenuPanels
         var caption = Widgets.Text(name + "Text", button, new Vector2(35, 0), new Vector2(190, EntrySize.Y), choices[0], 36, Palette.SoftInk, bold: true, align: TextAlign.Right);
         var trackSize = new Vector2(120, 60);
         var track = Widgets.Box(name + "Track", button, new Vector2(EntrySize.X / 2 - trackSize.X / 2, 0), trackSize, Palette.Button, radius: trackSize.Y / 2);
+        float travel = trackSize.X - trackSize.Y;
+        // A switch of more than two choices marks each stop, so that a knob in the middle stands at one, not half way.
+        var stops = choices.Length > 2
+            ? Enumerable.Range(0, choices.Length).Select(i => Widgets.Box($"{name}Stop{i}", track,
+                new Vector2(-travel / 2 + travel * i / (choices.Length - 1), 0), new Vector2(12, 12), Palette.ButtonText, radius: 6).GetComponent<Image>()!).ToArray()
+            : [];
         var knob = Widgets.Box(name + "Knob", track, Vector2.Zero, new Vector2(44, 44), Palette.ButtonText, radius: 22);
         var face = button.AddComponent<SwitchKnob>();
-        (face.caption, face.choices, face.track, face.knob) = (caption, choices, track.GetComponent<Image>()!, knob);
+        (face.caption, face.choices, face.track, face.knob, face.stops) = (caption, choices, track.GetComponent<Image>()!, knob, stops);
         (face.onColor, face.onKnobColor, face.offColor) = (Palette.Button, Palette.ButtonText, Palette.SoftInk);
-        face.travel = trackSize.X - trackSize.Y;
+        face.travel = travel;
         press.onClick = () =>
         {
             onClick();

@@ -41,4 +41,30 @@ public sealed class SwitchLookTests
             Assert.Equal((places[i], places[i] > 0), Drawn(game, button));
         }
     }
+
+    [Theory]
+    [InlineData("ThemeButton", 3)]
+    [InlineData("MotionButton", 3)]
+    [InlineData("SoundButton", 0)]
+    public void A_switch_of_three_choices_marks_its_stops_under_the_knob_in_the_knob_s_colour(string button, int marks)
+    {
+        using var game = TestGame.Start();
+        game.Click("StartButton");
+        game.Click("MenuButton");
+        game.Click(button);
+        var frame = game.backend.lastFrame.ToList();
+        var track = frame.Single(i => i.source.name == button + "Track");
+        var knob = frame.Single(i => i.source.name == button + "Knob");
+        var stops = frame.Where(i => i.source.name.StartsWith(button + "Stop")).ToList();
+        Assert.Equal(marks, stops.Count);
+        if (marks == 0)
+            return;
+        // Evenly along the track, drawn before the knob, which covers the one it stands at, and coloured as it is.
+        float travel = track.rect.width - track.rect.height;
+        for (int i = 0; i < marks; i++)
+            Assert.Equal(track.rect.x + track.rect.height / 2 + travel * i / (marks - 1), stops[i].rect.center.X, 1f);
+        Assert.True(frame.IndexOf(stops[^1]) < frame.IndexOf(knob));
+        Assert.Contains(stops, s => knob.rect.Contains(s.rect.center));
+        Assert.All(stops, s => Assert.Equal(knob.color, s.color));
+    }
 }
