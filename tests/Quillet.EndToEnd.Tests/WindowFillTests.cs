@@ -16,7 +16,7 @@ public sealed class WindowFillTests(ITestOutputHelper output) : IDisposable
 
     private static readonly Dictionary<string, (string? gtkTheme, (int r, int g, int b) background, (int r, int g, int b) accent, (int r, int g, int b) tileFace)> Looks = new()
     {
-        ["light"] = (null, (0xF6, 0xF1, 0xE7), (0xB5, 0x65, 0x1D), (0xFF, 0xFD, 0xF8)),
+        ["light"] = (null, (0xF6, 0xF1, 0xE7), (0xA3, 0x5B, 0x1A), (0xFF, 0xFD, 0xF8)),
         ["dark"] = ("Adwaita:dark", (0x1D, 0x1B, 0x18), (0xE0, 0x91, 0x4A), (0x3B, 0x37, 0x31)),
     };
 
