@@ -6,7 +6,7 @@ public sealed class DrawListTests
 {
     private static readonly Rgba Opaque = new(10, 20, 30), SeeThrough = new(10, 20, 30, 200);
 
-    // The canvas at half scale, letterboxed 50 pixels in from the left of a wider window.
+    // The canvas at half scale, 50 pixels in from the left of a wider window.
     private static readonly Rect Canvas = new(50, 0, 540, 960);
 
     private static DrawItem Item(string kind) => kind switch
