@@ -10,7 +10,7 @@ namespace Quillet.Tests.EndToEnd;
 public sealed class ExitWindowTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly (float x, float y) Menu = (890, 120), Rules = OptionsCard.Entry("RulesButton");
-    private static readonly (float w, float h) Entry = (560, 110);
+    private static readonly (float w, float h) Entry = OptionsCard.EntrySize;
     // Far above what the exit takes (a few milliseconds); a close that waits for the next input or timed wake takes
     // as long as that wait, or for ever.
     private static readonly TimeSpan Prompt = TimeSpan.FromMilliseconds(500);

@@ -12,7 +12,6 @@ namespace Quillet.Tests.EndToEnd;
 [Long]
 public sealed class MinimisedWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly (float x, float y) Continue = (540, 1310);
     private readonly string home = Directory.CreateTempSubdirectory("quillet-hidden-").FullName;
 
     public void Dispose() => Directory.Delete(home, recursive: true);
@@ -108,6 +107,6 @@ public sealed class MinimisedWindowTests(ITestOutputHelper output) : IDisposable
         Assert.DoesNotContain(run.log, l => l.text.Contains("Window: shown again"));
 
         Show(x, run);
-        screens.WaitFor("hidden-loop-continue", s => s.ShowsButton(Continue, (560, 150)), seconds: 3);
+        screens.WaitFor("hidden-loop-continue", s => s.ShowsButton(CanvasPoints.Continue, CanvasPoints.ContinueSize), seconds: 3);
     }
 }
