@@ -181,6 +181,8 @@ public abstract class ScreenTourTests(ITestOutputHelper output, int width, int h
             }
         }
         Screen("solved", Continue);
+        // Its words, meanings and quotation fade in.
+        screens.WaitUntilStill($"{tour}-solved", Settled);
         // The advert comes with the next deal once its interval has run (the game's clock started before the window showed).
         while (Environment.TickCount64 - started < AdInterval * 1000)
             Thread.Sleep(100);

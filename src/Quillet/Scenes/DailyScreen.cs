@@ -22,8 +22,8 @@ internal static class DailyScreen
     /// <summary>Where today's button stands on each canvas, from the card's middle.</summary>
     internal static readonly Spot TodayAt = new(new(0, -575), new(TodayX, -245));
     /// <summary>Where EARLIER, LATER and BACK stand on each canvas, from the card's middle.</summary>
-    internal static readonly Spot EarlierAt = new(Pages.BackAt.portrait + new Vector2(-350, 0), new(ArchiveX - 200, 235)),
-        LaterAt = new(Pages.BackAt.portrait + new Vector2(350, 0), new(ArchiveX + 200, 235)), BackAt = Pages.BackAt;
+    internal static readonly Spot EarlierAt = new(Pages.BackAt.portrait + new Vector2(-350, 0), new(ArchiveX - 200, 245)),
+        LaterAt = new(Pages.BackAt.portrait + new Vector2(350, 0), new(ArchiveX + 200, 245)), BackAt = Pages.BackAt;
     private static readonly Spot StepSize = new(new(240, 100), new(320, 100));
 
     // Each archive row, and its button within it; on the tall card the last row ends over the notice's strip.
