@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Quillet;
 
-/// <summary>The version and the application id, both set once in the project file and read here from the assembly.</summary>
+/// <summary>The version, the application id and the project's home, each set once in the project file and read here from the assembly.</summary>
 internal static class GameIdentity
 {
     private static readonly Assembly Assembly = typeof(GameIdentity).Assembly;
@@ -18,4 +18,8 @@ internal static class GameIdentity
     public static string ApplicationId { get; } =
         Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "ApplicationId")?.Value
         ?? throw new InvalidOperationException("the assembly carries no application id");
+
+    /// <summary>The project's web home, or empty while it has none.</summary>
+    public static string Homepage { get; } =
+        Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "Homepage")?.Value ?? "";
 }

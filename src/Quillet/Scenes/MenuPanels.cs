@@ -17,9 +17,10 @@ internal static class MenuPanels
         "the first row is also the first column, the second row the second column, and so on.\n\n" +
         "Any such square wins, not only the one the tiles were cut from.";
 
-    private const string AboutText =
-        "Quillet, a word square puzzle for the desktop.\n\n" +
-        "Letters are set in Lato, under the SIL Open Font License.";
+    private static readonly string AboutText =
+        "Quillet, a word square puzzle for the desktop, free under the MIT licence.\n\n" +
+        "Letters are set in Lato, under the SIL Open Font License." +
+        (GameIdentity.Homepage.Length > 0 ? "\n\n" + GameIdentity.Homepage : "");
 
     private static readonly Vector2 EntrySize = new(560, 110);
 

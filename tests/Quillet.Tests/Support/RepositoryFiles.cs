@@ -16,6 +16,10 @@ internal static class RepositoryFiles
 
     public static string At(string relative) => Path.Combine(Root, relative);
 
+    /// <summary>A property of the game's project file, or empty where it is unset.</summary>
+    public static string ProjectProperty(string name) =>
+        System.Xml.Linq.XDocument.Load(At("src/Quillet/Quillet.csproj")).Descendants(name).SingleOrDefault()?.Value.Trim() ?? "";
+
     /// <summary>The keys of a desktop entry's [Desktop Entry] group.</summary>
     public static Dictionary<string, string> DesktopEntry(string path)
     {
