@@ -16,8 +16,7 @@ for needed in quillet libSDL3.so libe_sqlite3.so; do
 done
 command -v rsvg-convert >/dev/null 2>&1 || die "rsvg-convert is missing (Debian package librsvg2-bin)"
 
-# A property of the project file, or nothing where it is unset.
-property() { sed -n "s:.*<$1>\\(.*\\)</$1>.*:\\1:p" "$packaging/../src/Quillet/Quillet.csproj"; }
+source "$packaging/project-property.sh"
 # The application id names the desktop entry, the metainfo and the icon; the project file holds it.
 id=$(project_property ApplicationId)
 [[ -n $id && -f $packaging/$id.desktop ]] || die "no application id in src/Quillet/Quillet.csproj with its packaging/ID.desktop"

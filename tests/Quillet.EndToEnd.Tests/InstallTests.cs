@@ -109,7 +109,8 @@ public sealed class InstallTests(ITestOutputHelper output) : IDisposable
 
         var installed = manifest.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split(' ', 2)).ToList();
         var files = installed.Where(l => l[0] == "file").Select(l => l[1]).ToList();
-        Assert.Equal(6 + IconSizes.Length, files.Count); // program, two libraries, launcher, entry, SVG and the PNGs
+        // The program, two libraries, launcher, entry, SVG, the PNGs, man page, metainfo and the uninstaller.
+        Assert.Equal(9 + IconSizes.Length, files.Count);
         Assert.All(files, f => Assert.True(File.Exists(f), f + " is listed but missing"));
 
         using (var x = new XServer())
