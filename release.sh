@@ -67,6 +67,8 @@ root=$work/deb
 install -d -m 755 "$root/DEBIAN" "$root/usr/games" "$root/usr/lib/quillet" "$root/usr/share/doc/quillet" \
   "$root/usr/share/lintian/overrides"
 cp -a "$stage/lib/." "$root/usr/lib/quillet/"
+# Debian's own SQLite serves the package (libsqlite3-0, in Depends): the program falls back to it without the copy.
+rm -- "$root/usr/lib/quillet/libe_sqlite3.so"
 cp -a "$stage/share" "$root/usr/"
 gzip -9n "$root/usr/share/man/man6/quillet.6"
 ln -s ../lib/quillet/quillet "$root/usr/games/quillet"

@@ -96,8 +96,10 @@ public sealed partial class PackageTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(VersionOf(deb), Installed());
         var files = Run("dpkg", "-L", "quillet").Split('\n', StringSplitOptions.RemoveEmptyEntries);
         string id = GameIdentity.ApplicationId;
+        // SQLite is the system's, not a copy of the package's own.
+        Assert.DoesNotContain("/usr/lib/quillet/libe_sqlite3.so", files);
         foreach (var expected in new[] { "/usr/games/quillet", "/usr/lib/quillet/quillet", "/usr/lib/quillet/libSDL3.so",
-                     "/usr/lib/quillet/libe_sqlite3.so", $"/usr/share/applications/{id}.desktop", $"/usr/share/metainfo/{id}.metainfo.xml",
+                     $"/usr/share/applications/{id}.desktop", $"/usr/share/metainfo/{id}.metainfo.xml",
                      $"/usr/share/icons/hicolor/scalable/apps/{id}.svg", $"/usr/share/icons/hicolor/48x48/apps/{id}.png",
                      "/usr/share/man/man6/quillet.6.gz", "/usr/share/doc/quillet/copyright" })
             Assert.Contains(expected, files);
@@ -115,7 +117,7 @@ public sealed partial class PackageTests(ITestOutputHelper output) : IDisposable
                 extraEnv: new() { ["PATH"] = path, ["DOTNET_ROOT"] = null, ["LD_DEBUG"] = "files" }, binary: "/usr/games/quillet");
             QuitFromTheTitle(x, run, "package");
             Assert.Contains("timesStarted = 1", run.logText);
-            AssertDependsCover(deb, run.log.Select(l => l.text).ToList(), "libX11.so.6", "libasound.so.2");
+            AssertDependsCover(deb, run.log.Select(l => l.text).ToList(), "libX11.so.6", "libasound.so.2", "libsqlite3.so.0");
         }
         // And on a Wayland desktop, where SDL opens other libraries for its window.
         using (var wayland = new WaylandServer())
