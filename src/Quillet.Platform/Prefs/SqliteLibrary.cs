@@ -10,22 +10,26 @@ namespace Quillet.Platform;
 internal static class SqliteLibrary
 {
     private const string System = "libsqlite3.so.0";
-    private static readonly Lazy<string> Chosen = new(Load);
+    private static readonly Lock Gate = new();
+    private static bool chosen;
 
-    /// <summary>Chooses the library, the first time, before any connection is made; its name.</summary>
-    public static string Choose() => Chosen.Value;
-
-    private static string Load()
+    /// <summary>Chooses the library the first time, before any connection is made; later calls find it chosen.</summary>
+    public static void Choose()
     {
-        if (NativeLibrary.TryLoad("e_sqlite3", typeof(SQLite3Provider_e_sqlite3).Assembly, null, out _))
+        lock (Gate)
         {
-            raw.SetProvider(new SQLite3Provider_e_sqlite3());
-            return "e_sqlite3";
+            if (chosen)
+                return;
+            if (NativeLibrary.TryLoad("e_sqlite3", typeof(SQLite3Provider_e_sqlite3).Assembly, null, out _))
+                raw.SetProvider(new SQLite3Provider_e_sqlite3());
+            else
+            {
+                // The provider asks for "sqlite3", which only the development package links to the versioned library.
+                NativeLibrary.SetDllImportResolver(typeof(SQLite3Provider_sqlite3).Assembly,
+                    (name, _, _) => name == "sqlite3" && NativeLibrary.TryLoad(System, out var handle) ? handle : IntPtr.Zero);
+                raw.SetProvider(new SQLite3Provider_sqlite3());
+            }
+            chosen = true;
         }
-        // The provider asks for "sqlite3", which only the development package links to the versioned library.
-        NativeLibrary.SetDllImportResolver(typeof(SQLite3Provider_sqlite3).Assembly,
-            (name, _, _) => name == "sqlite3" && NativeLibrary.TryLoad(System, out var handle) ? handle : IntPtr.Zero);
-        raw.SetProvider(new SQLite3Provider_sqlite3());
-        return System;
     }
 }
