@@ -228,7 +228,7 @@ public sealed partial class PackageTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("usr/lib/quillet/libSDL3.so", deb);
         Assert.Contains("copyright", archive);
         // What comes from elsewhere has a stanza of its own; only the project's own packaging falls to "Files: *".
-        var ownPackaging = new System.Text.RegularExpressions.Regex(
+        var ownPackaging = new Regex(
             @"^(usr/)?share/(applications|icons|metainfo|man|doc/quillet|lintian/overrides)/|^usr/games/quillet$|^(install\.sh|README|copyright)$");
         foreach (var file in deb.Concat(archive).Distinct().Where(f => copyright.For(f).patterns.SequenceEqual(["*"])))
             Assert.True(ownPackaging.IsMatch(file), file + " is of no stanza but the project's own");
