@@ -3,7 +3,7 @@ using Quillet.Tests.Support;
 
 namespace Quillet.Tests.Packaging;
 
-/// <summary>The About panel names the project's home as the project file sets it (the package tests hold the release to it).</summary>
+/// <summary>The game names the project's home and contact as the project file sets them (the package tests hold the release to it).</summary>
 public class ProjectAddressTests
 {
     [Fact]
@@ -14,5 +14,13 @@ public class ProjectAddressTests
         Assert.Equal(home, GameIdentity.Homepage);
         using var game = TestGame.Start(3);
         Assert.EndsWith("\n\n" + home, game.Find("AboutCanvasBody").GetComponent<Label>()!.text);
+    }
+
+    [Fact]
+    public void The_players_mail_goes_to_the_contact_the_project_file_sets()
+    {
+        var contact = RepositoryFiles.ProjectProperty("Contact");
+        Assert.Contains('@', contact);
+        Assert.Equal(contact, Quillet.Outreach.OutreachLinks.Email);
     }
 }
