@@ -1,5 +1,6 @@
 using System.Reflection;
 using Quillet;
+using Quillet.Game;
 using Quillet.Platform;
 using Quillet.Platform.Desktop;
 using Quillet.Scenes;
@@ -28,6 +29,8 @@ if (DisplayConnection.Open(GameIdentity.Name, GameIdentity.Version, GameIdentity
     return 1;
 }
 
+// What a later start names for the running game to show its daily screen.
+const string DailyScreenName = "daily";
 var paths = UserPaths.Resolve("quillet", options.dataDir, Environment.GetEnvironmentVariable);
 // One game per data folder: two would each write back what they hold in memory over the other's records.
 using var instance = OneInstance.Claim("quillet", paths.dataDirectory);
@@ -36,8 +39,8 @@ if (instance.runningElsewhere)
     var token = Environment.GetEnvironmentVariable("XDG_ACTIVATION_TOKEN") is { Length: > 0 } activation
         ? activation
         : Environment.GetEnvironmentVariable("DESKTOP_STARTUP_ID");
-    StandardStreams.error.WriteLine(instance.AskToRaise(token)
-        ? $"quillet: already running on {paths.dataDirectory}; its window is raised"
+    StandardStreams.error.WriteLine(instance.AskToRaise(token, options.daily ? DailyScreenName : null)
+        ? $"quillet: already running on {paths.dataDirectory}; its window is raised{(options.daily ? " on its daily screen" : "")}"
         : $"quillet: already running on {paths.dataDirectory}; it could not be asked to raise its window");
     return 0;
 }
@@ -68,7 +71,14 @@ catch (Exception e) when (e is InvalidOperationException or DllNotFoundException
 
 using var engine = new Engine(backend, opening.Result, resources, log);
 // The request carries the desktop's activation token for a backend that needs one; SDL raises its window without it.
-instance.Serve(_ => engine.Post(backend.Raise), log.Line);
+instance.Serve(asked => engine.Post(() =>
+{
+    backend.Raise();
+    if (asked.show == DailyScreenName)
+        GameController.AskForDaily();
+}), log.Line);
+if (options.daily)
+    engine.Post(GameController.AskForDaily);
 if (options.seed is { } seed)
     GameRandom.Seed(seed);
 // The frame-time harness in bench/ asks for a record of the frames; players never set it.
