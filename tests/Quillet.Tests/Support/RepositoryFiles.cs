@@ -16,12 +16,13 @@ internal static class RepositoryFiles
 
     public static string At(string relative) => Path.Combine(Root, relative);
 
-    /// <summary>The keys of a desktop entry's [Desktop Entry] group.</summary>
-    public static Dictionary<string, string> DesktopEntry(string path)
+    /// <summary>The keys of a group of a desktop entry, [Desktop Entry] unless named.</summary>
+    public static Dictionary<string, string> DesktopEntry(string path, string group = "Desktop Entry")
     {
         var lines = File.ReadAllLines(path);
         Assert.Equal("[Desktop Entry]", lines[0]);
-        return lines.Skip(1).TakeWhile(l => !l.StartsWith('[')).Where(l => l.Contains('='))
+        Assert.Contains($"[{group}]", lines);
+        return lines.SkipWhile(l => l != $"[{group}]").Skip(1).TakeWhile(l => !l.StartsWith('[')).Where(l => l.Contains('='))
             .ToDictionary(l => l[..l.IndexOf('=')], l => l[(l.IndexOf('=') + 1)..]);
     }
 }
