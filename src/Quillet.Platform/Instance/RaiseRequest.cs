@@ -11,7 +11,7 @@ internal static class RaiseRequest
     /// <summary>The most a request can be; a reader stops there.</summary>
     public const int MaxBytes = 512;
 
-    // Lower-case letters only: a screen's name, never mistaken for a token.
+    // What to show is a screen's name: a short word of lower-case letters.
     private const int MaxShow = 16;
 
     /// <summary>
