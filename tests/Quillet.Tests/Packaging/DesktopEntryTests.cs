@@ -20,7 +20,7 @@ public class DesktopEntryTests
     {
         var path = RepositoryFiles.At($"packaging/{GameIdentity.ApplicationId}.desktop");
         Assert.Equal("daily;", RepositoryFiles.DesktopEntry(path)["Actions"]);
-        var action = RepositoryFiles.DesktopEntry(path, "Desktop Action daily");
+        var action = RepositoryFiles.DesktopGroup(path, "Desktop Action daily");
         Assert.Equal("Today's daily puzzle", action["Name"]);
         var exec = action["Exec"].Split(' ');
         Assert.Equal("quillet", exec[0]);

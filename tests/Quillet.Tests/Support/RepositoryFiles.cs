@@ -16,8 +16,11 @@ internal static class RepositoryFiles
 
     public static string At(string relative) => Path.Combine(Root, relative);
 
-    /// <summary>The keys of a group of a desktop entry, [Desktop Entry] unless named.</summary>
-    public static Dictionary<string, string> DesktopEntry(string path, string group = "Desktop Entry")
+    /// <summary>The keys of a desktop entry's [Desktop Entry] group.</summary>
+    public static Dictionary<string, string> DesktopEntry(string path) => DesktopGroup(path, "Desktop Entry");
+
+    /// <summary>The keys of one group of a desktop entry, such as an action's.</summary>
+    public static Dictionary<string, string> DesktopGroup(string path, string group)
     {
         var lines = File.ReadAllLines(path);
         Assert.Equal("[Desktop Entry]", lines[0]);
