@@ -31,9 +31,12 @@ done
 install -m 644 -- "$packaging/$id.desktop" "$out/share/applications/$id.desktop"
 
 install -m 644 -- "$packaging/quillet.svg" "$out/share/icons/hicolor/scalable/apps/$id.svg"
-for n in 16 32 48 64 128 256 512; do
+# The smallest sizes have drawings of their own on the pixel grid; scaled down, the one design blurs.
+for n in 16 22 24 32 48 64 128 256 512; do
+  drawing=$packaging/quillet.svg
+  [[ -f $packaging/quillet-$n.svg ]] && drawing=$packaging/quillet-$n.svg
   mkdir -p -- "$out/share/icons/hicolor/${n}x$n/apps"
-  rsvg-convert -w "$n" -h "$n" -o "$out/share/icons/hicolor/${n}x$n/apps/$id.png" "$packaging/quillet.svg"
+  rsvg-convert -w "$n" -h "$n" -o "$out/share/icons/hicolor/${n}x$n/apps/$id.png" "$drawing"
 done
 
 mkdir -p -- "$out/share/metainfo" "$out/share/man/man6"

@@ -10,7 +10,7 @@ namespace Quillet.Tests.EndToEnd;
 public sealed class InstallTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly (int r, int g, int b) Accent = (0xB5, 0x65, 0x1D);
-    private static readonly int[] IconSizes = [16, 32, 48, 64, 128, 256, 512];
+    private static readonly int[] IconSizes = [16, 22, 24, 32, 48, 64, 128, 256, 512];
     private readonly string home = Directory.CreateTempSubdirectory("quillet-install-home-").FullName;
     // dotnet and NuGet keep their own files under this one rather than in the player's home.
     private readonly string toolHome = Directory.CreateTempSubdirectory("quillet-install-tools-").FullName;

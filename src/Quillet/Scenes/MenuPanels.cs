@@ -50,8 +50,8 @@ internal static class MenuPanels
     public static void Build(GameController gc)
     {
         var options = Panel("OptionsCanvas", 30, "OPTIONS", OptionsSize, gc, out var card);
-        var newGame = NewGameQuestion(gc);
-        Entry("NewGameButton", card, "NEW GAME", () => Open(gc, newGame, GuiState.NewGame));
+        gc.NewGameCanvas = NewGameQuestion(gc);
+        Entry("NewGameButton", card, "NEW GAME", () => Open(gc, gc.NewGameCanvas, GuiState.NewGame));
         gc.DailyCanvas = DailyScreen.Build(gc);
         // Over the options, as FOLLOW AND SHARE is: Escape on the options closes both.
         Entry("DailyButton", card, "DAILY", () => gc.OpenPanel(gc.DailyCanvas));
