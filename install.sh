@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Publishes the game as one native program and installs it for the current user:
 #   ./install.sh                        build and install (again, if it is there already)
-#   ./install.sh --uninstall            remove what the install put there; saves and settings stay
+#   ./install.sh --uninstall            remove what the install put there (as ~/.local/lib/quillet/uninstall
+#                                       does); saves and settings stay
 #   ./install.sh --uninstall --purge    remove those too
 #   ./install.sh --publish DIR          install the NativeAOT build already published in DIR (no SDK needed)
 # The install itself is packaging/install-user.sh, which the portable archive carries as its install.sh.
@@ -20,7 +21,7 @@ while (($#)); do
   case $1 in
     --publish) (($# >= 2)) || die "--publish needs a folder"; publish=$(cd "$2" && pwd); shift 2 ;;
     --purge) die "--purge goes with --uninstall" ;;
-    -h|--help) sed -n '2,6s/^# \{0,1\}//p' "$0"; exit 0 ;;
+    -h|--help) sed -n '2,7s/^# \{0,1\}//p' "$0"; exit 0 ;;
     *) die "unknown argument: $1 (try --help)" ;;
   esac
 done

@@ -29,6 +29,11 @@ needs=("rsvg-convert librsvg2-bin" "dpkg-deb dpkg" "strip binutils" "objcopy bin
 [[ -n $publish ]] || command -v clang >/dev/null 2>&1 || command -v gcc >/dev/null 2>&1 || needs+=("clang clang")
 source packaging/need-packages.sh
 need_packages release.sh "${needs[@]}"
+source packaging/project-property.sh
+# The package's maintainer is the project's contact, which Debian requires; its home is named only where it is set.
+contact=$(project_property Contact) homepage=$(project_property Homepage)
+[[ -n $contact ]] || die "src/Quillet/Quillet.csproj sets no <Contact>, which the package names as its maintainer"
+maintainer="Quillet developers <$contact>"
 
 work=$(mktemp -d "${TMPDIR:-/tmp}/quillet-release-XXXXXX")
 trap 'rm -rf -- "$work"' EXIT
@@ -62,6 +67,8 @@ root=$work/deb
 install -d -m 755 "$root/DEBIAN" "$root/usr/games" "$root/usr/lib/quillet" "$root/usr/share/doc/quillet" \
   "$root/usr/share/lintian/overrides"
 cp -a "$stage/lib/." "$root/usr/lib/quillet/"
+# Debian's own SQLite serves the package (libsqlite3-0, in Depends): the program falls back to it without the copy.
+rm -- "$root/usr/lib/quillet/libe_sqlite3.so"
 cp -a "$stage/share" "$root/usr/"
 gzip -9n "$root/usr/share/man/man6/quillet.6"
 ln -s ../lib/quillet/quillet "$root/usr/games/quillet"
@@ -72,11 +79,13 @@ install -m 644 packaging/debian/lintian-overrides "$root/usr/share/lintian/overr
   echo
   echo "  * Release $version."
   echo
-  echo " -- $(sed -n 's/^Maintainer: //p' packaging/debian/control)  $(LC_ALL=C date -u -R -d "@$epoch")"
+  echo " -- $maintainer  $(LC_ALL=C date -u -R -d "@$epoch")"
 } | gzip -9n >"$root/usr/share/doc/quillet/changelog.gz"
 chmod 644 "$root/usr/share/doc/quillet/changelog.gz"
 installed_size=$(du -sk --apparent-size "$root/usr" | cut -f1)
-sed -e "s/@VERSION@/$version/" -e "s/@INSTALLED_SIZE@/$installed_size/" packaging/debian/control >"$root/DEBIAN/control"
+if [[ -n $homepage ]]; then home_edit="s|@HOMEPAGE@|$homepage|"; else home_edit='/^Homepage: /d'; fi
+sed -e "s/@VERSION@/$version/" -e "s/@INSTALLED_SIZE@/$installed_size/" -e "s|@CONTACT@|$contact|" -e "$home_edit" \
+  packaging/debian/control >"$root/DEBIAN/control"
 (cd "$root" && find usr -type f -print0 | sort -z | xargs -0 md5sum >DEBIAN/md5sums)
 chmod 644 "$root/DEBIAN/control" "$root/DEBIAN/md5sums"
 find "$root" -depth -newermt "@$epoch" -exec touch --no-dereference --date="@$epoch" {} +

@@ -3,7 +3,9 @@
 #   ./install.sh                        install (again, if it is there already)
 #   ./install.sh --uninstall            remove what the install put there; saves and settings stay
 #   ./install.sh --uninstall --purge    remove those too
-# Runs with any POSIX shell; it needs no more than the folder it came in.
+# The install keeps a copy of this script as ~/.local/lib/quillet/uninstall, which uninstalls when run under that
+# name, so that the unpacked folder is not needed for it. Runs with any POSIX shell; it needs no more than the
+# folder it came in.
 set -eu
 here=$(cd "$(dirname "$0")" && pwd)
 
@@ -11,6 +13,7 @@ say() { echo "install.sh: $*"; }
 die() { echo "install.sh: $*" >&2; exit 1; }
 
 mode=install purge=no
+[ "$(basename "$0")" = uninstall ] && mode=uninstall
 for arg in "$@"; do
   case $arg in
     --uninstall) mode=uninstall ;;
@@ -30,6 +33,7 @@ state_home=$(xdg XDG_STATE_HOME .local/state)
 lib_dir=$HOME/.local/lib/quillet
 launcher=$HOME/.local/bin/quillet
 manifest=$lib_dir/install-manifest
+uninstaller=$lib_dir/uninstall
 nl='
 '
 
@@ -115,6 +119,15 @@ for icon in "$here"/share/icons/hicolor/*/apps/*; do
   put 644 "$icon" "$icon_dir/${icon#"$here/share/icons/hicolor/"}"
 done
 
+say "installing the man page and the metainfo in $data_home/man/man6 and $data_home/metainfo"
+put 644 "$here/share/man/man6/quillet.6" "$data_home/man/man6/quillet.6"
+for metainfo in "$here"/share/metainfo/*.metainfo.xml; do
+  put 644 "$metainfo" "$data_home/metainfo/$(basename "$metainfo")"
+done
+
+say "installing the uninstaller $uninstaller"
+put 755 "$here/$(basename "$0")" "$uninstaller"
+
 say "writing the list of installed files to $manifest"
 # Files an earlier install wrote that this one did not are left over: remove them.
 while IFS= read -r path; do
@@ -128,4 +141,4 @@ done <"$list.old-files"
 install -m 644 -- "$list.manifest" "$manifest"
 
 case ":${PATH:-}:" in *":$HOME/.local/bin:"*) start=quillet ;; *) start=$launcher ;; esac
-say "done: start the game with '$start', or from the desktop's Games menu"
+say "done: start the game with '$start', or from the desktop's Games menu; uninstall it with '$uninstaller'"

@@ -13,13 +13,16 @@ internal sealed record CommandLine(
     (int width, int height)? window = null,
     int? adInterval = null,
     bool verbose = false,
-    string? renderer = null)
+    string? renderer = null,
+    bool daily = false)
 {
     public const string Usage =
         """
         Usage: quillet [options]
           --help            show this help and exit
           --version         show the version and exit
+          --daily           open on the daily screen, today's puzzle first; with the
+                            game already running, show its daily screen
           --data-dir DIR    keep settings, saves and the log in DIR
           --seed N          make the puzzles' randomness repeatable
           --fullscreen      start in full screen (F11 toggles)
@@ -52,6 +55,9 @@ internal sealed record CommandLine(
                     break;
                 case "--verbose":
                     result = result with { verbose = true };
+                    break;
+                case "--daily":
+                    result = result with { daily = true };
                     break;
                 case "--fullscreen":
                     result = result with { fullscreen = true };

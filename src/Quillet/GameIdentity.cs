@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Quillet;
 
-/// <summary>The version and the application id, both set once in the project file and read here from the assembly.</summary>
+/// <summary>The version, the application id and the project's addresses, each set once in the project file and read here from the assembly.</summary>
 internal static class GameIdentity
 {
     private static readonly Assembly Assembly = typeof(GameIdentity).Assembly;
@@ -18,4 +18,13 @@ internal static class GameIdentity
     public static string ApplicationId { get; } =
         Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "ApplicationId")?.Value
         ?? throw new InvalidOperationException("the assembly carries no application id");
+
+    /// <summary>The project's web home, or empty while it has none.</summary>
+    public static string Homepage { get; } = Metadata("Homepage");
+
+    /// <summary>The project's mailbox, which the packages name as their maintainer's, or empty while it has none.</summary>
+    public static string Contact { get; } = Metadata("Contact");
+
+    private static string Metadata(string key) =>
+        Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == key)?.Value ?? "";
 }

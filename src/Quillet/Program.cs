@@ -1,5 +1,6 @@
 using System.Reflection;
 using Quillet;
+using Quillet.Game;
 using Quillet.Platform;
 using Quillet.Platform.Desktop;
 using Quillet.Scenes;
@@ -7,27 +8,29 @@ using Quillet.Scenes;
 var (options, error) = CommandLine.Parse(args);
 if (options == null)
 {
-    Console.Error.WriteLine($"quillet: {error}");
-    Console.Error.Write(CommandLine.Usage);
+    StandardStreams.error.WriteLine($"quillet: {error}");
+    StandardStreams.error.Write(CommandLine.Usage);
     return 2;
 }
 if (options.help)
 {
-    Console.Write(CommandLine.Usage);
+    StandardStreams.output.Write(CommandLine.Usage);
     return 0;
 }
 if (options.version)
 {
-    Console.WriteLine($"quillet {GameIdentity.Version}");
+    StandardStreams.output.WriteLine($"quillet {GameIdentity.Version}");
     return 0;
 }
 // Connected before the store or the log is opened: a game that cannot show its window leaves nothing behind.
 if (DisplayConnection.Open(GameIdentity.Name, GameIdentity.Version, GameIdentity.ApplicationId, Environment.GetEnvironmentVariable) is { } noWindow)
 {
-    Console.Error.WriteLine($"quillet: {noWindow}");
+    StandardStreams.error.WriteLine($"quillet: {noWindow}");
     return 1;
 }
 
+// What a later start names for the running game to show its daily screen.
+const string DailyScreenName = "daily";
 var paths = UserPaths.Resolve("quillet", options.dataDir, Environment.GetEnvironmentVariable);
 // One game per data folder: two would each write back what they hold in memory over the other's records.
 using var instance = OneInstance.Claim("quillet", paths.dataDirectory);
@@ -36,12 +39,12 @@ if (instance.runningElsewhere)
     var token = Environment.GetEnvironmentVariable("XDG_ACTIVATION_TOKEN") is { Length: > 0 } activation
         ? activation
         : Environment.GetEnvironmentVariable("DESKTOP_STARTUP_ID");
-    Console.Error.WriteLine(instance.AskToRaise(token)
-        ? $"quillet: already running on {paths.dataDirectory}; its window is raised"
+    StandardStreams.error.WriteLine(instance.AskToRaise(token, options.daily ? DailyScreenName : null)
+        ? $"quillet: already running on {paths.dataDirectory}; its window is raised{(options.daily ? " on its daily screen" : "")}"
         : $"quillet: already running on {paths.dataDirectory}; it could not be asked to raise its window");
     return 0;
 }
-var log = new GameLog(Console.Error, Console.Out, paths.logFile, mirror: options.verbose);
+var log = new GameLog(StandardStreams.error, StandardStreams.output, paths.logFile, mirror: options.verbose);
 if (instance.problem != null)
     log.Line(instance.problem);
 // Opening the store loads SQLite; let that happen while the window comes up.
@@ -60,7 +63,7 @@ try
 catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
 {
     // A missing graphics library is as fatal as a missing display: say which, do not dump a stack.
-    Console.Error.WriteLine($"quillet: cannot open the window: {e.Message}");
+    StandardStreams.error.WriteLine($"quillet: cannot open the window: {e.Message}");
     opening.Result.Dispose();
     log.Dispose();
     return 1;
@@ -68,7 +71,14 @@ catch (Exception e) when (e is InvalidOperationException or DllNotFoundException
 
 using var engine = new Engine(backend, opening.Result, resources, log);
 // The request carries the desktop's activation token for a backend that needs one; SDL raises its window without it.
-instance.Serve(_ => engine.Post(backend.Raise), log.Line);
+instance.Serve(asked => engine.Post(() =>
+{
+    backend.Raise();
+    if (asked.show == DailyScreenName)
+        GameController.AskForDaily();
+}), log.Line);
+if (options.daily)
+    engine.Post(GameController.AskForDaily);
 if (options.seed is { } seed)
     GameRandom.Seed(seed);
 // The frame-time harness in bench/ asks for a record of the frames; players never set it.

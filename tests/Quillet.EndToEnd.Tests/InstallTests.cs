@@ -10,7 +10,7 @@ namespace Quillet.Tests.EndToEnd;
 public sealed class InstallTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly (int r, int g, int b) Accent = (0xA3, 0x5B, 0x1A);
-    private static readonly int[] IconSizes = [16, 32, 48, 64, 128, 256, 512];
+    private static readonly int[] IconSizes = [16, 22, 24, 32, 48, 64, 128, 256, 512];
     private readonly string home = Directory.CreateTempSubdirectory("quillet-install-home-").FullName;
     // dotnet and NuGet keep their own files under this one rather than in the player's home.
     private readonly string toolHome = Directory.CreateTempSubdirectory("quillet-install-tools-").FullName;
@@ -109,7 +109,8 @@ public sealed class InstallTests(ITestOutputHelper output) : IDisposable
 
         var installed = manifest.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split(' ', 2)).ToList();
         var files = installed.Where(l => l[0] == "file").Select(l => l[1]).ToList();
-        Assert.Equal(6 + IconSizes.Length, files.Count); // program, two libraries, launcher, entry, SVG and the PNGs
+        // The program, two libraries, launcher, entry, SVG, the PNGs, man page, metainfo and the uninstaller.
+        Assert.Equal(9 + IconSizes.Length, files.Count);
         Assert.All(files, f => Assert.True(File.Exists(f), f + " is listed but missing"));
 
         using (var x = new XServer())

@@ -88,16 +88,18 @@ public sealed partial class PackageTests(ITestOutputHelper output) : IDisposable
     public void The_package_passes_lintian_installs_with_its_dependencies_starts_without_dotnet_and_leaves_nothing_when_removed()
     {
         var deb = Given("QUILLET_DEB");
-        var lintian = Run("lintian", "--fail-on", "error,warning", deb);
-        Assert.DoesNotContain("\nE: ", "\n" + lintian);
-        Assert.DoesNotContain("\nW: ", "\n" + lintian);
+        // Every tag but those packaging/debian/lintian-overrides overrides, each with its reason.
+        var lintian = Run("lintian", "-I", "-E", "--pedantic", "--fail-on", "error,warning,info,pedantic,experimental", deb);
+        Assert.DoesNotContain(lintian.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => LintianTag().IsMatch(l));
 
         Apt("install", "-y", "--no-install-recommends", deb);
         Assert.Equal(VersionOf(deb), Installed());
         var files = Run("dpkg", "-L", "quillet").Split('\n', StringSplitOptions.RemoveEmptyEntries);
         string id = GameIdentity.ApplicationId;
+        // SQLite is the system's, not a copy of the package's own.
+        Assert.DoesNotContain("/usr/lib/quillet/libe_sqlite3.so", files);
         foreach (var expected in new[] { "/usr/games/quillet", "/usr/lib/quillet/quillet", "/usr/lib/quillet/libSDL3.so",
-                     "/usr/lib/quillet/libe_sqlite3.so", $"/usr/share/applications/{id}.desktop", $"/usr/share/metainfo/{id}.metainfo.xml",
+                     $"/usr/share/applications/{id}.desktop", $"/usr/share/metainfo/{id}.metainfo.xml",
                      $"/usr/share/icons/hicolor/scalable/apps/{id}.svg", $"/usr/share/icons/hicolor/48x48/apps/{id}.png",
                      "/usr/share/man/man6/quillet.6.gz", "/usr/share/doc/quillet/copyright" })
             Assert.Contains(expected, files);
@@ -115,7 +117,7 @@ public sealed partial class PackageTests(ITestOutputHelper output) : IDisposable
                 extraEnv: new() { ["PATH"] = path, ["DOTNET_ROOT"] = null, ["LD_DEBUG"] = "files" }, binary: "/usr/games/quillet");
             QuitFromTheTitle(x, run, "package");
             Assert.Contains("timesStarted = 1", run.logText);
-            AssertDependsCover(deb, run.log.Select(l => l.text).ToList(), "libX11.so.6", "libasound.so.2");
+            AssertDependsCover(deb, run.log.Select(l => l.text).ToList(), "libX11.so.6", "libasound.so.2", "libsqlite3.so.0");
         }
         // And on a Wayland desktop, where SDL opens other libraries for its window.
         using (var wayland = new WaylandServer())
@@ -145,6 +147,11 @@ public sealed partial class PackageTests(ITestOutputHelper output) : IDisposable
         Directory.CreateDirectory(unpacked);
         Run("tar", "-xzf", archive, "-C", unpacked);
         var folder = Assert.Single(Directory.GetDirectories(unpacked));
+        // The archive carries its notices and says how to install, start and uninstall.
+        Assert.Equal(File.ReadAllText(RepositoryFiles.At("packaging/debian/copyright")), File.ReadAllText(Path.Combine(folder, "copyright")));
+        var readme = File.ReadAllText(Path.Combine(folder, "README"));
+        foreach (var said in new[] { "glibc 2.35", "Debian 12", "Ubuntu 22.04", "./install.sh", "~/.local/lib/quillet/uninstall", "MIT licence" })
+            Assert.Contains(said, readme);
         File.SetUnixFileMode(tools, (UnixFileMode)0b111_101_101);
         var path = PathWithoutDotnet();
         Run("chown", Player, home);
@@ -169,10 +176,16 @@ public sealed partial class PackageTests(ITestOutputHelper output) : IDisposable
             return stdout;
         }
 
-        InstallSh();
+        var uninstaller = Path.Combine(home, ".local/lib/quillet/uninstall");
+        Assert.EndsWith($"uninstall it with '{uninstaller}'", InstallSh().TrimEnd());
         var launcher = Path.Combine(home, ".local/bin/quillet");
         var manifest = File.ReadAllLines(Path.Combine(home, ".local/lib/quillet/install-manifest"));
-        Assert.Equal(6 + 7, manifest.Count(l => l.StartsWith("file "))); // program, two libraries, launcher, entry, SVG and 7 PNGs
+        // The program, two libraries, launcher, entry, SVG, 7 PNGs, man page, metainfo and the uninstaller.
+        Assert.Equal(9 + 7, manifest.Count(l => l.StartsWith("file ")));
+        string id = GameIdentity.ApplicationId;
+        foreach (var (installed, shipped) in new[] { (".local/share/man/man6/quillet.6", "share/man/man6/quillet.6"),
+                     ($".local/share/metainfo/{id}.metainfo.xml", $"share/metainfo/{id}.metainfo.xml"), (".local/lib/quillet/uninstall", "install.sh") })
+            Assert.Equal(File.ReadAllText(Path.Combine(folder, shipped)), File.ReadAllText(Path.Combine(home, installed)));
         Assert.All(Tree().Except(before), p => Assert.Equal(Player, OwnerOf(Path.Combine(home, p.TrimEnd('/')))));
         using (var x = new XServer())
         {
@@ -183,7 +196,12 @@ public sealed partial class PackageTests(ITestOutputHelper output) : IDisposable
         }
         Assert.Equal(Player, OwnerOf(Path.Combine(home, ".local/share/quillet/prefs.db")));
 
-        Assert.Contains("uninstalled", InstallSh("--uninstall"));
+        // The player deleted the unpacked folder; what was installed uninstalls on its own.
+        Directory.Delete(unpacked, recursive: true);
+        var (exit, stdout, stderr) = Processes.Run(asPlayer, [uninstaller], env);
+        output.WriteLine($"{uninstaller}: exit {exit}\n{stdout}{stderr}".TrimEnd());
+        Assert.True(exit == 0, $"{uninstaller} failed ({exit}): {stderr}");
+        Assert.Contains("uninstalled", stdout);
         var after = Tree();
         after.RemoveWhere(p => p.StartsWith(".local/share/quillet/") || p.StartsWith(".local/state/quillet/") || p.StartsWith(".cache/dconf/")
             || p.StartsWith("sound-"));
@@ -191,6 +209,51 @@ public sealed partial class PackageTests(ITestOutputHelper output) : IDisposable
             after.Remove(holder);
         before.Add(".asoundrc");
         Assert.Equal(before, after);
+    }
+
+    /// <summary>The files a package holds, without their leading "./" and without folders.</summary>
+    private List<string> Listed(string file, params string[] lister) =>
+        Run(lister[0], [.. lister[1..], file]).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries)).Where(f => !f[0].StartsWith('d'))
+            .Select(f => f[5].TrimStart('.', '/')).ToList();
+
+    [Fact]
+    public void Every_file_of_the_package_and_the_archive_is_covered_by_a_stanza_of_its_copyright_file()
+    {
+        var copyright = CopyrightFile.OfRepository();
+        var deb = Listed(Given("QUILLET_DEB"), "dpkg-deb", "-c");
+        // The archive's lib/ is the package's /usr/lib/quillet/, under the archive's one folder.
+        var archive = Listed(Given("QUILLET_ARCHIVE"), "tar", "-tvzf").Select(f => f[(f.IndexOf('/') + 1)..])
+            .Select(f => f.StartsWith("lib/") ? "usr/lib/quillet/" + f[4..] : f).ToList();
+        Assert.Contains("usr/lib/quillet/libSDL3.so", deb);
+        Assert.Contains("copyright", archive);
+        // What comes from elsewhere has a stanza of its own; only the project's own packaging falls to "Files: *".
+        var ownPackaging = new Regex(
+            @"^(usr/)?share/(applications|icons|metainfo|man|doc/quillet|lintian/overrides)/|^usr/games/quillet$|^(install\.sh|README|copyright)$");
+        foreach (var file in deb.Concat(archive).Distinct().Where(f => copyright.For(f).patterns.SequenceEqual(["*"])))
+            Assert.True(ownPackaging.IsMatch(file), file + " is of no stanza but the project's own");
+        // And each stanza for a shipped path names a file that ships.
+        foreach (var pattern in copyright.stanzas.SelectMany(s => s.patterns).Where(p => p.StartsWith("usr/")))
+            Assert.True(deb.Concat(archive).Any(f => new CopyrightFile.Stanza([pattern], "", "", "").Names(f)), pattern + " names no file that ships");
+    }
+
+    [Fact]
+    public void The_package_the_metainfo_and_the_man_page_give_the_home_and_contact_the_project_file_sets()
+    {
+        string home = RepositoryFiles.ProjectProperty("Homepage"), contact = RepositoryFiles.ProjectProperty("Contact"),
+            screenshots = RepositoryFiles.ProjectProperty("ScreenshotBase"), deb = Given("QUILLET_DEB");
+        Assert.Equal(home, Run("dpkg-deb", "-f", deb, "Homepage").Trim());
+        Assert.Equal($"Quillet developers <{contact}>", Run("dpkg-deb", "-f", deb, "Maintainer").Trim());
+        var unpacked = Path.Combine(tools, "deb");
+        Run("dpkg-deb", "-x", deb, unpacked);
+        var metainfo = System.Xml.Linq.XDocument.Load(Path.Combine(unpacked, $"usr/share/metainfo/{GameIdentity.ApplicationId}.metainfo.xml")).Root!;
+        Assert.Equal(home, metainfo.Elements("url").Single(u => (string?)u.Attribute("type") == "homepage").Value);
+        var images = MetainfoScreenshots.Images(metainfo);
+        Assert.Equal(MetainfoScreenshots.TourShot.Keys.Order(), images.Select(i => i.url.StartsWith(screenshots) ? i.url[screenshots.Length..] : i.url).Order());
+        var page = Run("sh", "-c", $"gzip -dc '{unpacked}/usr/share/man/man6/quillet.6.gz'");
+        Assert.Contains("The game's home: " + home + "\n", page);
+        Assert.Contains("Questions and reports: " + contact + "\n", page);
+        Assert.DoesNotContain("@", page.Replace(contact, ""));
     }
 
     /// <summary>
@@ -228,6 +291,9 @@ public sealed partial class PackageTests(ITestOutputHelper output) : IDisposable
 
     [GeneratedRegex(@"^\s*\d+:\s+file=([^/\s]+) \[0\];\s+generating link map")]
     private static partial Regex LinkMap();
+
+    [GeneratedRegex(@"^[EWIPXCO]: ")]
+    private static partial Regex LintianTag();
 
     private static bool HoldsOnePlacedTile(SavedGameStore store) =>
         store.keysPresent == SavedGameStore.Keys.Length && store.Problems().Count == 0 && store.Int(StoreKeys.InProgress) == 1

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Quillet.Platform;
 using Quillet.Tests.Support;
 using Xunit.Abstractions;
 
@@ -47,6 +48,7 @@ public sealed class SavedGameStoreTests(ITestOutputHelper output) : IDisposable
     public void A_save_cut_short_or_mixed_with_another_is_caught(string doctor)
     {
         SaveTwoTiles();
+        SqliteLibrary.Choose(); // the game's choice of SQLite, which a store read outside the game needs too
         using (var connection = new SqliteConnection($"Data Source={Path.Combine(dir, "prefs.db")};Pooling=False"))
         {
             connection.Open();

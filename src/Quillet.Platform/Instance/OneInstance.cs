@@ -45,21 +45,22 @@ public sealed class OneInstance : IDisposable
 
     /// <summary>
     /// From a later start: asks the running game to raise its window, handing it the desktop's activation token
-    /// when there is one. The running game may still be starting: it is tried for a moment. False when it could not be asked.
+    /// when there is one, and to show <paramref name="show"/> when given. The running game may still be starting: it
+    /// is tried for a moment. False when it could not be asked.
     /// </summary>
-    public bool AskToRaise(string? token)
+    public bool AskToRaise(string? token, string? show = null)
     {
         for (int attempt = 0; attempt < 10; attempt++)
         {
-            if (RaiseSocket.Ask(address, token))
+            if (RaiseSocket.Ask(address, token, show))
                 return true;
             Thread.Sleep(100);
         }
         return false;
     }
 
-    /// <summary>In the running game: hands every later start's request, with its token, to <paramref name="raise"/> on a background thread.</summary>
-    public void Serve(Action<string?> raise, Action<string> log) => door?.Serve(raise, log);
+    /// <summary>In the running game: hands what every later start asks to <paramref name="raise"/> on a background thread.</summary>
+    public void Serve(Action<RaiseAsked> raise, Action<string> log) => door?.Serve(raise, log);
 
     /// <summary>Stops listening and lets go of the folder.</summary>
     public void Dispose()

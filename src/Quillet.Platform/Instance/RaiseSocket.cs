@@ -73,10 +73,10 @@ internal sealed class RaiseSocket : IDisposable
         }
     }
 
-    /// <summary>Hears requests on a background thread and hands each one's token to <paramref name="raise"/> there.</summary>
-    public void Serve(Action<string?> raise, Action<string> log) => serving = Task.Run(() => Accept(raise, log));
+    /// <summary>Hears requests on a background thread and hands what each one asks to <paramref name="raise"/> there.</summary>
+    public void Serve(Action<RaiseAsked> raise, Action<string> log) => serving = Task.Run(() => Accept(raise, log));
 
-    private async Task Accept(Action<string?> raise, Action<string> log)
+    private async Task Accept(Action<RaiseAsked> raise, Action<string> log)
     {
         while (!stop.IsCancellationRequested)
         {
@@ -97,8 +97,8 @@ internal sealed class RaiseSocket : IDisposable
                     log($"Instance: a request to raise the window from {(credentials is { } c ? $"user {c.uid}" : "an unknown user")} ignored");
                     continue;
                 }
-                if (RaiseRequest.TryDecode(await Read(peer), out var token))
-                    raise(token);
+                if (RaiseRequest.TryDecode(await Read(peer), out var asked))
+                    raise(asked);
                 else
                     log("Instance: a malformed request to raise the window ignored");
             }
@@ -129,8 +129,8 @@ internal sealed class RaiseSocket : IDisposable
         return buffer[..length];
     }
 
-    /// <summary>Asks the game listening at <paramref name="address"/> to raise its window; false when none could be asked.</summary>
-    public static bool Ask(UnixDomainSocketEndPoint address, string? token)
+    /// <summary>Asks the game listening at <paramref name="address"/> to raise its window, and to show <paramref name="show"/> when given; false when none could be asked.</summary>
+    public static bool Ask(UnixDomainSocketEndPoint address, string? token, string? show = null)
     {
         using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
         try
@@ -139,7 +139,7 @@ internal sealed class RaiseSocket : IDisposable
             // The token is for our own game only: a process of another user holding the name hears nothing.
             if (!PeerCredentials.Trusted(PeerCredentials.Of(socket), PeerCredentials.ownUid))
                 return false;
-            socket.Send(RaiseRequest.Encode(token));
+            socket.Send(RaiseRequest.Encode(token, show));
             socket.Shutdown(SocketShutdown.Send);
             return true;
         }

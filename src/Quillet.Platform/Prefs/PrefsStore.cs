@@ -86,6 +86,7 @@ public sealed class PrefsStore : IDisposable
     private bool TryLoad(string path, out string error)
     {
         error = "";
+        SqliteLibrary.Choose();
         var conn = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,

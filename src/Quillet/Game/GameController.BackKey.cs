@@ -16,6 +16,7 @@ public sealed partial class GameController
         if (Input.backReleased && !reach.advertShown && !reach.tileInHand)
             GoBack();
         shortcuts.Answer(this);
+        ShowAskedDaily();
         undo.AnswerKeys();
         theme.FollowDesktop();
         motion.FollowDesktop();

@@ -74,4 +74,32 @@ public sealed partial class GameController
         daily.Take(what);
         Log.Line($"Daily puzzle of {DailyRecord.Format(day)} resumed where it was kept aside");
     }
+
+    /// <summary>
+    /// Asks for the daily screen from outside the game (its command line, or a later start), even before the game
+    /// scene is up: it shows in the first frame in which nothing covers the game and no tile is in hand.
+    /// </summary>
+    public static void AskForDaily() => run.dailyAsked = true;
+
+    // As PLAY, MENU and DAILY would bring it: the board behind (the saved game or a new deal), its options, and the
+    // daily screen over them, in place of any other panel or question.
+    private void ShowAskedDaily()
+    {
+        if (!run.dailyAsked || reach.covered || reach.tileInHand)
+            return;
+        run.dailyAsked = false;
+        if (guiState is GuiState.Intro or GuiState.Quit)
+        {
+            ClosePanel(QuitIntroCanvas);
+            LeaveLogoScrene();
+        }
+        foreach (var page in optionsPages)
+            if (page != DailyCanvas)
+                ClosePanel(page);
+        shortcuts.LeaveRules();
+        guiState = GuiState.Options;
+        OpenPanel(OptionsCanvas);
+        OpenPanel(DailyCanvas);
+        Log.Line("Daily screen shown as asked");
+    }
 }

@@ -18,6 +18,7 @@ public sealed partial class GameController : Component
         public GameController? control;
         public GameState gameState = GameState.Playing;
         public GuiState guiState = GuiState.Intro;
+        public bool dailyAsked;
     }
 
     private static RunFields run => Engine.current.RunState<RunFields>();
@@ -37,6 +38,7 @@ public sealed partial class GameController : Component
     public ScreenObject AboutCanvas = null!;
     public ScreenObject QuitIntroCanvas = null!;
     public ScreenObject StatsCanvas = null!;
+    public ScreenObject NewGameCanvas = null!;
     public CanvasLayer GameCanvas = null!;
     public ScreenObject RateAppCanvas = null!;
     public ScreenObject SocialMediaCanvas = null!;

@@ -12,8 +12,8 @@ public static class OutreachLinks
     public const string FacebookPageId = "1234567890";
     /// <summary>The game's account name on Twitter.</summary>
     public const string TwitterAccount = "quillet_example";
-    /// <summary>The mailbox the players' mail goes to.</summary>
-    public const string Email = "quillet@example.com";
+    /// <summary>The mailbox the players' mail goes to: the project's contact, which the project file sets.</summary>
+    public static readonly string Email = GameIdentity.Contact;
     /// <summary>The game's store page, opened by the answer that rates the game.</summary>
     public const string StoreLink = "market://details?id=com.BrackwynStudios.QuilletFREE";
 }

@@ -17,9 +17,10 @@ internal static class MenuPanels
         "the first row is also the first column, the second row the second column, and so on.\n\n" +
         "Any such square wins, not only the one the tiles were cut from.";
 
-    private const string AboutText =
-        "Quillet, a word square puzzle for the desktop.\n\n" +
-        "Letters are set in Lato, under the SIL Open Font License.";
+    private static readonly string AboutText =
+        "Quillet, a word square puzzle for the desktop, free under the MIT licence.\n\n" +
+        "Letters are set in Lato, under the SIL Open Font License." +
+        (GameIdentity.Homepage.Length > 0 ? "\n\n" + GameIdentity.Homepage : "");
 
     /// <summary>The size of each entry of the options.</summary>
     internal static readonly Vector2 EntrySize = new(520, 96);
@@ -51,8 +52,8 @@ internal static class MenuPanels
         var options = Pages.Build("OptionsCanvas", "OptionsCanvas", 30, "OPTIONS", gc.GoBack, out var card);
         for (int g = 0; g < Groups.Length; g++)
             Widgets.Text($"OptionsGroup{g}", card, HeadingAt(g), new Vector2(EntrySize.X, HeadingHeight), Groups[g].heading, 34, Palette.SoftInk, bold: true, align: TextAlign.Left);
-        var newGame = NewGameQuestion(gc);
-        Entry("NewGameButton", card, "NEW GAME", () => Open(gc, newGame, GuiState.NewGame));
+        gc.NewGameCanvas = NewGameQuestion(gc);
+        Entry("NewGameButton", card, "NEW GAME", () => Open(gc, gc.NewGameCanvas, GuiState.NewGame));
         gc.DailyCanvas = DailyScreen.Build(gc);
         // A page of the options as FOLLOW AND SHARE is: Escape on the options closes both.
         Entry("DailyButton", card, "DAILY", () => gc.OpenPanel(gc.DailyCanvas));
@@ -83,7 +84,7 @@ internal static class MenuPanels
 
         gc.SocialMediaCanvas = SocialPanel(gc);
         Entry("SocialButton", card, "FOLLOW AND SHARE", () => gc.OpenPanel(gc.SocialMediaCanvas));
-        gc.optionsPages.AddRange([newGame, gc.DailyCanvas, gc.RulesCanvas, gc.AboutCanvas, gc.StatsCanvas, gc.SocialMediaCanvas]);
+        gc.optionsPages.AddRange([gc.NewGameCanvas, gc.DailyCanvas, gc.RulesCanvas, gc.AboutCanvas, gc.StatsCanvas, gc.SocialMediaCanvas]);
         gc.RateAppCanvas = RatePrompt(gc);
     }
 

@@ -163,6 +163,7 @@ public sealed class EarlierStoreTests : IDisposable
     [Fact]
     public void A_store_of_a_later_build_is_played_on_and_left_as_it_was()
     {
+        SqliteLibrary.Choose(); // the game's choice of SQLite, which a store read outside the game needs too
         using (var connection = new SqliteConnection($"Data Source={Path.Combine(dir, PrefsStore.FileName)};Pooling=False"))
         {
             connection.Open();

@@ -16,6 +16,20 @@ public class DesktopEntryTests
     }
 
     [Fact]
+    public void The_entry_offers_todays_daily_puzzle_as_an_action_that_starts_the_game_on_its_daily_screen()
+    {
+        var path = RepositoryFiles.At($"packaging/{GameIdentity.ApplicationId}.desktop");
+        Assert.Equal("daily;", RepositoryFiles.DesktopEntry(path)["Actions"]);
+        var action = RepositoryFiles.DesktopGroup(path, "Desktop Action daily");
+        Assert.Equal("Today's daily puzzle", action["Name"]);
+        var exec = action["Exec"].Split(' ');
+        Assert.Equal("quillet", exec[0]);
+        var (options, error) = CommandLine.Parse(exec[1..]);
+        Assert.Null(error);
+        Assert.Equal(new CommandLine(daily: true), options);
+    }
+
+    [Fact]
     public void The_id_is_reverse_dns_and_the_version_is_the_project_files()
     {
         Assert.Matches(@"^[a-z][a-z0-9]*(\.[a-z][a-z0-9]*)+\.[A-Za-z][A-Za-z0-9]*$", GameIdentity.ApplicationId);

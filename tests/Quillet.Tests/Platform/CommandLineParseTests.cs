@@ -50,4 +50,15 @@ public sealed class CommandLineParseTests
         Assert.Equal(problem, error);
         Assert.Equal(renderer, options?.renderer);
     }
+
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--daily" }, true)]
+    [InlineData(new[] { "--seed", "3", "--daily", "--verbose" }, true)]
+    public void The_daily_screen_is_asked_for_only_by_its_option(string[] args, bool daily)
+    {
+        var (options, error) = CommandLine.Parse(args);
+        Assert.Null(error);
+        Assert.Equal(daily, options!.daily);
+    }
 }

@@ -19,6 +19,8 @@ public sealed class OneInstanceTests : IDisposable
 
     private string LockFile => Path.Combine(folder, "data", "quillet.lock");
 
+    private static string Heard(RaiseAsked asked) => (asked.token ?? "(none)") + (asked.show is { } show ? " showing " + show : "");
+
     // The next request the first start heard, or null when none came in time.
     private string? NextRaise(double seconds = 5) => raised.TryTake(out var token, TimeSpan.FromSeconds(seconds)) ? token : null;
 
@@ -62,10 +64,14 @@ public sealed class OneInstanceTests : IDisposable
         using var second = OneInstance.Claim("quillet", data);
         Assert.True(second.runningElsewhere);
         Assert.True(second.AskToRaise("launcher-1234_TIME5678"));
-        first.Serve(token => raised.Add(token ?? "(none)"), log.Enqueue);
+        first.Serve(asked => raised.Add(Heard(asked)), log.Enqueue);
         Assert.Equal("launcher-1234_TIME5678", NextRaise());
         Assert.True(second.AskToRaise(null));
         Assert.Equal("(none)", NextRaise());
+        Assert.True(second.AskToRaise("launcher-9", "daily"));
+        Assert.Equal("launcher-9 showing daily", NextRaise());
+        Assert.True(second.AskToRaise(null, "daily"));
+        Assert.Equal("(none) showing daily", NextRaise());
 
         // Another folder is another game.
         using var elsewhere = OneInstance.Claim("quillet", Path.Combine(folder, "other"));
@@ -78,7 +84,7 @@ public sealed class OneInstanceTests : IDisposable
     {
         var data = Path.Combine(folder, "data");
         using var first = OneInstance.Claim("quillet", data);
-        first.Serve(token => raised.Add(token ?? "(none)"), log.Enqueue);
+        first.Serve(asked => raised.Add(Heard(asked)), log.Enqueue);
         var link = Path.Combine(folder, "link");
         Directory.CreateSymbolicLink(link, data);
         using var second = OneInstance.Claim("quillet", link + "/../link/");
@@ -112,7 +118,7 @@ public sealed class OneInstanceTests : IDisposable
     {
         var data = Path.Combine(folder, "data");
         using var first = OneInstance.Claim("quillet", data);
-        first.Serve(token => raised.Add(token ?? "(none)"), log.Enqueue);
+        first.Serve(asked => raised.Add(Heard(asked)), log.Enqueue);
         var address = RaiseSocket.AddressOf("quillet", data);
         using (var silent = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified))
         {
@@ -151,7 +157,29 @@ public sealed class OneInstanceTests : IDisposable
     [MemberData(nameof(Requests))]
     public void Only_a_whole_request_of_bounded_size_with_a_plain_token_is_read(string message, bool isRequest, string? token)
     {
-        Assert.Equal((isRequest, token), (RaiseRequest.TryDecode(Encoding.UTF8.GetBytes(message), out var read), read));
+        Assert.Equal((isRequest, token), (RaiseRequest.TryDecode(Encoding.UTF8.GetBytes(message), out var read), read.token));
+    }
+
+    public static TheoryData<string, bool, string?, string?> ShowRequests => new()
+    {
+        { "show daily\n", true, null, "daily" },
+        { "show daily abc_TIME42\n", true, "abc_TIME42", "daily" },
+        { "show \n", false, null, null },
+        { "show\n", false, null, null },
+        { "show daily \n", false, null, null },
+        { "show Daily\n", false, null, null },
+        { "show da-ly\n", false, null, null },
+        { "show " + new string('a', 17) + "\n", false, null, null },
+        { "show daily a b\n", false, null, null },
+        { "showdaily\n", false, null, null },
+        { "raise daily\n", true, "daily", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShowRequests))]
+    public void A_request_to_show_names_a_screen_in_lower_case_letters_and_may_carry_a_token(string message, bool isRequest, string? token, string? show)
+    {
+        Assert.Equal((isRequest, token, show), (RaiseRequest.TryDecode(Encoding.UTF8.GetBytes(message), out var read), read.token, read.show));
     }
 
     [Theory]
@@ -164,6 +192,25 @@ public sealed class OneInstanceTests : IDisposable
         var bytes = RaiseRequest.Encode(token);
         Assert.Equal(sent, Encoding.ASCII.GetString(bytes));
         Assert.True(RaiseRequest.TryDecode(bytes, out _));
+    }
+
+    [Theory]
+    [InlineData("abc_TIME1", "daily", "show daily abc_TIME1\n")]
+    [InlineData(null, "daily", "show daily\n")]
+    [InlineData("abc_TIME1", "Daily", "raise abc_TIME1\n")]
+    [InlineData(null, "", "raise\n")]
+    public void A_request_asks_to_show_only_a_name_it_can_send(string? token, string show, string sent)
+    {
+        var bytes = RaiseRequest.Encode(token, show);
+        Assert.Equal(sent, Encoding.ASCII.GetString(bytes));
+        Assert.True(RaiseRequest.TryDecode(bytes, out _));
+    }
+
+    [Fact]
+    public void A_token_too_long_to_go_with_a_name_is_left_out_and_the_name_still_goes()
+    {
+        var bytes = RaiseRequest.Encode(new string('t', 504), "daily");
+        Assert.Equal("show daily\n", Encoding.ASCII.GetString(bytes));
     }
 
     [Fact]

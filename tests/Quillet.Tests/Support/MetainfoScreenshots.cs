@@ -9,7 +9,8 @@ namespace Quillet.Tests.Support;
 /// </summary>
 internal static class MetainfoScreenshots
 {
-    public const string Base = "https://example.org/quillet/screenshots/";
+    /// <summary>What each address starts with in the repository's metainfo: the release puts the project file's screenshot base in its place.</summary>
+    public const string Base = "@SCREENSHOTS@";
 
     /// <summary>The file each screenshot is published as, and the tour's screen it is a copy of.</summary>
     public static readonly IReadOnlyDictionary<string, string> TourShot = new Dictionary<string, string>

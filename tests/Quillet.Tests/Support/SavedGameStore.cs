@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Quillet.Game;
+using Quillet.Platform;
 
 namespace Quillet.Tests.Support;
 
@@ -33,6 +34,7 @@ internal sealed class SavedGameStore
             File.Copy(db, Path.Combine(copy, "prefs.db"));
             if (File.Exists(db + "-wal"))
                 File.Copy(db + "-wal", Path.Combine(copy, "prefs.db-wal"));
+            SqliteLibrary.Choose(); // the game's choice of SQLite, which a store read outside the game needs too
             using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
             {
                 DataSource = Path.Combine(copy, "prefs.db"), Pooling = false,

@@ -19,7 +19,7 @@ internal sealed class TestGame : IDisposable
     /// <summary>The local date the game reads; a test moves it as the player's clock would move.</summary>
     public DateOnly today { get; set; } = new(2026, 12, 23);
 
-    private TestGame(int seed, IResourceSource? resources, string? dataDir, (int w, int h)? screen, Action<PrefsStore>? seedPrefs, string scene, IOsServices? os)
+    private TestGame(int seed, IResourceSource? resources, string? dataDir, (int w, int h)? screen, Action<PrefsStore>? seedPrefs, string scene, IOsServices? os, bool askForDaily)
     {
         ownsDataDir = dataDir == null;
         this.dataDir = dataDir ?? Directory.CreateTempSubdirectory("quillet-test-").FullName;
@@ -36,17 +36,22 @@ internal sealed class TestGame : IDisposable
         if (os != null)
             engine.os = os;
         QuilletScenes.Register(engine);
+        // As the command line's --daily does, before the first frame.
+        if (askForDaily)
+            engine.Post(GameController.AskForDaily);
         engine.LoadNow(scene);
         engine.Step();
     }
 
     /// <summary>
     /// Starts the game on the scene "Game" (or, when asked, on the loading screen, as the application does) and runs its first frame;
-    /// <paramref name="os"/> stands in for the desktop from the start (a <see cref="RecordingOs"/> otherwise).
+    /// <paramref name="os"/> stands in for the desktop from the start (a <see cref="RecordingOs"/> otherwise);
+    /// <paramref name="askForDaily"/> asks for the daily screen as the command line can.
     /// </summary>
     public static TestGame Start(int seed = 7, IResourceSource? resources = null, string? dataDir = null,
-        (int w, int h)? screen = null, Action<PrefsStore>? prefs = null, bool fromLoadingScreen = false, IOsServices? os = null) =>
-        new(seed, resources, dataDir, screen, prefs, fromLoadingScreen ? QuilletScenes.First : "Game", os);
+        (int w, int h)? screen = null, Action<PrefsStore>? prefs = null, bool fromLoadingScreen = false, IOsServices? os = null,
+        bool askForDaily = false) =>
+        new(seed, resources, dataDir, screen, prefs, fromLoadingScreen ? QuilletScenes.First : "Game", os, askForDaily);
 
     public GameController controller => GameController.control!;
 

@@ -95,7 +95,7 @@ public class SpokenPlayTests
         var about = Phrase(game, () => game.Click("AboutButton"));
         var quote = game.Find("AboutQuoteText").GetComponent<Label>()!.text;
         var author = game.Find("AboutQuoteAuthor").GetComponent<Label>()!.text;
-        Assert.Equal($"ABOUT. Quillet, a word square puzzle for the desktop. Letters are set in Lato, under the SIL Open Font License. {quote} by {author[1..]}.", about);
+        Assert.Equal($"ABOUT. Quillet, a word square puzzle for the desktop, free under the MIT licence. Letters are set in Lato, under the SIL Open Font License. {GameIdentity.Homepage}. {quote} by {author[1..]}.", about);
     }
 
     [Fact]
