@@ -73,8 +73,9 @@ internal static class MenuPanels
 
         gc.RulesCanvas = TextPanel("RulesCanvas", "RULES", RulesText, gc);
         gc.AboutCanvas = Pages.Build("AboutCanvas", "AboutCanvas", 31, "ABOUT", gc.GoBack, out var about);
-        Widgets.Text("AboutCanvasBody", about, new Spot(new(0, -250), new(0, -230)), new Spot(new(860, 220), new(1240, 160)), AboutText, 44, Palette.Ink, align: TextAlign.Left, wrap: true);
-        QuoteBox.Build("AboutQuote", about, new Vector2(0, 60), new Vector2(860, 300));
+        // The game, its licence and its home over a quotation; each of the body's paragraphs takes a line on the wide card.
+        Widgets.Text("AboutCanvasBody", about, new Spot(new(0, -330), new(0, -225)), new Spot(new(860, 360), new(1240, 280)), AboutText, 44, Palette.Ink, align: TextAlign.Left, wrap: true);
+        QuoteBox.Build("AboutQuote", about, new Spot(new(0, 60), new(0, 100)), new Vector2(860, 300));
 
         gc.StatsCanvas = Pages.Build("StatsCanvas", "StatsCanvas", 31, "STATISTICS", gc.GoBack, out var stats);
         gc.statsStartedText = StatLine("StatsStarted", stats, (-530, -280), "Puzzles started");
