@@ -16,10 +16,11 @@ public partial class LicenceTests
 {
     private static readonly CopyrightFile Copyright = CopyrightFile.OfRepository();
 
-    // The copyright file's licence names as SPDX has them.
+    // The copyright file's licence names as SPDX has them. Only SPDX's newer lists name WordNet's licence, "WordNet",
+    // and the AppStream of Debian 12 warns at a name it does not know: so WordNet's stands as our own.
     private static readonly Dictionary<string, string> Spdx = new()
     {
-        ["public-domain"] = "blessing", ["SCOWL"] = "LicenseRef-SCOWL",
+        ["public-domain"] = "blessing", ["SCOWL"] = "LicenseRef-SCOWL", ["WordNet-3.0"] = "LicenseRef-WordNet",
     };
 
     [Theory]
@@ -64,6 +65,16 @@ public partial class LicenceTests
         Assert.Contains("under the MIT licence ([LICENSE](LICENSE))", File.ReadAllText(RepositoryFiles.At("README.md")));
         using var game = TestGame.Start(3);
         Assert.Contains("under the MIT licence", game.Find("AboutCanvasBody").GetComponent<Label>()!.text);
+    }
+
+    [Fact]
+    public void Each_resource_the_program_embeds_from_elsewhere_has_a_stanza_of_its_own()
+    {
+        // The window's icon is the game's own drawing; every other resource is built from, or is, another's work.
+        var embedded = typeof(Quillet.Game.GameController).Assembly.GetManifestResourceNames().Except(["Quillet-icon.png"]).ToList();
+        Assert.Contains("meanings", embedded);
+        foreach (var name in embedded)
+            Assert.False(Copyright.For("src/Quillet/Resources/" + name).patterns.SequenceEqual(["*"]), name + " has only the game's own stanza");
     }
 
     [Theory]
