@@ -180,8 +180,8 @@ public sealed partial class PackageTests(ITestOutputHelper output) : IDisposable
         Assert.EndsWith($"uninstall it with '{uninstaller}'", InstallSh().TrimEnd());
         var launcher = Path.Combine(home, ".local/bin/quillet");
         var manifest = File.ReadAllLines(Path.Combine(home, ".local/lib/quillet/install-manifest"));
-        // The program, two libraries, launcher, entry, SVG, 7 PNGs, man page, metainfo and the uninstaller.
-        Assert.Equal(9 + 7, manifest.Count(l => l.StartsWith("file ")));
+        // The program, two libraries, launcher, entry, SVG, 9 PNGs, man page, metainfo and the uninstaller.
+        Assert.Equal(9 + 9, manifest.Count(l => l.StartsWith("file ")));
         string id = GameIdentity.ApplicationId;
         foreach (var (installed, shipped) in new[] { (".local/share/man/man6/quillet.6", "share/man/man6/quillet.6"),
                      ($".local/share/metainfo/{id}.metainfo.xml", $"share/metainfo/{id}.metainfo.xml"), (".local/lib/quillet/uninstall", "install.sh") })

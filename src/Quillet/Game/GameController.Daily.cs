@@ -81,8 +81,8 @@ public sealed partial class GameController
     /// </summary>
     public static void AskForDaily() => run.dailyAsked = true;
 
-    // As PLAY, MENU and DAILY would bring it: the board behind (the saved game or a new deal), its options, and the
-    // daily screen over them, in place of any other panel or question.
+    // As PLAY, MENU and DAILY would bring it: the board behind (the saved game or a new deal) and the daily page of
+    // its options, in place of any other page or question.
     private void ShowAskedDaily()
     {
         if (!run.dailyAsked || reach.covered || reach.tileInHand)

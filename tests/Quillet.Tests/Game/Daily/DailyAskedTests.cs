@@ -20,6 +20,8 @@ public sealed class DailyAskedTests
         Assert.Equal("OptionsCanvas DailyCanvas", Up(game));
         Assert.False(game.controller.IntroCanvas.activeSelf);
         Assert.True(game.IsDrawn("DailyTodayButton"));
+        // One page at a time: the options' own card stays undrawn under the daily one.
+        Assert.False(game.IsDrawn("NewGameButton"));
         Assert.Single(game.log, "Daily screen shown as asked");
         // Back goes to the board, as from the daily screen the player opened.
         game.PressBack();
