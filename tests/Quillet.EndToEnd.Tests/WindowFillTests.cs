@@ -4,11 +4,28 @@ using static Quillet.Tests.Support.CanvasPoints;
 
 namespace Quillet.Tests.EndToEnd;
 
+/// <summary>The tall window the game first opens, filled.</summary>
+public sealed class WindowFill540x960Tests(ITestOutputHelper output) : WindowFillTests(output, 540, 960);
+
+/// <summary>The smallest of the usual screens, filled.</summary>
+public sealed class WindowFill800x600Tests(ITestOutputHelper output) : WindowFillTests(output, 800, 600);
+
+/// <summary>A laptop's window, filled.</summary>
+public sealed class WindowFill1280x800Tests(ITestOutputHelper output) : WindowFillTests(output, 1280, 800);
+
+/// <summary>A wide strip, filled far past the canvas's sides.</summary>
+public sealed class WindowFill1600x600Tests(ITestOutputHelper output) : WindowFillTests(output, 1600, 600);
+
+/// <summary>A full HD window, filled.</summary>
+public sealed class WindowFill1920x1080Tests(ITestOutputHelper output) : WindowFillTests(output, 1920, 1080);
+
 /// <summary>
 /// The published game fills windows of every usual shape to their edges in either theme: the title, the board and the
 /// options over it show no bar of another colour, and a tile dragged by the pointer lands in the slot it was aimed at.
+/// A class for each size, so that the sizes run beside one another.
 /// </summary>
-public sealed class WindowFillTests(ITestOutputHelper output) : IDisposable
+[Long]
+public abstract class WindowFillTests(ITestOutputHelper output, int width, int height) : IDisposable
 {
     private readonly string home = Directory.CreateTempSubdirectory("quillet-fill-").FullName;
 
@@ -23,17 +40,9 @@ public sealed class WindowFillTests(ITestOutputHelper output) : IDisposable
     private static readonly TimeSpan Still = TimeSpan.FromSeconds(0.5);
 
     [Theory]
-    [InlineData(540, 960, "light")]
-    [InlineData(540, 960, "dark")]
-    [InlineData(800, 600, "light")]
-    [InlineData(800, 600, "dark")]
-    [InlineData(1280, 800, "light")]
-    [InlineData(1280, 800, "dark")]
-    [InlineData(1600, 600, "light")]
-    [InlineData(1600, 600, "dark")]
-    [InlineData(1920, 1080, "light")]
-    [InlineData(1920, 1080, "dark")]
-    public void The_title_the_board_and_the_options_reach_the_window_edges_in_the_theme_s_own_colour(int width, int height, string theme)
+    [InlineData("light")]
+    [InlineData("dark")]
+    public void The_title_the_board_and_the_options_reach_the_window_edges_in_the_theme_s_own_colour(string theme)
     {
         var (gtkTheme, background, accent, tileFace) = Looks[theme];
         bool wide = CanvasOf(width, height).width > 1080;
