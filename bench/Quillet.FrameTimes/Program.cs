@@ -107,7 +107,8 @@ try
     string Peer(string binary) => $"exec {MeasureKit.Quote(binary)}";
 
     Progress($"(a) measure.sh: start-up, then 4 s idle on the title, then a close; {runs} runs each");
-    // A program still there 10 s after the close is ended, its exit not counted.
+    // The kit's timeout also bounds the prep, and the game's title plays for about 15 s before it is left alone;
+    // a program still there 30 s after the close is ended, its exit not counted.
     var idle = measure.Run("title",
     [
         new("game-aot", Game(builds.gameAot, "540x960"), title),
@@ -117,7 +118,7 @@ try
         new("base-sdl", Baseline(builds.baselineSdl)),
         new("sgt-fifteen", Peer(Builds.SgtFifteen)),
         new("gnome-sudoku", Peer(Builds.GnomeSudoku)),
-    ], "--runs", $"{runs}", "--settle", "2", "--idle", "4", "--close", "wm", "--timeout", "10");
+    ], "--runs", $"{runs}", "--settle", "2", "--idle", "4", "--close", "wm", "--timeout", "30");
     Progress($"(b) measure.sh --gc: a 5 s drag at 540x960; {runs} runs each");
     var dragged = measure.Run("drag",
     [

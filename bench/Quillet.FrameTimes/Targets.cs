@@ -31,7 +31,7 @@ internal sealed class Targets(
         }
         double exit = Median(title, Game, "exit_ms");
         Check(w, exit <= 10, double.IsNaN(exit)
-            ? "exit within 10 ms of a close: not within 10 s of it, in any run"
+            ? "exit within 10 ms of a close: no run timed (none ended within the kit's 30 s)"
             : $"exit within 10 ms of a close: {exit:F1} ms");
         foreach (var (screen, wakes) in new (string, Func<SessionFigures, double>)[]
                  { ("title", s => s.titleWakesPerS), ("board", s => s.boardWakesPerS), ("options", s => s.optionsWakesPerS) })
