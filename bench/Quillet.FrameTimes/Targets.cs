@@ -37,8 +37,11 @@ internal sealed class Targets(
                  { ("title", s => s.titleWakesPerS), ("board", s => s.boardWakesPerS), ("options", s => s.optionsWakesPerS) })
             Check(w, sessions.All(s => wakes(s) == 0), $"no wake-ups idle on the {screen}: {Each(sessions.Select(wakes), "F1")} per s");
         Check(w, sessions.All(s => s.frames.longFrames.Count == 0),
-            $"no frame after the first over 16.7 ms in the session: {Each(sessions.Select(s => (double)s.frames.longFrames.Count), "F0")}, "
-            + $"longest {Each(sessions.Select(s => s.frames.maxAfterFirstMs), "F1")} ms");
+            $"no frame after the first whose work took over 16.7 ms in the session: {Each(sessions.Select(s => (double)s.frames.longFrames.Count), "F0")}, "
+            + $"longest {Each(sessions.Select(s => s.frames.maxWorkAfterFirstMs), "F1")} ms");
+        Check(w, sessions.All(s => s.frames.lateStarts.Count == 0),
+            $"no start late for its slot (over 17.7 ms after the previous): {Each(sessions.Select(s => (double)s.frames.lateStarts.Count), "F0")}, "
+            + $"longest interval {Each(sessions.Select(s => s.frames.maxAfterFirstMs), "F1")} ms");
         Check(w, sessions.All(s => s.frames.gc0 + s.frames.gc1 + s.frames.gc2 == 0),
             $"no garbage collected in the session: {Each(sessions.Select(s => (double)(s.frames.gc0 + s.frames.gc1 + s.frames.gc2)), "F0")}");
     }
