@@ -26,8 +26,10 @@ internal static class SoundClips
         return new AudioClip("win", samples, Rate);
     }
 
-    /// <summary>The notes of the chime, and the seconds from one to the next.</summary>
+    /// <summary>The notes of the chime, in hertz.</summary>
     public static readonly float[] ChimeNotes = { 784f, 987.8f, 1174.7f, 1568f };
+
+    /// <summary>The seconds from one note of the chime to the next.</summary>
     public const float ChimeStep = 0.09f;
 
     // A bell note from its start on, added to what sounds already: a tone and its octave, dying away. Both sines and
