@@ -26,8 +26,10 @@ const string Usage =
           game writes its frame report (QUILLET_FRAME_REPORT) as it quits: frame times while drawing, update
           times, collections and peak memory; the harness times the board from the launch and from the PLAY click,
           counts the frames the game runs while the title (after its animation), the board and the options are
-          left alone for 3 s each (its idle wake-ups), counts the frames after the first over 16.7 ms, and lists
-          those over 17.7 ms (more than the timer's slack late) with the step of the session it came in
+          left alone for 3 s each (its idle wake-ups); after the first frame, it counts the frames whose work
+          (start to the wait for the next slot) took over 16.7 ms, and the starts late for their slot (more than
+          17.7 ms, a 1 ms tolerance, and more than 33 ms after the previous start), and lists each of both with
+          the step of the session it came in
     Under the table, each of the game's targets is checked on the installed build's medians.
     Screenshots taken to follow the session cost the X server a little while the game draws.
 
@@ -107,7 +109,8 @@ try
     string Peer(string binary) => $"exec {MeasureKit.Quote(binary)}";
 
     Progress($"(a) measure.sh: start-up, then 4 s idle on the title, then a close; {runs} runs each");
-    // A program still there 10 s after the close is ended, its exit not counted.
+    // The kit's timeout also bounds the prep, and the game's title plays for about 15 s before it is left alone;
+    // a program still there 30 s after the close is ended, its exit not counted.
     var idle = measure.Run("title",
     [
         new("game-aot", Game(builds.gameAot, "540x960"), title),
@@ -117,7 +120,7 @@ try
         new("base-sdl", Baseline(builds.baselineSdl)),
         new("sgt-fifteen", Peer(Builds.SgtFifteen)),
         new("gnome-sudoku", Peer(Builds.GnomeSudoku)),
-    ], "--runs", $"{runs}", "--settle", "2", "--idle", "4", "--close", "wm", "--timeout", "10");
+    ], "--runs", $"{runs}", "--settle", "2", "--idle", "4", "--close", "wm", "--timeout", "30");
     Progress($"(b) measure.sh --gc: a 5 s drag at 540x960; {runs} runs each");
     var dragged = measure.Run("drag",
     [
@@ -176,10 +179,11 @@ try
     Played("frame time p50 (ms)", "F1", s => s.frames.p50Ms);
     Played("frame time p99 (ms)", "F1", s => s.frames.p99Ms);
     Played("frame time max (ms)", "F1", s => s.frames.maxMs);
-    Played("longest frame after the first (ms)", "F1", s => s.frames.maxAfterFirstMs);
-    Played("frames over 16.7 ms after the first", "F0", s => s.frames.longFrames.Count);
-    Played("frames over 17.7 ms after the first", "F0", s => s.frames.LongerThan(FrameFigures.LateMs));
-    Played("frames over 33 ms after the first", "F0", s => s.frames.LongerThan(FrameFigures.VeryLongMs));
+    Played("longest frame's work after the first (ms)", "F1", s => s.frames.maxWorkAfterFirstMs);
+    Played("frames whose work took over 16.7 ms", "F0", s => s.frames.longFrames.Count);
+    Played("longest interval between starts (ms)", "F1", s => s.frames.maxAfterFirstMs);
+    Played("starts late for their slot (over 17.7 ms)", "F0", s => s.frames.lateStarts.Count);
+    Played("starts a display frame late (over 33 ms)", "F0", s => s.frames.StartsLaterThan(FrameFigures.VeryLongMs));
     Played("frames timed (after one drawing on)", "F0", s => s.frames.timed);
     Played("frames in the session", "F0", s => s.frames.frames);
     Played("update p50 (ms)", "F2", s => s.frames.updateP50Ms);
@@ -193,9 +197,14 @@ try
     table.Print(Console.Out);
     foreach (var (label, runsOf) in sessions)
         for (int r = 0; r < runsOf.Count; r++)
-            foreach (var f in runsOf[r].frames.longFrames.Where(f => f.ms > FrameFigures.LateMs))
+        {
+            foreach (var f in runsOf[r].frames.longFrames)
                 Console.WriteLine(FormattableString.Invariant(
-                    $"long frame, {label} session {r + 1}: frame {f.index} at {f.atMs:F0} ms, {f.ms:F1} ms (update {f.updateMs:F2} ms), in \"{f.step}\""));
+                    $"long frame, {label} session {r + 1}: frame {f.index} at {f.atMs:F0} ms, work {f.workMs:F1} ms (update {f.updateMs:F2} ms), in \"{f.step}\""));
+            foreach (var f in runsOf[r].frames.lateStarts)
+                Console.WriteLine(FormattableString.Invariant(
+                    $"late start, {label} session {r + 1}: after frame {f.index} at {f.atMs:F0} ms, {f.ms:F1} ms on (its work {f.workMs:F1} ms, update {f.updateMs:F2} ms), in \"{f.step}\""));
+        }
     Console.WriteLine();
     new Targets(idle, dragged, draggedWide, sessions["game-aot"]).Print(Console.Out);
     Console.WriteLine($"measure.sh's printouts and CSVs: {output}/title.txt, drag.txt, drag-1920x1080.txt (.csv)");

@@ -31,14 +31,17 @@ internal sealed class Targets(
         }
         double exit = Median(title, Game, "exit_ms");
         Check(w, exit <= 10, double.IsNaN(exit)
-            ? "exit within 10 ms of a close: not within 10 s of it, in any run"
+            ? "exit within 10 ms of a close: no run timed (none ended within the kit's 30 s)"
             : $"exit within 10 ms of a close: {exit:F1} ms");
         foreach (var (screen, wakes) in new (string, Func<SessionFigures, double>)[]
                  { ("title", s => s.titleWakesPerS), ("board", s => s.boardWakesPerS), ("options", s => s.optionsWakesPerS) })
             Check(w, sessions.All(s => wakes(s) == 0), $"no wake-ups idle on the {screen}: {Each(sessions.Select(wakes), "F1")} per s");
         Check(w, sessions.All(s => s.frames.longFrames.Count == 0),
-            $"no frame after the first over 16.7 ms in the session: {Each(sessions.Select(s => (double)s.frames.longFrames.Count), "F0")}, "
-            + $"longest {Each(sessions.Select(s => s.frames.maxAfterFirstMs), "F1")} ms");
+            $"no frame after the first whose work took over 16.7 ms in the session: {Each(sessions.Select(s => (double)s.frames.longFrames.Count), "F0")}, "
+            + $"longest {Each(sessions.Select(s => s.frames.maxWorkAfterFirstMs), "F1")} ms");
+        Check(w, sessions.All(s => s.frames.lateStarts.Count == 0),
+            $"no start late for its slot (over 17.7 ms after the previous): {Each(sessions.Select(s => (double)s.frames.lateStarts.Count), "F0")}, "
+            + $"longest interval {Each(sessions.Select(s => s.frames.maxAfterFirstMs), "F1")} ms");
         Check(w, sessions.All(s => s.frames.gc0 + s.frames.gc1 + s.frames.gc2 == 0),
             $"no garbage collected in the session: {Each(sessions.Select(s => (double)(s.frames.gc0 + s.frames.gc1 + s.frames.gc2)), "F0")}");
     }

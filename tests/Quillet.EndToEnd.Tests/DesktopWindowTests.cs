@@ -75,8 +75,13 @@ public sealed class DesktopWindowTests(ITestOutputHelper output) : IDisposable
 
         var lines = File.ReadAllLines(report);
         Assert.Equal($"clock {System.Diagnostics.Stopwatch.Frequency}", lines[0]);
-        var starts = lines[1..^1].Select(l => l.Split(' ')).Select(f => (kind: f[0], start: long.Parse(f[1]), moving: f[3])).ToList();
-        Assert.All(starts, f => Assert.Equal("frame", f.kind));
+        var starts = lines[1..^1].Select(l => l.Split(' ')).Select(f => (kind: f[0], start: long.Parse(f[1]), moving: f[3], fields: f.Length,
+            update: long.Parse(f[2]), work: long.Parse(f[^1]))).ToList();
+        Assert.All(starts, f => Assert.Equal(("frame", 8), (f.kind, f.fields)));
+        // A frame's work covers its update and ends before the next frame starts: the wait for the slot is not in it.
+        Assert.All(starts, f => Assert.True(f.work >= f.update, $"work {f.work} under the update {f.update}"));
+        for (int i = 1; i < starts.Count; i++)
+            Assert.True(starts[i].start >= starts[i - 1].start + starts[i - 1].work, $"frame {i} began inside the work of the one before");
         // The loading screen and the title's flight are drawn frame after frame.
         Assert.True(starts.Count(f => f.moving == "1") > 30, $"{starts.Count(f => f.moving == "1")} frames drawn on");
         Assert.True(starts[0].start > launched);

@@ -165,8 +165,11 @@ public sealed partial class Engine : IDisposable
         else
             backend.Skip();
 
+        // Built in what is left of this frame's slot, before its wait: the frame that shows the scene starts on time.
         if (pendingScene != null)
             LoadNow(pendingScene);
+        frameReport?.FrameDone();
+        backend.Pace();
     }
 
     // Everything laid out for both canvases moves first, so each component sees the whole scene turned.

@@ -18,11 +18,14 @@ public interface IBackend : IDisposable
     /// <summary>False while the window cannot be seen (minimised or hidden): the engine then shows no frames.</summary>
     bool visible { get; }
 
-    /// <summary>
-    /// Stands in for <see cref="Present"/> while the window cannot be seen: shows nothing, and waits for input
-    /// or the wake time given to <see cref="SetAnimating"/>, as showing a frame would have.
-    /// </summary>
+    /// <summary>Stands in for <see cref="Present"/> while the window cannot be seen: shows nothing.</summary>
     void Skip();
+
+    /// <summary>
+    /// Ends a frame shown or skipped: waits for the next frame's slot, or, while nothing moves, for input or the wake
+    /// time given to <see cref="SetAnimating"/>. A backend that never waits needs nothing.
+    /// </summary>
+    void Pace() { }
 
     /// <summary>The sound output.</summary>
     IAudioDevice audio { get; }

@@ -209,12 +209,9 @@ public sealed unsafe class DesktopBackend : IBackend
         // the frame cache to serve.
         if (still)
             painter.Settle();
+        // A frame that only ran a timed step changed nothing on screen: keep what is shown.
         if (!drawn)
-        {
-            // A frame that only ran a timed step changed nothing on screen: keep what is shown.
-            idle.Pace();
             return;
-        }
         if (hidden)
         {
             hidden = false;
@@ -223,8 +220,10 @@ public sealed unsafe class DesktopBackend : IBackend
         SDL_RenderPresent(renderer);
         sound.Start();
         idle.Open();
-        idle.Pace();
     }
+
+    /// <inheritdoc/>
+    public void Pace() => idle.Pace();
 
     /// <inheritdoc/>
     public bool visible => (SDL_GetWindowFlags(window) & (SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_OCCLUDED)) == 0;
@@ -241,7 +240,6 @@ public sealed unsafe class DesktopBackend : IBackend
         painter.Settle();
         // A window hidden from its first frame on must still be woken for timed steps.
         idle.Open();
-        idle.Pace();
     }
 
     /// <summary>Brings the window to the front with the keyboard focus, restored first when minimised: another start asked for it.</summary>

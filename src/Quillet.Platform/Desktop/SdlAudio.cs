@@ -20,6 +20,7 @@ internal sealed unsafe class SdlAudio : IAudioDevice, IDisposable
     private readonly int[] voiceRates = new int[Voices];
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly Action<string> log;
+    private readonly AudioCloser closer = new();
     private SDL_AudioDeviceID device;
     private double quietFrom, retryAt;
     private bool started, subsystem, reopenFailed;
@@ -78,14 +79,16 @@ internal sealed unsafe class SdlAudio : IAudioDevice, IDisposable
 
     /// <summary>
     /// Closes the device once nothing has played for a few seconds (or, in a window that cannot be woken, as soon as
-    /// nothing plays). Closing it can take tens of milliseconds, so it is done only in a frame in which nothing moves:
-    /// no motion is held up by it.
+    /// nothing plays), in a frame in which nothing moves.
     /// </summary>
     public void RestIfQuiet(bool wakeable)
     {
         if (open && clock.Elapsed.TotalSeconds >= RestFrom(wakeable))
-            Close();
+            Rest();
     }
+
+    /// <summary>Returns once the device last rested is closed, its stream ended.</summary>
+    internal void WaitUntilRested() => closer.Wait();
 
     /// <summary>
     /// Seconds until an open device has been quiet long enough to close, which <see cref="RestIfQuiet"/> does; infinity
@@ -148,6 +151,7 @@ internal sealed unsafe class SdlAudio : IAudioDevice, IDisposable
 
     private bool OpenDevice()
     {
+        closer.Wait();
         var format = DeviceFormat;
         device = SDL_OpenAudioDevice(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format);
         if (!open)
@@ -168,8 +172,16 @@ internal sealed unsafe class SdlAudio : IAudioDevice, IDisposable
         device = 0;
     }
 
+    // As Close, off the game's thread.
+    private void Rest()
+    {
+        closer.Close(device);
+        device = 0;
+    }
+
     public void Dispose()
     {
+        closer.Wait();
         if (open)
             Close();
         for (int v = 0; v < Voices; v++)

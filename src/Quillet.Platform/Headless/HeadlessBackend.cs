@@ -89,6 +89,12 @@ public sealed class HeadlessBackend : IBackend
     /// <inheritdoc/>
     public void Skip() => framesSkipped++;
 
+    /// <summary>Frames ended, shown or skipped; the host never waits.</summary>
+    public int framesPaced { get; private set; }
+
+    /// <inheritdoc/>
+    public void Pace() => framesPaced++;
+
     /// <inheritdoc/>
     public void Present(DrawList frame)
     {

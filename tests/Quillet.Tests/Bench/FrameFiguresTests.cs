@@ -13,8 +13,11 @@ public sealed class FrameFiguresTests : IDisposable
 
     private static long At(double ms) => Origin + (long)(ms * Stopwatch.Frequency / 1000);
 
-    private static string Frame(double startMs, double updateMs, bool moving, int gc0 = 0, int gc1 = 0, int gc2 = 0) =>
-        $"frame {At(startMs)} {(long)(updateMs * Stopwatch.Frequency / 1000)} {(moving ? 1 : 0)} {gc0} {gc1} {gc2}";
+    private static long Ticks(double ms) => (long)(ms * Stopwatch.Frequency / 1000);
+
+    // The frame's work is its update unless the test says otherwise.
+    private static string Frame(double startMs, double updateMs, bool moving, int gc0 = 0, int gc1 = 0, int gc2 = 0, double? workMs = null) =>
+        $"frame {At(startMs)} {Ticks(updateMs)} {(moving ? 1 : 0)} {gc0} {gc1} {gc2} {Ticks(workMs ?? updateMs)}";
 
     private FrameFigures Read(double fromMs, double toMs, params string[] lines) => Read(fromMs, toMs, [], lines);
 
@@ -25,26 +28,48 @@ public sealed class FrameFiguresTests : IDisposable
     }
 
     [Fact]
-    public void Long_frames_after_the_first_are_listed_with_the_step_they_came_in_and_idle_frames_are_counted()
+    public void Late_starts_after_the_first_frame_are_listed_with_the_step_they_came_in_and_idle_frames_are_counted()
     {
         var f = Read(0, 5000, [("wander", At(50)), ("idle", At(1000))],
-            // The window's first frame, 40 ms: not a long frame.
+            // The window's first frame, 40 ms: not a late start.
             Frame(0, 30, true),
             Frame(40, 1, true),
+            // 34 ms after a frame that drew on: late, by more than a display frame; then a gap after one that waited.
             Frame(56, 20, true),
-            // 34 ms after a frame that drew on: long; then a gap after one that waited.
             Frame(90, 1, false),
             Frame(1500, 1, false),
             Frame(2500, 1, true),
+            // 17.5 ms: within the tolerance; 17.9 ms: late.
             Frame(2516, 1, true),
+            Frame(2533.5, 1, true),
+            Frame(2551.4, 1, true),
             "end 0 0 0 1024");
         Assert.Equal(34, f.maxAfterFirstMs, 0.01);
-        var only = Assert.Single(f.longFrames);
-        Assert.Equal((2, "wander"), (only.index, only.step));
-        Assert.Equal(56, only.atMs, 0.01);
-        Assert.Equal(34, only.ms, 0.01);
-        Assert.Equal(20, only.updateMs, 0.01);
+        Assert.Equal([(2, "wander", 56.0, 34.0, 20.0), (7, "idle", 2533.5, 17.9, 1.0)],
+            f.lateStarts.Select(l => (l.index, l.step, Math.Round(l.atMs, 2), Math.Round(l.ms, 2), Math.Round(l.updateMs, 2))));
+        Assert.Equal(1, f.StartsLaterThan(FrameFigures.VeryLongMs));
+        // Its own 20 ms made the frame before the late start long too.
+        Assert.Equal([2], f.longFrames.Select(l => l.index));
+        Assert.Equal(20, f.maxWorkAfterFirstMs, 0.01);
         Assert.Equal(2, f.FramesBetween(At(1000), At(2510)));
+    }
+
+    [Fact]
+    public void Long_frames_are_those_whose_work_took_over_a_display_frame_whenever_the_next_one_started()
+    {
+        var f = Read(0, 5000, [("drag", At(30)), ("win", At(60))],
+            // The first frame's work does not count.
+            Frame(0, 1, true, workMs: 40),
+            Frame(40, 0.1, true, workMs: 16.6),
+            // Long by its work, though the next frame starts on its slot (the wait after it shortened).
+            Frame(56.7, 0.2, true, workMs: 18.5),
+            Frame(73.3, 0.1, false, workMs: 19),
+            Frame(1000, 0.1, true, workMs: 2),
+            "end 0 0 0 1024");
+        Assert.Equal([(2, "drag", 56.7, 18.5, 0.2), (3, "win", 73.3, 19.0, 0.1)],
+            f.longFrames.Select(l => (l.index, l.step, Math.Round(l.atMs, 2), Math.Round(l.ms, 2), Math.Round(l.updateMs, 2))));
+        Assert.Equal(19, f.maxWorkAfterFirstMs, 0.01);
+        Assert.Empty(f.lateStarts);
     }
 
     [Fact]
@@ -83,7 +108,8 @@ public sealed class FrameFiguresTests : IDisposable
     }
 
     [Theory]
-    [InlineData("frame 12 x 1 0 0 0")]
+    [InlineData("frame 12 x 1 0 0 0 1")]
+    [InlineData("frame 12 1 1 0 0 0")]
     [InlineData("frames 12 1 1 0 0 0")]
     [InlineData("end 0 0 0")]
     [InlineData("clock 1")]

@@ -1,4 +1,5 @@
 using Quillet.Platform;
+using Quillet.Scenes;
 using Quillet.Tests.Support;
 
 namespace Quillet.Tests.Game;
@@ -37,5 +38,26 @@ public class SoundClipTests
         }
         int rate = win.sampleRate, window = rate / 20;
         Assert.True(Crossings(rate * 5 / 100, window) < Crossings(rate * 40 / 100, window));
+    }
+
+    [Fact]
+    public void The_win_chime_is_its_four_bell_notes_as_written_sample_by_sample()
+    {
+        var win = SoundClips.Win();
+        // Each note a tone and its octave dying away, summed where they overlap: computed plainly for every sample.
+        float Plain(int i)
+        {
+            double t = i / (double)win.sampleRate, sum = 0;
+            for (int n = 0; n < SoundClips.ChimeNotes.Length; n++)
+            {
+                double local = t - n * (double)SoundClips.ChimeStep, hz = SoundClips.ChimeNotes[n];
+                if (local >= 0)
+                    sum += 0.25 * (0.8 * Math.Sin(2 * Math.PI * hz * local) + 0.2 * Math.Sin(4 * Math.PI * hz * local)) * Math.Exp(-6 * local);
+            }
+            return (float)(0.8 * sum);
+        }
+        Assert.Equal((int)(1.1f * win.sampleRate), win.samples.Length);
+        for (int i = 0; i < win.samples.Length; i++)
+            Assert.True(Math.Abs(win.samples[i] - Plain(i)) < 1e-4, $"sample {i}: {win.samples[i]} against {Plain(i)}");
     }
 }

@@ -81,6 +81,54 @@ public sealed class FrameReportTests : IDisposable
         // A process that ran the engine holds far more than a megabyte at its peak.
         Assert.InRange(long.Parse(end[4]), 1024, long.MaxValue);
         Assert.Equal(12, lines.Length);
+
+        // The whole of a frame's work: its update and what came after it, never less.
+        Assert.All(frames, f => Assert.True(f[6] >= f[1], "a frame's work is shorter than its update"));
+        Assert.InRange(frames[3][6], Stopwatch.Frequency * 40 / 1000, Stopwatch.Frequency);
+        for (int i = 1; i < 10; i++)
+            Assert.True(frames[i][0] >= frames[i - 1][0] + frames[i - 1][6], $"frame {i + 1} began before frame {i}'s work ended");
+    }
+
+    [Fact]
+    public void A_scene_asked_for_is_built_in_the_work_of_the_frame_that_asked_before_its_wait_for_the_next()
+    {
+        var chores = new Chores();
+        host.Build(() => chores = new ScreenObject("Chores").AddComponent<Chores>());
+        int pacedAtBuild = -1;
+        host.engine.RegisterScene("Next", () =>
+        {
+            pacedAtBuild = host.backend.framesPaced;
+            Thread.Sleep(30);
+        });
+        var path = Path.Combine(folder, "frames");
+        host.engine.frameReport = new FrameReport(path);
+        chores.at[3] = () => SceneManager.LoadScene("Next");
+        host.Step(4);
+        host.engine.Shutdown();
+
+        // Frames 1 and 2 ended with their waits; the third built the scene before its own.
+        Assert.Equal(2, pacedAtBuild);
+        Assert.Equal(4, host.backend.framesPaced);
+        var frames = Frames(File.ReadAllLines(path));
+        Assert.Equal(4, frames.Length);
+        Assert.True(frames[2][6] - frames[2][1] >= Stopwatch.Frequency * 30 / 1000, "the build is not in the work of the frame that asked for it");
+        Assert.True(frames[3][0] >= frames[2][0] + frames[2][6], "the next frame began before the build ended");
+    }
+
+    [Fact]
+    public void A_frame_skipped_while_the_window_is_hidden_is_not_recorded_but_still_ends_with_its_wait()
+    {
+        host.Build(() => new ScreenObject("Empty"));
+        var path = Path.Combine(folder, "frames");
+        host.engine.frameReport = new FrameReport(path);
+        host.Step(2);
+        host.backend.visible = false;
+        host.Step(3);
+        host.backend.visible = true;
+        host.Step(1);
+        host.engine.Shutdown();
+        Assert.Equal(3, Frames(File.ReadAllLines(path)).Length);
+        Assert.Equal(6, host.backend.framesPaced);
     }
 
     [Fact]

@@ -101,12 +101,14 @@ public sealed class SdlAudioTests : IDisposable
 
         audio.RestIfQuiet(wakeable: false);
         Assert.Equal(double.PositiveInfinity, audio.SecondsToRest(wakeable: false));
+        audio.WaitUntilRested();
         Assert.False(Growing(output), "a closed device still plays silence");
 
         audio.Play(Level(0.6f, 0.05), 1);
         Assert.True(Growing(output), "the next sound did not open the device");
         Thread.Sleep(200);
         audio.RestIfQuiet(wakeable: false);
+        audio.WaitUntilRested();
         // The device writes its file anew on opening: the second sound is there, whole.
         Assert.Equal(2 * 2400, SamplesAt(Played(), 0.6f));
         Assert.Empty(log);
