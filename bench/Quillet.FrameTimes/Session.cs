@@ -18,13 +18,13 @@ internal sealed record SessionFigures(double toBoardMs, double playToBoardMs, Fr
 /// </summary>
 internal sealed class Session : IDisposable
 {
-    private static readonly (float x, float y) Play = (540, 1280), Continue = (540, 1310), Menu = (890, 120);
-    // The options' entries as the game lays out its eleven; the statistics' card is as tall as the options', so its
-    // BACK lies over theirs, the other panels' higher up.
-    private static readonly (float x, float y) Rules = (540, 1220), About = (540, 1350), Stats = (540, 1480);
-    private static readonly (float x, float y) PanelBack = (540, 1380), OptionsBack = (540, 1740), QuitYes = (740, 1070);
-    private static readonly (float w, float h) EntrySize = (560, 110);
-    private static readonly (float w, float h) PlaySize = (520, 150), ContinueSize = (560, 150), BackSize = (400, 130);
+    private static readonly (float x, float y) Play = (540, 1280), Continue = CanvasPoints.Continue, Menu = (890, 120);
+    private static readonly (float x, float y) Rules = OptionsCard.Entry("RulesButton"), About = OptionsCard.Entry("AboutButton"),
+        Stats = OptionsCard.Entry("StatsButton");
+    // Every page's BACK stands where the options' does.
+    private static readonly (float x, float y) Back = OptionsCard.Back, QuitYes = (740, 1070);
+    private static readonly (float w, float h) EntrySize = OptionsCard.EntrySize, BackSize = OptionsCard.BackSize;
+    private static readonly (float w, float h) PlaySize = (520, 150), ContinueSize = CanvasPoints.ContinueSize;
 
     private readonly string home = Directory.CreateTempSubdirectory("quillet-frametimes-").FullName;
     private readonly string? screens;
@@ -82,22 +82,22 @@ internal sealed class Session : IDisposable
 
         Mark("menu");
         pointer.Click(Menu);
-        WaitFor("options", s => s.ShowsButton(OptionsBack, BackSize), 5);
+        WaitFor("options", s => s.ShowsButton(Back, BackSize), 5);
         // Past the options' fades.
         Thread.Sleep(1500);
         Idle("options");
-        foreach (var (entry, name, back) in new[] { (Rules, "rules", PanelBack), (About, "about", PanelBack), (Stats, "statistics", OptionsBack) })
+        foreach (var (entry, name) in new[] { (Rules, "rules"), (About, "about"), (Stats, "statistics") })
         {
             Mark(name);
             pointer.Click(entry);
-            // The panel's card covers the entry that opened it; its BACK lies over another entry of the options.
-            WaitFor(name, s => s.ShowsButton(back, BackSize) && !s.ShowsButton(entry, EntrySize), 5);
+            // The page takes the options' place, the entry that opened it gone.
+            WaitFor(name, s => s.ShowsButton(Back, BackSize) && !s.ShowsButton(entry, EntrySize), 5);
             // Long enough for its fades to be drawn.
             Thread.Sleep(1000);
-            BackTo("Options", back);
+            BackTo("Options", Back);
         }
         Mark("back");
-        BackTo("Game", OptionsBack);
+        BackTo("Game", Back);
         long ended = Stopwatch.GetTimestamp();
 
         x.Key("Escape");
