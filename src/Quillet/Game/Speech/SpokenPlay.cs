@@ -31,7 +31,7 @@ public sealed class SpokenPlay : Component
     private int quietFrames;
     // A key or click came since the last phrase: the next one answers the player and cuts in; one the game says on
     // its own (a panel coming up, the win) waits for the one before it.
-    private bool playerActed;
+    private bool playerActed, pointerWasDown;
     private ScreenObject? focused;
     private string? focusedCaption;
     // The tile in hand as last told, and where it would land.
@@ -85,7 +85,9 @@ public sealed class SpokenPlay : Component
         if (gc.speech.on && !speaking)
             focused = null;
         speaking = gc.speech.on;
-        playerActed |= Input.keysPressed.Count > 0 || Input.pointerPressed;
+        // A drop is the release of a click.
+        playerActed |= Input.keysPressed.Count > 0 || Input.pointerDown != pointerWasDown;
+        pointerWasDown = Input.pointerDown;
         foreach (var news in heard)
             news.Clear();
         ReadScreens(gc);
