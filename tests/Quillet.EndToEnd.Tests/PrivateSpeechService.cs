@@ -35,9 +35,10 @@ internal sealed class PrivateSpeechService : IDisposable
             DefaultModule phrases
             DefaultLanguage "en"
             """);
-        // The module puts the text into the command itself, quoted for the shell.
+        // The module puts the text into the command itself, quoted for the shell, once only. The win takes as long to say as a
+        // voice would, longer than the game takes to show what comes after it, and is written only once said whole.
         File.WriteAllText(Path.Combine(modules, "phrases.conf"), $"""
-            GenericExecuteSynth "printf '%s\\n' \'$DATA\' >> {phrasesFile}"
+            GenericExecuteSynth "d=\'$DATA\'; case $d in *Solved!*) sleep 4;; esac; printf '%s\\n' \"$d\" >> {phrasesFile}"
             GenericLanguage "en" "en" "utf-8"
             AddVoice "en" "MALE1" "plain"
             GenericMaxChunkLength 100000
