@@ -37,8 +37,8 @@ public sealed class SpeechDispatcher : ISpeechOutput
     private bool lastEnded = true;
     private DateTime lastSentAt, retryAt;
     private TimeSpan retry = FirstRetry;
-    // Whether the game started the service, and so may start it again.
-    private bool started;
+    // Whether the game started the service, and so may start it again, and whether it ever answered.
+    private bool started, answered;
 
     /// <summary>
     /// Speech at <paramref name="address"/>, logging its troubles through <paramref name="log"/>; <paramref name="startServer"/>
@@ -192,7 +192,7 @@ public sealed class SpeechDispatcher : ISpeechOutput
             return $"no speech service to speak to ({address.problem})";
         string? problem = TryOpen(path);
         // The service at the usual place is started the first time, as its library would, and again if it was ours.
-        bool mayStart = address.usual && (started || !away);
+        bool mayStart = address.usual && (started || !answered && !away);
         if (problem != null && mayStart && startServer())
         {
             started = true;
@@ -212,7 +212,7 @@ public sealed class SpeechDispatcher : ISpeechOutput
             SsipConnection? opened = null;
             opened = SsipConnection.Open(path, AnswerTimeout, clientName, id => Ended(opened, id));
             lock (gate)
-                (connection, lastEnded) = (opened, true);
+                (connection, lastEnded, answered) = (opened, true, true);
             return null;
         }
         catch (Exception e) when (e is IOException or SocketException)

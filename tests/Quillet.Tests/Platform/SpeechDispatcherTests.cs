@@ -193,6 +193,40 @@ public sealed class SpeechDispatcherTests : IDisposable
         Assert.Empty(Logged());
     }
 
+    [Theory]
+    [InlineData(true, 2)]  // the game started it: started again
+    [InlineData(false, 0)] // it was running before the game: someone else's to start again
+    public void A_service_at_the_usual_place_that_dies_is_started_again_only_if_the_game_started_it(bool startedByGame, int startsExpected)
+    {
+        FakeSpeechServer? server = startedByGame ? null : new FakeSpeechServer(SocketPath);
+        int started = 0;
+        try
+        {
+            using var speech = Client(usual: true, start: () =>
+            {
+                started++;
+                server = new FakeSpeechServer(SocketPath);
+                return true;
+            });
+            speech.Say("one", cutIn: true);
+            WaitUntil(() => server != null && server.said.Length == 1, "the first phrase");
+            server!.Die();
+            var dead = server;
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < TimeSpan.FromSeconds(1.5))
+            {
+                speech.Say("two", cutIn: true);
+                Thread.Sleep(50);
+            }
+            Assert.Equal(startsExpected, started);
+            Assert.Equal(startedByGame, server != dead && server.said.Contains("two"));
+        }
+        finally
+        {
+            server?.Dispose();
+        }
+    }
+
     [Fact]
     public void A_service_that_comes_back_gets_the_phrase_on_a_new_connection()
     {
