@@ -31,6 +31,11 @@ public sealed partial class SpokenSolveTests(ITestOutputHelper output) : IDispos
     {
         private int heard;
 
+        public int heardCount => heard;
+
+        /// <summary>Takes the phrases up to <paramref name="count"/> as heard.</summary>
+        public void SkipTo(int count) => heard = count;
+
         /// <summary>Presses the key and returns the phrase it brings.</summary>
         public string Press(string key)
         {
@@ -68,6 +73,23 @@ public sealed partial class SpokenSolveTests(ITestOutputHelper output) : IDispos
             var board = ear.Press("b");
             var tiles = WaitingTiles().Match(board).Groups[1].Value.Split(", ").Select(t => t.Replace(" ", "")).ToArray();
             Assert.Equal(10, tiles.Length);
+            // The service dies mid-game and comes back on the same socket: speech comes back with it.
+            speech.Kill();
+            x.Key("b");
+            run.WaitForLine(l => l.StartsWith("Speech: "), Patience);
+            speech.Start();
+            var back = System.Diagnostics.Stopwatch.StartNew();
+            x.Key("b");
+            while (speech.phrases.Length <= ear.heardCount)
+            {
+                Assert.True(back.Elapsed < TimeSpan.FromSeconds(5), "no speech within 5 s of the service's restart");
+                Thread.Sleep(250);
+                x.Key("b");
+            }
+            output.WriteLine($"speech back {back.ElapsedMilliseconds} ms after the restart");
+            Assert.Equal(board, ear.Next());
+            Thread.Sleep(500);
+            ear.SkipTo(speech.phrases.Length);
             var plan = Solve(tiles, new HashSet<string>(File.ReadAllLines(RepositoryFiles.At("src/Quillet/Resources/words"))))
                 ?? throw new InvalidOperationException("no word square from the tiles heard: " + board);
             output.WriteLine("plan: " + string.Join(" ", plan.Select(p => $"{p.letters}->{p.slot}")));
@@ -97,7 +119,8 @@ public sealed partial class SpokenSolveTests(ITestOutputHelper output) : IDispos
             Assert.Equal(string.Join(' ', words.Select(w => $"{w}: {meanings.GetValueOrDefault(w, "no meaning known")}.")), ear.Press("m"));
             Assert.Equal("A new puzzle.", ear.Press("Return"));
             Assert.Equal(1, SavedGameStore.Read(data).Int(StoreKeys.PuzzlesSolved));
-            Assert.DoesNotContain("Speech:", run.logText);
+            var outage = Assert.Single(run.log, l => l.text.StartsWith("Speech:"));
+            Assert.Contains(speech.socketPath, outage.text);
         }
         finally
         {

@@ -29,6 +29,9 @@ public sealed class SpokenPlay : Component
     private readonly List<string>[] heard = { new(), new(), new(), new(), new() };
     private readonly string?[] pending = new string?[Kinds];
     private int quietFrames;
+    // A key or click came since the last phrase: the next one answers the player and cuts in; one the game says on
+    // its own (a panel coming up, the win) waits for the one before it.
+    private bool playerActed, pointerWasDown;
     private ScreenObject? focused;
     private string? focusedCaption;
     // The tile in hand as last told, and where it would land.
@@ -82,6 +85,9 @@ public sealed class SpokenPlay : Component
         if (gc.speech.on && !speaking)
             focused = null;
         speaking = gc.speech.on;
+        // A drop is the release of a click.
+        playerActed |= Input.keysPressed.Count > 0 || Input.pointerDown != pointerWasDown;
+        pointerWasDown = Input.pointerDown;
         foreach (var news in heard)
             news.Clear();
         ReadScreens(gc);
@@ -98,6 +104,7 @@ public sealed class SpokenPlay : Component
         if (!speaking)
         {
             Array.Clear(pending);
+            playerActed = false;
             return;
         }
         bool fresh = false, waiting = false;
@@ -115,8 +122,9 @@ public sealed class SpokenPlay : Component
             Screen.RequestNextFrame();
             return;
         }
-        Platform.Speech.Say(Phrases.Sentences(pending.OfType<string>()));
+        Platform.Speech.Say(Phrases.Sentences(pending.OfType<string>()), cutIn: playerActed);
         Array.Clear(pending);
+        playerActed = false;
     }
 
     private void Tell(Kind kind, string text) => heard[(int)kind].Add(text);

@@ -15,6 +15,9 @@ public class SpokenPlayTests
 
     private static List<string> Said(TestGame game) => ((RecordingSpeech)game.engine.speech).said;
 
+    // Whether the last phrase cut off the one before: only one that answers the player's key or click does.
+    private static bool LastCutIn(TestGame game) => ((RecordingSpeech)game.engine.speech).cutIn[^1];
+
     /// <summary>The phrases said once what the step set going has settled.</summary>
     private static string[] After(TestGame game, Action step)
     {
@@ -149,6 +152,7 @@ public class SpokenPlayTests
         var last = plan[4].right;
         Assert.Equal(GameState.Solved, GameController.gameState);
         Assert.Equal($"{Phrases.Spelled(Letters(last))} dropped in row E right. Solved! The words: {string.Join(", ", dealt.Select(w => w.ToLowerInvariant()))}. M reads their meanings.", Said(game)[^1]);
+        Assert.True(LastCutIn(game));
         // Each word with its line of the shipped meanings, in the board's order.
         var shipped = System.Text.Encoding.UTF8.GetString(new EmbeddedResources(typeof(GameController).Assembly).LoadBytes("meanings")!).Split('\n')
             .Where(line => line.Length > 0).ToDictionary(line => line[..5], line => line[6..]);
@@ -159,7 +163,9 @@ public class SpokenPlayTests
         var quote = game.Find("WinQuoteText").GetComponent<Label>()!.text;
         var author = game.Find("WinQuoteAuthor").GetComponent<Label>()!.text;
         Assert.Equal($"CONTINUE. {quote} by {author[1..]}.", Said(game)[^1]);
+        Assert.False(LastCutIn(game));
         Assert.Equal("A new puzzle.", Phrase(game, () => game.Key(Key.Enter)));
+        Assert.True(LastCutIn(game));
     }
 
     [Fact]
