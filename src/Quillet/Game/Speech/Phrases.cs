@@ -37,6 +37,14 @@ public static class Phrases
     public static string Dropped(string letters, int slot) =>
         Spelled(letters) + (slot == 0 ? " back at its waiting place" : " dropped in " + Slot(slot));
 
+    /// <summary>A tile an undo or redo moved: "T E back to waiting", "T E back in row B left".</summary>
+    public static string Stepped(string letters, int slot) =>
+        Spelled(letters) + (slot == 0 ? " back to waiting" : " back in " + Slot(slot));
+
+    /// <summary>A step that brought the other puzzle: "the puzzle before, 4 tiles placed".</summary>
+    public static string OtherPuzzle(bool before, int placed) =>
+        $"the puzzle {(before ? "before" : "after")}, {placed} {(placed == 1 ? "tile" : "tiles")} placed";
+
     /// <summary>
     /// True when the letters, laid in the slot, read the same as every crossing letter already on the board: the
     /// square reads the same down as across, so cell (row, column) must match cell (column, row).

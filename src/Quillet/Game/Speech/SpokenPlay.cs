@@ -7,7 +7,7 @@ namespace Quillet.Game.Speech;
 /// <summary>
 /// Speaks the game while the speech option is on: what comes on screen (the title, the board, each panel's heading
 /// and text), what takes the focus, the tile in hand and where it would land, a drop, a new deal, a hint and the
-/// win; R reads the row of the tile focused or carried, B the whole board, M (once solved) the words' meanings. It follows the game's events for the
+/// win, and the tiles an undo or redo moved; R reads the row of the tile focused or carried, B the whole board, M (once solved) the words' meanings. It follows the game's events for the
 /// screens and panels shown, the hand, the deal, the win and the hint, and watches the focus; its object comes
 /// after every other, so it sees each frame's updates.
 /// A screen or panel is read in the first frame it is up, once whatever opened it has filled it in; one that went
@@ -41,6 +41,8 @@ public sealed class SpokenPlay : Component
     private readonly List<string> told = new();
     // The screens and panels shown since the last frame, to be read.
     private readonly List<GameEvent> shown = new();
+    // Each tile's slot as last seen, so that an undo or redo can say which tiles it moved.
+    private readonly int[] slotsSeen = new int[10];
 
     // Before the controller starts: the title it opens on is told then.
     /// <inheritdoc/>
@@ -62,15 +64,41 @@ public sealed class SpokenPlay : Component
         }
         else if (e.kind is GameEventKind.TileLifted or GameEventKind.TileAimed or GameEventKind.TileLetGo)
             HearHand(e);
+        var gc = GameController.control!;
+        if (e.kind is GameEventKind.Dealt or GameEventKind.TileMoved)
+            RememberSlots(gc);
         if (!speaking)
             return;
-        var gc = GameController.control!;
         switch (e.kind)
         {
             case GameEventKind.Dealt: told.Add(NewDeal); break;
             case GameEventKind.Won: told.Add(Phrases.Solved(gc.gameGrid)); break;
             case GameEventKind.HintShown: told.Add("Hint: " + e.word.ToLowerInvariant()); break;
+            case GameEventKind.Undone or GameEventKind.Redone: told.Add(Stepped(gc, e)); break;
         }
+    }
+
+    // The tiles a step moved, or, when it brought the other puzzle, which one and how far along it is.
+    private string Stepped(GameController gc, GameEvent e)
+    {
+        var moved = new List<string>();
+        int placed = 0;
+        for (int i = 0; i < gc.tiles.Length; i++)
+            if (gc.tiles[i] is { } t)
+            {
+                if (t.gridPosition != slotsSeen[i])
+                    moved.Add(Phrases.Stepped(Letters(t), t.gridPosition));
+                if (t.gridPosition > 0)
+                    placed++;
+            }
+        RememberSlots(gc);
+        return e.broughtOtherPuzzle ? Phrases.OtherPuzzle(e.kind == GameEventKind.Undone, placed) : string.Join(", ", moved);
+    }
+
+    private void RememberSlots(GameController gc)
+    {
+        for (int i = 0; i < gc.tiles.Length; i++)
+            slotsSeen[i] = gc.tiles[i]?.gridPosition ?? 0;
     }
 
     /// <inheritdoc/>
@@ -91,6 +119,7 @@ public sealed class SpokenPlay : Component
         if (speaking)
             AnswerReadingKeys(gc);
         SayWhenSettled();
+        RememberSlots(gc);
     }
 
     private void SayWhenSettled()

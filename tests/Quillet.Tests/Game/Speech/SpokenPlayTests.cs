@@ -163,6 +163,28 @@ public class SpokenPlayTests
     }
 
     [Fact]
+    public void Undo_and_redo_say_what_moved_by_key_and_by_button()
+    {
+        using var game = Spoken();
+        game.Key(Key.Enter);
+        game.Step(4);
+        var al = game.controller.tiles[0]!;
+        game.DragTile(al, game.SlotPoint(3, true, al.size));
+        game.Step(4);
+        Assert.Equal("A L back to waiting.", Phrase(game, () => game.Key(Key.Z, KeyMods.Ctrl)));
+        Assert.Equal("A L back in row D left.", Phrase(game, () => game.Key(Key.Y, KeyMods.Ctrl)));
+        Assert.Equal("A L back to waiting.", After(game, () => game.Click("UndoButton"))[^1]);
+        Assert.Equal("A L back in row D left.", After(game, () => game.Click("RedoButton"))[^1]);
+
+        game.Click("MenuButton");
+        game.Click("NewGameButton");
+        game.Click("NewGameYesButton");
+        game.Step(4);
+        Assert.Equal("the puzzle before, 1 tile placed.", Phrase(game, () => game.Key(Key.Z, KeyMods.Ctrl)));
+        Assert.Equal("the puzzle after, 0 tiles placed.", Phrase(game, () => game.Key(Key.Y, KeyMods.Ctrl)));
+    }
+
+    [Fact]
     public void Tab_held_down_says_only_where_the_focus_stops()
     {
         using var game = Spoken();
