@@ -19,7 +19,8 @@ namespace Quillet.Game.Speech;
 public sealed class SpokenPlay : Component
 {
     private const string BoardShown = "The board. B reads it, R reads a row", NewDeal = "A new puzzle",
-        NoRow = "No row here. B reads the board", NoMeaningsYet = "The meanings come with the win";
+        NoRow = "No row here. B reads the board", NoMeaningsYet = "The meanings come with the win",
+        SpeechOn = "Speech on", SpeechOff = "Speech off";
 
     // The kinds of news, in the order a phrase tells them.
     private enum Kind { Screen, Focus, Hand, Puzzle, Reading }
@@ -106,12 +107,24 @@ public sealed class SpokenPlay : Component
     {
         var gc = GameController.control!;
         gc.speech.FollowDesktop();
+        // F2 works on every screen, so that speech can be found by ear; going off, it says so before it is quiet.
+        bool switchedOn = false;
+        if (Input.KeyPressed(Key.F2))
+        {
+            gc.speech.Toggle();
+            switchedOn = gc.speech.on;
+            if (!switchedOn)
+                Platform.Speech.Say(SpeechOff);
+        }
         // Turned on, it says where the focus is.
         if (gc.speech.on && !speaking)
             focused = null;
         speaking = gc.speech.on;
         foreach (var news in heard)
             news.Clear();
+        // Said first, ahead of the focus it brings.
+        if (switchedOn)
+            Tell(Kind.Screen, SpeechOn);
         ReadScreens(gc);
         WatchFocus();
         TellHand(gc);

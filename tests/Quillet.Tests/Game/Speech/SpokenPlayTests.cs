@@ -198,6 +198,29 @@ public class SpokenPlayTests
         Assert.Equal([Phrases.Tile(Letters(game.engine.focus.focused!.GetComponent<tile>()!), 0) + "."], phrases);
     }
 
+    [Fact]
+    public void F2_turns_speech_on_from_silence_on_any_screen_and_off_again()
+    {
+        using var game = TestGame.Start();
+        game.Step(4);
+        Assert.Empty(Said(game));
+        Assert.Equal("Speech on. PLAY.", Phrase(game, () => game.Key(Key.F2)));
+        Assert.Equal(1, game.engine.prefs.GetInt(StoreKeys.IsSpeechEnabled));
+        Assert.Equal("Speech off", Phrase(game, () => game.Key(Key.F2)));
+        Assert.Empty(After(game, () => game.Key(Key.Enter)));
+        // Over a panel too, and with a tile carried.
+        game.Click("MenuButton");
+        game.Step(4);
+        Assert.StartsWith("Speech on.", Phrase(game, () => game.Key(Key.F2)));
+        Assert.Equal("Speech off", Phrase(game, () => game.Key(Key.F2)));
+        game.PressBack();
+        FocusOn(game, game.controller.tiles[0]!.screenObject);
+        game.Key(Key.Enter);
+        game.Step(4);
+        Assert.Equal("Speech on.", Phrase(game, () => game.Key(Key.F2)));
+        Assert.Equal("row E left, fits.", Phrase(game, () => game.Key(Key.Up)));
+    }
+
     [Theory]
     [InlineData(null, null, false)]   // nothing stored, the desktop says nothing: off
     [InlineData(null, false, false)]
