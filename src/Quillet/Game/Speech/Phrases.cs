@@ -26,9 +26,13 @@ public static class Phrases
     /// <summary>A tile as the focus finds it: "M O R, waiting" or "M O R, row D left".</summary>
     public static string Tile(string letters, int slot) => Spelled(letters) + ", " + (slot == 0 ? "waiting" : Slot(slot));
 
-    /// <summary>Where a carried tile would land: "waiting place", or the slot and whether its letters agree with the crossing ones already down.</summary>
+    /// <summary>
+    /// Where a carried tile would land: "waiting place", or the slot and whether its letters agree with the crossing
+    /// ones already down, naming the first that does not: "row B left, does not fit: Q against E".
+    /// </summary>
     public static string Target(char[,] grid, string letters, int place) =>
-        place == 0 ? "waiting place" : Slot(place) + (Fits(grid, letters, place) ? ", fits" : ", does not fit");
+        place == 0 ? "waiting place"
+        : Slot(place) + (Clash(grid, letters, place) is var (mine, theirs) ? $", does not fit: {mine} against {theirs}" : ", fits");
 
     /// <summary>A tile picked up: "picked up M O R, waiting place".</summary>
     public static string PickedUp(char[,] grid, string letters, int place) => "picked up " + Spelled(letters) + ", " + Target(grid, letters, place);
@@ -46,10 +50,11 @@ public static class Phrases
         $"the puzzle {(before ? "before" : "after")}, {placed} {(placed == 1 ? "tile" : "tiles")} placed";
 
     /// <summary>
-    /// True when the letters, laid in the slot, read the same as every crossing letter already on the board: the
-    /// square reads the same down as across, so cell (row, column) must match cell (column, row).
+    /// The first of the letters, laid in the slot, that differs from the crossing letter already on the board, with
+    /// that letter; null when they all agree. The square reads the same down as across, so cell (row, column) must
+    /// match cell (column, row).
     /// </summary>
-    public static bool Fits(char[,] grid, string letters, int slot)
+    public static (char mine, char theirs)? Clash(char[,] grid, string letters, int slot)
     {
         int row = (slot - 1) / 2, first = slot % 2 == 1 ? 0 : 5 - letters.Length;
         for (int k = 0; k < letters.Length; k++)
@@ -57,9 +62,9 @@ public static class Phrases
             int col = first + k;
             char across = grid[col, row];
             if (col != row && across != '-' && across != letters[k])
-                return false;
+                return (letters[k], across);
         }
-        return true;
+        return null;
     }
 
     /// <summary>"row D: M O R gap gap".</summary>

@@ -65,7 +65,7 @@ public class SpokenPlayTests
     // Row A holds an X in its second cell, which is also column B's first: row B's left slot must start with X.
     [Theory]
     [InlineData("XB", 3, "row B left, fits")]
-    [InlineData("AB", 3, "row B left, does not fit")]
+    [InlineData("AB", 3, "row B left, does not fit: A against X")]
     [InlineData("QZX", 2, "row A right, fits")] // crossing rows C to E, all empty
     [InlineData("AB", 0, "waiting place")]
     public void A_slot_fits_when_the_letters_match_those_already_crossing_them(string letters, int place, string phrase)
