@@ -67,6 +67,16 @@ public static class Phrases
         return null;
     }
 
+    /// <summary>A copy of the grid with the letters laid in the slot, as a drop there would show them.</summary>
+    public static char[,] Laid(char[,] grid, string letters, int slot)
+    {
+        var laid = (char[,])grid.Clone();
+        int row = (slot - 1) / 2, first = slot % 2 == 1 ? 0 : 5 - letters.Length;
+        for (int k = 0; k < letters.Length; k++)
+            laid[row, first + k] = letters[k];
+        return laid;
+    }
+
     /// <summary>"row D: M O R gap gap".</summary>
     public static string Row(char[,] grid, int row)
     {

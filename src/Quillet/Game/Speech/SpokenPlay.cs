@@ -254,7 +254,7 @@ public sealed class SpokenPlay : Component
             if (Input.KeyTaken(i) || keys[i].mods != KeyMods.None)
                 continue;
             if (keys[i].key == Key.R)
-                Tell(Kind.Reading, RowInReach(gc) is { } row ? Phrases.Row(gc.gameGrid, row) : NoRow);
+                Tell(Kind.Reading, RowInReach(gc) is { } row ? Phrases.Row(GridInReach(gc), row) : NoRow);
             else if (keys[i].key == Key.B)
                 Tell(Kind.Reading, Phrases.Board(gc.gameGrid, Waiting(gc)));
             else if (keys[i].key == Key.M)
@@ -273,6 +273,11 @@ public sealed class SpokenPlay : Component
             return hand.keyTargetPlace > 0 ? (hand.keyTargetPlace - 1) / 2 : null;
         return Focus.focused?.GetComponent<tile>() is { gridPosition: > 0 } t ? (t.gridPosition - 1) / 2 : null;
     }
+
+    // The board, with the tile the keys carry in the slot it would land in.
+    private char[,] GridInReach(GameController gc) =>
+        gc.touchScript is { carriedByKeys: true, keyTargetPlace: > 0 } hand && held != null
+            ? Phrases.Laid(gc.gameGrid, Letters(held), hand.keyTargetPlace) : gc.gameGrid;
 
     // The dealt tiles in no slot, in their waiting places' order.
     private static List<string> Waiting(GameController gc)

@@ -54,7 +54,7 @@ public class SpokenPlayTests
         Assert.Equal("picked up A L, waiting place.", Phrase(game, () => game.Key(Key.Enter)));
         Assert.Equal("row E left, fits.", Phrase(game, () => game.Key(Key.Up)));
         Assert.Equal("row D left, fits.", Phrase(game, () => game.Key(Key.Up)));
-        Assert.Equal("row D: gap gap gap gap gap.", Phrase(game, () => game.Key(Key.R)));
+        Assert.Equal("row D: A L gap gap gap.", Phrase(game, () => game.Key(Key.R)));
         Assert.Equal("A L dropped in row D left.", Phrase(game, () => game.Key(Key.Enter)));
         Assert.Equal("row D: A L gap gap gap.", Phrase(game, () => game.Key(Key.R)));
         Assert.Equal("QUILLET. a word square puzzle. Esc quit F11 full screen. PLAY.", Phrase(game, game.PressBack));
