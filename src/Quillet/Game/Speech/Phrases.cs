@@ -41,6 +41,10 @@ public static class Phrases
     public static string Dropped(string letters, int slot) =>
         Spelled(letters) + (slot == 0 ? " back at its waiting place" : " dropped in " + Slot(slot));
 
+    /// <summary>A tile put back where it was taken from: "M O R back in row D left", or back at its waiting place.</summary>
+    public static string PutBack(string letters, int slot) =>
+        slot == 0 ? Dropped(letters, 0) : Spelled(letters) + " back in " + Slot(slot);
+
     /// <summary>A tile an undo or redo moved: "T E back to waiting", "T E back in row B left".</summary>
     public static string Stepped(string letters, int slot) =>
         Spelled(letters) + (slot == 0 ? " back to waiting" : " back in " + Slot(slot));

@@ -32,9 +32,9 @@ public sealed class SpokenPlay : Component
     private int quietFrames;
     private ScreenObject? focused;
     private string? focusedCaption;
-    // The tile in hand as last told, and where it would land.
+    // The tile in hand as last told, where it would land, and where it was taken from.
     private tile? held;
-    private int target;
+    private int target, liftedFrom;
     // The latest the events told of the hand since the last frame, if anything.
     private GameEvent hand;
     private bool handNews;
@@ -66,6 +66,8 @@ public sealed class SpokenPlay : Component
         else if (e.kind is GameEventKind.TileLifted or GameEventKind.TileAimed or GameEventKind.TileLetGo)
             HearHand(e);
         var gc = GameController.control!;
+        if (e.kind == GameEventKind.TileLifted)
+            liftedFrom = slotsSeen[Array.IndexOf(gc.tiles, e.tile)];
         if (e.kind is GameEventKind.Dealt or GameEventKind.TileMoved)
             RememberSlots(gc);
         if (!speaking)
@@ -232,7 +234,7 @@ public sealed class SpokenPlay : Component
             case GameEventKind.TileLetGo:
                 held = null;
                 if (speaking)
-                    Tell(Kind.Hand, Phrases.Dropped(Letters(t), hand.place));
+                    Tell(Kind.Hand, hand.place == liftedFrom ? Phrases.PutBack(Letters(t), hand.place) : Phrases.Dropped(Letters(t), hand.place));
                 break;
         }
     }

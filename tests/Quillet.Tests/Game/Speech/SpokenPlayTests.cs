@@ -163,6 +163,27 @@ public class SpokenPlayTests
     }
 
     [Fact]
+    public void Escape_says_where_the_tile_went_back_to_in_the_same_words_from_the_board_as_from_waiting()
+    {
+        using var game = Spoken();
+        game.Key(Key.Enter);
+        game.Step(4);
+        var al = game.controller.tiles[0]!;
+        FocusOn(game, al.screenObject);
+        game.Key(Key.Enter);
+        game.Key(Key.Up);
+        game.Step(4);
+        Assert.Equal("A L back at its waiting place.", Phrase(game, () => game.Key(Key.Escape)));
+        game.DragTile(al, game.SlotPoint(3, true, al.size));
+        game.Step(4);
+        FocusOn(game, al.screenObject);
+        game.Key(Key.Enter);
+        game.Key(Key.Down);
+        game.Step(4);
+        Assert.Equal("A L back in row D left.", Phrase(game, () => game.Key(Key.Escape)));
+    }
+
+    [Fact]
     public void Undo_and_redo_say_what_moved_by_key_and_by_button()
     {
         using var game = Spoken();
