@@ -60,7 +60,7 @@ public static class Phrases
     /// </summary>
     public static (char mine, char theirs)? Clash(char[,] grid, string letters, int slot)
     {
-        int row = (slot - 1) / 2, first = slot % 2 == 1 ? 0 : 5 - letters.Length;
+        int row = (slot - 1) / 2, first = FirstColumn(slot, letters.Length);
         for (int k = 0; k < letters.Length; k++)
         {
             int col = first + k;
@@ -75,11 +75,14 @@ public static class Phrases
     public static char[,] Laid(char[,] grid, string letters, int slot)
     {
         var laid = (char[,])grid.Clone();
-        int row = (slot - 1) / 2, first = slot % 2 == 1 ? 0 : 5 - letters.Length;
+        int row = (slot - 1) / 2, first = FirstColumn(slot, letters.Length);
         for (int k = 0; k < letters.Length; k++)
             laid[row, first + k] = letters[k];
         return laid;
     }
+
+    // A left slot starts at the row's first cell, a right one ends at its last.
+    private static int FirstColumn(int slot, int size) => slot % 2 == 1 ? 0 : 5 - size;
 
     /// <summary>"row D: M O R gap gap".</summary>
     public static string Row(char[,] grid, int row)
