@@ -21,7 +21,7 @@ public sealed partial class SpokenSolveTests(ITestOutputHelper output) : IDispos
     [GeneratedRegex(@"^([A-Z](?: [A-Z])*), waiting\.$")]
     private static partial Regex WaitingTile();
 
-    [GeneratedRegex(@"^(?:picked up [A-Z ]+, )?(?:waiting place|row ([A-E]) (left|right), (?:fits|does not fit))\.$")]
+    [GeneratedRegex(@"^(?:picked up [A-Z ]+, )?(?:waiting place|row ([A-E]) (left|right), (?:fits|does not fit: [A-Z] against [A-Z]))\.$")]
     private static partial Regex Place();
 
     [GeneratedRegex(@"waiting: ([A-Z ,]+)\.$")]

@@ -123,6 +123,7 @@ internal sealed unsafe class WindowEvents
             SDL_Keycode.SDLK_Y => Key.Y,
             SDL_Keycode.SDLK_Q => Key.Q,
             SDL_Keycode.SDLK_F1 => Key.F1,
+            SDL_Keycode.SDLK_F2 => Key.F2,
             SDL_Keycode.SDLK_R => Key.R,
             SDL_Keycode.SDLK_B => Key.B,
             SDL_Keycode.SDLK_M => Key.M,

@@ -26,9 +26,13 @@ public static class Phrases
     /// <summary>A tile as the focus finds it: "M O R, waiting" or "M O R, row D left".</summary>
     public static string Tile(string letters, int slot) => Spelled(letters) + ", " + (slot == 0 ? "waiting" : Slot(slot));
 
-    /// <summary>Where a carried tile would land: "waiting place", or the slot and whether its letters agree with the crossing ones already down.</summary>
+    /// <summary>
+    /// Where a carried tile would land: "waiting place", or the slot and whether its letters agree with the crossing
+    /// ones already down, naming the first that does not: "row B left, does not fit: Q against E".
+    /// </summary>
     public static string Target(char[,] grid, string letters, int place) =>
-        place == 0 ? "waiting place" : Slot(place) + (Fits(grid, letters, place) ? ", fits" : ", does not fit");
+        place == 0 ? "waiting place"
+        : Slot(place) + (Clash(grid, letters, place) is var (mine, theirs) ? $", does not fit: {mine} against {theirs}" : ", fits");
 
     /// <summary>A tile picked up: "picked up M O R, waiting place".</summary>
     public static string PickedUp(char[,] grid, string letters, int place) => "picked up " + Spelled(letters) + ", " + Target(grid, letters, place);
@@ -37,22 +41,48 @@ public static class Phrases
     public static string Dropped(string letters, int slot) =>
         Spelled(letters) + (slot == 0 ? " back at its waiting place" : " dropped in " + Slot(slot));
 
+    /// <summary>A tile put back where it was taken from: "M O R back in row D left", or back at its waiting place.</summary>
+    public static string PutBack(string letters, int slot) =>
+        slot == 0 ? Dropped(letters, 0) : Spelled(letters) + " back in " + Slot(slot);
+
+    /// <summary>A tile an undo or redo moved: "T E back to waiting", "T E back in row B left".</summary>
+    public static string Stepped(string letters, int slot) =>
+        Spelled(letters) + (slot == 0 ? " back to waiting" : " back in " + Slot(slot));
+
+    /// <summary>A step that brought the other puzzle: "the puzzle before, 4 tiles placed".</summary>
+    public static string OtherPuzzle(bool before, int placed) =>
+        $"the puzzle {(before ? "before" : "after")}, {placed} {(placed == 1 ? "tile" : "tiles")} placed";
+
     /// <summary>
-    /// True when the letters, laid in the slot, read the same as every crossing letter already on the board: the
-    /// square reads the same down as across, so cell (row, column) must match cell (column, row).
+    /// The first of the letters, laid in the slot, that differs from the crossing letter already on the board, with
+    /// that letter; null when they all agree. The square reads the same down as across, so cell (row, column) must
+    /// match cell (column, row).
     /// </summary>
-    public static bool Fits(char[,] grid, string letters, int slot)
+    public static (char mine, char theirs)? Clash(char[,] grid, string letters, int slot)
     {
-        int row = (slot - 1) / 2, first = slot % 2 == 1 ? 0 : 5 - letters.Length;
+        int row = (slot - 1) / 2, first = FirstColumn(slot, letters.Length);
         for (int k = 0; k < letters.Length; k++)
         {
             int col = first + k;
             char across = grid[col, row];
             if (col != row && across != '-' && across != letters[k])
-                return false;
+                return (letters[k], across);
         }
-        return true;
+        return null;
     }
+
+    /// <summary>A copy of the grid with the letters laid in the slot, as a drop there would show them.</summary>
+    public static char[,] Laid(char[,] grid, string letters, int slot)
+    {
+        var laid = (char[,])grid.Clone();
+        int row = (slot - 1) / 2, first = FirstColumn(slot, letters.Length);
+        for (int k = 0; k < letters.Length; k++)
+            laid[row, first + k] = letters[k];
+        return laid;
+    }
+
+    // A left slot starts at the row's first cell, a right one ends at its last.
+    private static int FirstColumn(int slot, int size) => slot % 2 == 1 ? 0 : 5 - size;
 
     /// <summary>"row D: M O R gap gap".</summary>
     public static string Row(char[,] grid, int row)

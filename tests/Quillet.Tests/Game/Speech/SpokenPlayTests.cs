@@ -57,7 +57,7 @@ public class SpokenPlayTests
         Assert.Equal("picked up A L, waiting place.", Phrase(game, () => game.Key(Key.Enter)));
         Assert.Equal("row E left, fits.", Phrase(game, () => game.Key(Key.Up)));
         Assert.Equal("row D left, fits.", Phrase(game, () => game.Key(Key.Up)));
-        Assert.Equal("row D: gap gap gap gap gap.", Phrase(game, () => game.Key(Key.R)));
+        Assert.Equal("row D: A L gap gap gap.", Phrase(game, () => game.Key(Key.R)));
         Assert.Equal("A L dropped in row D left.", Phrase(game, () => game.Key(Key.Enter)));
         Assert.Equal("row D: A L gap gap gap.", Phrase(game, () => game.Key(Key.R)));
         Assert.Equal("QUILLET. a word square puzzle. Esc quit F11 full screen. PLAY.", Phrase(game, game.PressBack));
@@ -68,7 +68,7 @@ public class SpokenPlayTests
     // Row A holds an X in its second cell, which is also column B's first: row B's left slot must start with X.
     [Theory]
     [InlineData("XB", 3, "row B left, fits")]
-    [InlineData("AB", 3, "row B left, does not fit")]
+    [InlineData("AB", 3, "row B left, does not fit: A against X")]
     [InlineData("QZX", 2, "row A right, fits")] // crossing rows C to E, all empty
     [InlineData("AB", 0, "waiting place")]
     public void A_slot_fits_when_the_letters_match_those_already_crossing_them(string letters, int place, string phrase)
@@ -169,6 +169,49 @@ public class SpokenPlayTests
     }
 
     [Fact]
+    public void Escape_says_where_the_tile_went_back_to_in_the_same_words_from_the_board_as_from_waiting()
+    {
+        using var game = Spoken();
+        game.Key(Key.Enter);
+        game.Step(4);
+        var al = game.controller.tiles[0]!;
+        FocusOn(game, al.screenObject);
+        game.Key(Key.Enter);
+        game.Key(Key.Up);
+        game.Step(4);
+        Assert.Equal("A L back at its waiting place.", Phrase(game, () => game.Key(Key.Escape)));
+        game.DragTile(al, game.SlotPoint(3, true, al.size));
+        game.Step(4);
+        FocusOn(game, al.screenObject);
+        game.Key(Key.Enter);
+        game.Key(Key.Down);
+        game.Step(4);
+        Assert.Equal("A L back in row D left.", Phrase(game, () => game.Key(Key.Escape)));
+    }
+
+    [Fact]
+    public void Undo_and_redo_say_what_moved_by_key_and_by_button()
+    {
+        using var game = Spoken();
+        game.Key(Key.Enter);
+        game.Step(4);
+        var al = game.controller.tiles[0]!;
+        game.DragTile(al, game.SlotPoint(3, true, al.size));
+        game.Step(4);
+        Assert.Equal("A L back to waiting.", Phrase(game, () => game.Key(Key.Z, KeyMods.Ctrl)));
+        Assert.Equal("A L back in row D left.", Phrase(game, () => game.Key(Key.Y, KeyMods.Ctrl)));
+        Assert.Equal("A L back to waiting.", After(game, () => game.Click("UndoButton"))[^1]);
+        Assert.Equal("A L back in row D left.", After(game, () => game.Click("RedoButton"))[^1]);
+
+        game.Click("MenuButton");
+        game.Click("NewGameButton");
+        game.Click("NewGameYesButton");
+        game.Step(4);
+        Assert.Equal("the puzzle before, 1 tile placed.", Phrase(game, () => game.Key(Key.Z, KeyMods.Ctrl)));
+        Assert.Equal("the puzzle after, 0 tiles placed.", Phrase(game, () => game.Key(Key.Y, KeyMods.Ctrl)));
+    }
+
+    [Fact]
     public void Tab_held_down_says_only_where_the_focus_stops()
     {
         using var game = Spoken();
@@ -180,6 +223,29 @@ public class SpokenPlayTests
                 game.Key(Key.Tab);
         });
         Assert.Equal([Phrases.Tile(Letters(game.engine.focus.focused!.GetComponent<tile>()!), 0) + "."], phrases);
+    }
+
+    [Fact]
+    public void F2_turns_speech_on_from_silence_on_any_screen_and_off_again()
+    {
+        using var game = TestGame.Start();
+        game.Step(4);
+        Assert.Empty(Said(game));
+        Assert.Equal("Speech on. PLAY.", Phrase(game, () => game.Key(Key.F2)));
+        Assert.Equal(1, game.engine.prefs.GetInt(StoreKeys.IsSpeechEnabled));
+        Assert.Equal("Speech off", Phrase(game, () => game.Key(Key.F2)));
+        Assert.Empty(After(game, () => game.Key(Key.Enter)));
+        // Over a panel too, and with a tile carried.
+        game.Click("MenuButton");
+        game.Step(4);
+        Assert.StartsWith("Speech on.", Phrase(game, () => game.Key(Key.F2)));
+        Assert.Equal("Speech off", Phrase(game, () => game.Key(Key.F2)));
+        game.PressBack();
+        FocusOn(game, game.controller.tiles[0]!.screenObject);
+        game.Key(Key.Enter);
+        game.Step(4);
+        Assert.Equal("Speech on.", Phrase(game, () => game.Key(Key.F2)));
+        Assert.Equal("row E left, fits.", Phrase(game, () => game.Key(Key.Up)));
     }
 
     [Theory]
