@@ -120,7 +120,7 @@ public sealed class SpokenPlay : Component
             gc.speech.Toggle();
             switchedOn = gc.speech.on;
             if (!switchedOn)
-                Platform.Speech.Say(SpeechOff);
+                Platform.Speech.Say(SpeechOff, cutIn: true);
         }
         // Turned on, it says where the focus is.
         if (gc.speech.on && !speaking)
