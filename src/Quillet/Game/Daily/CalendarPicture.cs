@@ -26,6 +26,9 @@ public sealed class CalendarPicture : Component
 
     private Sketch sketch = null!;
     private YearCalendar? shown;
+
+    /// <summary>The calendar drawn; null before the first.</summary>
+    public YearCalendar? drawn => shown;
     private bool everyOther;
 
     /// <inheritdoc/>

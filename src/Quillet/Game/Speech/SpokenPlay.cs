@@ -20,6 +20,8 @@ public sealed class SpokenPlay : Component
 {
     private const string BoardShown = "The board. B reads it, R reads a row", NewDeal = "A new puzzle",
         NoRow = "No row here. B reads the board", NoMeaningsYet = "The meanings come with the win";
+    // An arrow with nothing that way.
+    private const string Edge = "edge";
 
     // The kinds of news, in the order a phrase tells them.
     private enum Kind { Screen, Focus, Hand, Puzzle, Reading }
@@ -78,9 +80,13 @@ public sealed class SpokenPlay : Component
     {
         var gc = GameController.control!;
         gc.speech.FollowDesktop();
-        // Turned on, it says where the focus is.
+        // Turned on, it says where the focus is; on the title, the title too, as each time it comes.
         if (gc.speech.on && !speaking)
+        {
             focused = null;
+            if (GameController.guiState == GuiState.Intro && shown.Count == 0)
+                shown.Add(new(GameEventKind.ScreenShown, screen: GuiState.Intro));
+        }
         speaking = gc.speech.on;
         foreach (var news in heard)
             news.Clear();
@@ -89,7 +95,10 @@ public sealed class SpokenPlay : Component
         TellHand(gc);
         TellPuzzleNews();
         if (speaking)
+        {
             AnswerReadingKeys(gc);
+            AnswerKeysThatMovedNothing(gc);
+        }
         SayWhenSettled();
     }
 
@@ -187,6 +196,10 @@ public sealed class SpokenPlay : Component
                 if (speaking)
                     Tell(Kind.Hand, Phrases.Target(gc.gameGrid, Letters(t), target));
                 break;
+            case GameEventKind.TileAimed:
+                if (speaking)
+                    Tell(Kind.Hand, Edge);
+                break;
             case GameEventKind.TileLetGo:
                 held = null;
                 if (speaking)
@@ -221,6 +234,23 @@ public sealed class SpokenPlay : Component
                 continue;
             Input.TakeKey(i);
         }
+    }
+
+    // A Tab or an arrow that left the focus where it was says where it still is, or that nothing lies that way;
+    // Tab with a tile carried by the keys (the focus stays with it) says the tile and where it would land.
+    private void AnswerKeysThatMovedNothing(GameController gc)
+    {
+        if (Focus.stayedAfter is { } key && Focus.focused is { } still)
+            Tell(Kind.Focus, key == Key.Tab ? Describe(still) : Edge);
+        if (held == null || !gc.touchScript.carriedByKeys)
+            return;
+        var keys = Input.keysPressed;
+        for (int i = 0; i < keys.Count; i++)
+            if (keys[i].key == Key.Tab)
+            {
+                Tell(Kind.Hand, Phrases.Carrying(gc.gameGrid, Letters(held), target));
+                return;
+            }
     }
 
     // The row the carried tile would land in, or the focused tile's.
@@ -270,7 +300,7 @@ public sealed class SpokenPlay : Component
         obj.GetComponent<Button>() != null ? obj.Find(obj.name + "Text")?.GetComponent<Label>() : null;
 
     // What a screen or panel says, in drawing order: its labels, but for the buttons' (said as they take the focus)
-    // and the title's letter tiles.
+    // and the title's letter tiles; an object spoken as other words says those instead of its labels.
     private static string TextOf(ScreenObject screen)
     {
         var texts = new List<string>();
@@ -284,6 +314,11 @@ public sealed class SpokenPlay : Component
         {
             if (!child.activeInHierarchy || child.GetComponent<tile>() != null || (skipButtons && child.GetComponent<Button>() != null))
                 continue;
+            if (child.GetComponent<SpokenAs>() is { } spoken)
+            {
+                into.Add(spoken.words());
+                continue;
+            }
             if (child.GetComponent<Label>() is { } label)
                 into.Add(label.text);
             CollectLabels(child, into, skipButtons);
