@@ -28,6 +28,14 @@ public class SpokenPlayTests
 
     private static string Letters(tile t) => BoardSolver.Text(t);
 
+    private static char[,] EmptyGrid()
+    {
+        var grid = new char[5, 5];
+        for (int i = 0; i < 25; i++)
+            grid[i / 5, i % 5] = '-';
+        return grid;
+    }
+
     private static void FocusOn(TestGame game, ScreenObject obj)
     {
         for (int i = 0; i < 30 && game.engine.focus.focused != obj; i++)
@@ -76,9 +84,7 @@ public class SpokenPlayTests
     [InlineData("AB", 0, "waiting place")]
     public void A_slot_fits_when_the_letters_match_those_already_crossing_them(string letters, int place, string phrase)
     {
-        var grid = new char[5, 5];
-        for (int i = 0; i < 25; i++)
-            grid[i / 5, i % 5] = '-';
+        var grid = EmptyGrid();
         grid[0, 1] = 'X';
         Assert.Equal(phrase, Phrases.Target(grid, letters, place));
     }
@@ -91,9 +97,7 @@ public class SpokenPlayTests
     [InlineData(4, "TERMS", "row E: T E R M S")]
     public void A_row_says_its_letters_and_each_run_of_empty_places_in_one_word(int row, string cells, string phrase)
     {
-        var grid = new char[5, 5];
-        for (int i = 0; i < 25; i++)
-            grid[i / 5, i % 5] = '-';
+        var grid = EmptyGrid();
         for (int c = 0; c < 5; c++)
             grid[row, c] = cells[c];
         Assert.Equal(phrase, Phrases.Row(grid, row));
