@@ -26,10 +26,10 @@ public sealed class CalendarPicture : Component
 
     private Sketch sketch = null!;
     private YearCalendar? shown;
+    private bool everyOther;
 
     /// <summary>The calendar drawn; null before the first.</summary>
     public YearCalendar? drawn => shown;
-    private bool everyOther;
 
     /// <inheritdoc/>
     protected override void Awake()

@@ -7,7 +7,8 @@ namespace Quillet.Game.Speech;
 /// <summary>
 /// Speaks the game while the speech option is on: what comes on screen (the title, the board, each panel's heading
 /// and text), what takes the focus, the tile in hand and where it would land, a drop, a new deal, a hint and the
-/// win; R reads the row of the tile focused or carried, B the whole board, M (once solved) the words' meanings. It follows the game's events for the
+/// win; R reads the row of the tile focused or carried, B the whole board, M (once solved) the words' meanings; a Tab
+/// or an arrow that moves nothing still gets an answer. It follows the game's events for the
 /// screens and panels shown, the hand, the deal, the win and the hint, and watches the focus; its object comes
 /// after every other, so it sees each frame's updates.
 /// A screen or panel is read in the first frame it is up, once whatever opened it has filled it in; one that went
