@@ -71,6 +71,8 @@ public sealed partial class SpokenSolveTests(ITestOutputHelper output) : IDispos
             x.MoveTo(run.window, 3, 3);
             Assert.StartsWith("The board.", ear.Press("Return"));
             var board = ear.Press("b");
+            // The empty board in under 20 words, before the tiles waiting are spelled out.
+            Assert.InRange(board[..board.IndexOf("waiting:", StringComparison.Ordinal)].Split(' ', StringSplitOptions.RemoveEmptyEntries).Length, 1, 19);
             var tiles = WaitingTiles().Match(board).Groups[1].Value.Split(", ").Select(t => t.Replace(" ", "")).ToArray();
             Assert.Equal(10, tiles.Length);
             // The service dies mid-game and comes back on the same socket: speech comes back with it.

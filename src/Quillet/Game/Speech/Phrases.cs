@@ -1,10 +1,11 @@
 using System.Text;
+using Quillet.Game.Daily;
 
 namespace Quillet.Game.Speech;
 
 /// <summary>
 /// What the game says, short: tiles by their letters spelled and where they stand, slots by row and side, rows as
-/// letters and gaps. A grid is the player's: "-" marks an empty cell. Slots are 1..10, A Left to E Right; 0 is a
+/// letters and empty places. A grid is the player's: "-" marks an empty cell. Slots are 1..10, A Left to E Right; 0 is a
 /// tile's waiting place.
 /// </summary>
 public static class Phrases
@@ -36,6 +37,9 @@ public static class Phrases
 
     /// <summary>A tile picked up: "picked up M O R, waiting place".</summary>
     public static string PickedUp(char[,] grid, string letters, int place) => "picked up " + Spelled(letters) + ", " + Target(grid, letters, place);
+
+    /// <summary>The tile in hand, asked after: "carrying M O R, row D left, fits".</summary>
+    public static string Carrying(char[,] grid, string letters, int place) => "carrying " + Spelled(letters) + ", " + Target(grid, letters, place);
 
     /// <summary>A tile let go: "M O R dropped in row D left", or back at its waiting place.</summary>
     public static string Dropped(string letters, int slot) =>
@@ -84,12 +88,25 @@ public static class Phrases
     // A left slot starts at the row's first cell, a right one ends at its last.
     private static int FirstColumn(int slot, int size) => slot % 2 == 1 ? 0 : 5 - size;
 
-    /// <summary>"row D: M O R gap gap".</summary>
+    /// <summary>A row's letters, each run of empty places in one word: "row D: M O R, then 2 empty", "row A: empty".</summary>
     public static string Row(char[,] grid, int row)
     {
         var text = new StringBuilder("row ").Append(Rows[row]).Append(':');
-        for (int c = 0; c < 5; c++)
-            text.Append(' ').Append(grid[row, c] == '-' ? "gap" : grid[row, c]);
+        for (int c = 0; c < 5;)
+        {
+            if (c > 0)
+                text.Append(", then");
+            int end = c;
+            bool empty = grid[row, c] == '-';
+            while (end < 5 && (grid[row, end] == '-') == empty)
+                end++;
+            if (!empty)
+                for (int k = c; k < end; k++)
+                    text.Append(' ').Append(grid[row, k]);
+            else
+                text.Append(end - c == 5 ? " empty" : $" {end - c} empty");
+            c = end;
+        }
         return text.ToString();
     }
 
@@ -106,6 +123,41 @@ public static class Phrases
             text.Append(i > 0 ? ", " : "").Append(Spelled(waiting[i]));
         return text.ToString();
     }
+
+    /// <summary>
+    /// What the year's calendar shows: "In the year to today, 5 days solved, 3 on their day and 2 later. Today is
+    /// solved.", or "In the year to today, no day solved. Today is not solved yet."
+    /// </summary>
+    public static string Calendar(YearCalendar calendar)
+    {
+        int onItsDay = 0, later = 0;
+        for (var day = calendar.first; day <= calendar.today; day = day.AddDays(1))
+        {
+            var mark = calendar.MarkOf(day);
+            onItsDay += mark == DayMark.OnItsDay ? 1 : 0;
+            later += mark == DayMark.Later ? 1 : 0;
+        }
+        var text = new StringBuilder("In the year to today, ");
+        if (onItsDay + later == 0)
+            text.Append("no day solved");
+        else
+        {
+            text.Append(Days(onItsDay + later)).Append(" solved, ");
+            if (onItsDay > 0)
+                text.Append(onItsDay).Append(onItsDay == 1 ? " on its day" : " on their day").Append(later > 0 ? " and " : "");
+            if (later > 0)
+                text.Append(later).Append(" later");
+        }
+        return text.Append(calendar.MarkOf(calendar.today) == DayMark.Open ? ". Today is not solved yet." : ". Today is solved.").ToString();
+    }
+
+    private static string Days(int n) => n == 1 ? "1 day" : $"{n} days";
+
+    /// <summary>The keys, as the rules read aloud go on to them.</summary>
+    public const string Keys = "The keys: Tab and Shift Tab go from tile to tile and button to button, and so do the arrows. "
+        + "Enter or Space presses a button or picks a tile up; the arrows then carry it from place to place, Enter or Space drops it "
+        + "and Escape puts it back. B reads the board, R the row of the tile focused or carried, and M, once solved, the words' meanings. "
+        + "Control Z undoes a move, Control Y makes it again. F1 shows the rules, F2 turns speech on and off. Escape goes back.";
 
     /// <summary>The win, with the words as the player laid them, and the key that reads their meanings.</summary>
     public static string Solved(char[,] grid)

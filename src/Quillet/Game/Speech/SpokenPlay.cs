@@ -8,9 +8,9 @@ namespace Quillet.Game.Speech;
 /// Speaks the game while the speech option is on: what comes on screen (the title, the board, each panel's heading
 /// and text), what takes the focus, the tile in hand and where it would land, a drop, a new deal, a hint and the
 /// win, and the tiles an undo or redo moved; R reads the row of the tile focused or carried, B the whole board, M
-/// (once solved) the words' meanings; F2 turns speech on and off on any screen. It follows the game's events for the
-/// screens and panels shown, the hand, the deal, the win, the hint and the steps, and watches the focus; its object
-/// comes after every other, so it sees each frame's updates.
+/// (once solved) the words' meanings; F2 turns speech on and off on any screen; a Tab or an arrow that moves nothing
+/// still gets an answer. It follows the game's events for the screens and panels shown, the hand, the deal, the win,
+/// the hint and the steps, and watches the focus; its object comes after every other, so it sees each frame's updates.
 /// A screen or panel is read in the first frame it is up, once whatever opened it has filled it in; one that went
 /// again before that is not read.
 /// Each phrase cuts off the one before it, so what comes close together (a screen, then the button that takes the
@@ -22,6 +22,8 @@ public sealed class SpokenPlay : Component
     private const string BoardShown = "The board. B reads it, R reads a row", NewDeal = "A new puzzle",
         NoRow = "No row here. B reads the board", NoMeaningsYet = "The meanings come with the win",
         SpeechOn = "Speech on", SpeechOff = "Speech off";
+    // An arrow with nothing that way.
+    private const string Edge = "edge";
 
     // The kinds of news, in the order a phrase tells them.
     private enum Kind { Screen, Focus, Hand, Puzzle, Reading }
@@ -122,9 +124,13 @@ public sealed class SpokenPlay : Component
             if (!switchedOn)
                 Platform.Speech.Say(SpeechOff, cutIn: true);
         }
-        // Turned on, it says where the focus is.
+        // Turned on, it says where the focus is; on the title, the title too, as each time it comes.
         if (gc.speech.on && !speaking)
+        {
             focused = null;
+            if (GameController.guiState == GuiState.Intro && shown.Count == 0)
+                shown.Add(new(GameEventKind.ScreenShown, screen: GuiState.Intro));
+        }
         speaking = gc.speech.on;
         // A drop is the release of a click.
         playerActed |= Input.keysPressed.Count > 0 || Input.pointerDown != pointerWasDown;
@@ -139,7 +145,10 @@ public sealed class SpokenPlay : Component
         TellHand(gc);
         TellPuzzleNews();
         if (speaking)
+        {
             AnswerReadingKeys(gc);
+            AnswerKeysThatMovedNothing(gc);
+        }
         SayWhenSettled();
         RememberSlots(gc);
     }
@@ -240,6 +249,10 @@ public sealed class SpokenPlay : Component
                 if (speaking)
                     Tell(Kind.Hand, Phrases.Target(gc.gameGrid, Letters(t), target));
                 break;
+            case GameEventKind.TileAimed:
+                if (speaking)
+                    Tell(Kind.Hand, Edge);
+                break;
             case GameEventKind.TileLetGo:
                 held = null;
                 if (speaking)
@@ -274,6 +287,23 @@ public sealed class SpokenPlay : Component
                 continue;
             Input.TakeKey(i);
         }
+    }
+
+    // A Tab or an arrow that left the focus where it was says where it still is, or that nothing lies that way;
+    // Tab with a tile carried by the keys (the focus stays with it) says the tile and where it would land.
+    private void AnswerKeysThatMovedNothing(GameController gc)
+    {
+        if (Focus.stayedAfter is { } key && Focus.focused is { } still)
+            Tell(Kind.Focus, key == Key.Tab ? Describe(still) : Edge);
+        if (held == null || !gc.touchScript.carriedByKeys)
+            return;
+        var keys = Input.keysPressed;
+        for (int i = 0; i < keys.Count; i++)
+            if (keys[i].key == Key.Tab)
+            {
+                Tell(Kind.Hand, Phrases.Carrying(gc.gameGrid, Letters(held), target));
+                return;
+            }
     }
 
     // The row the carried tile would land in, or the focused tile's.
@@ -328,7 +358,7 @@ public sealed class SpokenPlay : Component
         obj.GetComponent<Button>() != null ? obj.Find(obj.name + "Text")?.GetComponent<Label>() : null;
 
     // What a screen or panel says, in drawing order: its labels, but for the buttons' (said as they take the focus)
-    // and the title's letter tiles.
+    // and the title's letter tiles; an object spoken as other words says those instead of its labels.
     private static string TextOf(ScreenObject screen)
     {
         var texts = new List<string>();
@@ -342,6 +372,11 @@ public sealed class SpokenPlay : Component
         {
             if (!child.activeInHierarchy || child.GetComponent<tile>() != null || (skipButtons && child.GetComponent<Button>() != null))
                 continue;
+            if (child.GetComponent<SpokenAs>() is { } spoken)
+            {
+                into.Add(spoken.words());
+                continue;
+            }
             if (child.GetComponent<Label>() is { } label)
                 into.Add(label.text);
             CollectLabels(child, into, skipButtons);

@@ -31,6 +31,14 @@ public class SpokenPlayTests
 
     private static string Letters(tile t) => BoardSolver.Text(t);
 
+    private static char[,] EmptyGrid()
+    {
+        var grid = new char[5, 5];
+        for (int i = 0; i < 25; i++)
+            grid[i / 5, i % 5] = '-';
+        return grid;
+    }
+
     private static void FocusOn(TestGame game, ScreenObject obj)
     {
         for (int i = 0; i < 30 && game.engine.focus.focused != obj; i++)
@@ -39,15 +47,20 @@ public class SpokenPlayTests
         game.Step(4);
     }
 
+    private const string Title = "QUILLET. a word square puzzle. PLAY.";
+
     [Fact]
     public void The_title_the_board_a_tile_carried_dropped_and_read_and_the_way_back()
     {
         using var game = Spoken();
         game.Step(4);
-        Assert.Equal(["QUILLET. a word square puzzle. Esc quit F11 full screen. PLAY."], Said(game));
+        Assert.Equal([Title], Said(game));
         Assert.Equal("The board. B reads it, R reads a row. A new puzzle.", Phrase(game, () => game.Key(Key.Enter)));
-        Assert.Equal("row A: gap gap gap gap gap. row B: gap gap gap gap gap. row C: gap gap gap gap gap. row D: gap gap gap gap gap. "
-            + "row E: gap gap gap gap gap. waiting: A L, E V, I C T, I S, I V E, K E N, K I W, N E S, T S, W A.", Phrase(game, () => game.Key(Key.B)));
+        var board = Phrase(game, () => game.Key(Key.B));
+        Assert.Equal("row A: empty. row B: empty. row C: empty. row D: empty. row E: empty. "
+            + "waiting: A L, E V, I C T, I S, I V E, K E N, K I W, N E S, T S, W A.", board);
+        // The empty board itself, before the tiles waiting are spelled out, in under 20 words.
+        Assert.InRange(board[..board.IndexOf("waiting:", StringComparison.Ordinal)].Split(' ', StringSplitOptions.RemoveEmptyEntries).Length, 1, 19);
         Assert.Equal("No row here. B reads the board.", Phrase(game, () => game.Key(Key.R)));
         Assert.Equal("MENU.", Phrase(game, () => game.Key(Key.Tab)));
 
@@ -57,10 +70,11 @@ public class SpokenPlayTests
         Assert.Equal("picked up A L, waiting place.", Phrase(game, () => game.Key(Key.Enter)));
         Assert.Equal("row E left, fits.", Phrase(game, () => game.Key(Key.Up)));
         Assert.Equal("row D left, fits.", Phrase(game, () => game.Key(Key.Up)));
-        Assert.Equal("row D: A L gap gap gap.", Phrase(game, () => game.Key(Key.R)));
+        Assert.Equal("row D: A L, then 3 empty.", Phrase(game, () => game.Key(Key.R)));
         Assert.Equal("A L dropped in row D left.", Phrase(game, () => game.Key(Key.Enter)));
-        Assert.Equal("row D: A L gap gap gap.", Phrase(game, () => game.Key(Key.R)));
-        Assert.Equal("QUILLET. a word square puzzle. Esc quit F11 full screen. PLAY.", Phrase(game, game.PressBack));
+        Assert.Equal("row D: A L, then 3 empty.", Phrase(game, () => game.Key(Key.R)));
+        // The title says the same each time it comes.
+        Assert.Equal(Title, Phrase(game, game.PressBack));
         // The focus goes back to the tile it was on.
         Assert.Equal("The board. B reads it, R reads a row. A L, row D left.", Phrase(game, () => game.Key(Key.Enter)));
     }
@@ -73,11 +87,23 @@ public class SpokenPlayTests
     [InlineData("AB", 0, "waiting place")]
     public void A_slot_fits_when_the_letters_match_those_already_crossing_them(string letters, int place, string phrase)
     {
-        var grid = new char[5, 5];
-        for (int i = 0; i < 25; i++)
-            grid[i / 5, i % 5] = '-';
+        var grid = EmptyGrid();
         grid[0, 1] = 'X';
         Assert.Equal(phrase, Phrases.Target(grid, letters, place));
+    }
+
+    [Theory]
+    [InlineData(0, "-----", "row A: empty")]
+    [InlineData(1, "EQU--", "row B: E Q U, then 2 empty")]
+    [InlineData(2, "---TS", "row C: 3 empty, then T S")]
+    [InlineData(3, "AL-EV", "row D: A L, then 1 empty, then E V")]
+    [InlineData(4, "TERMS", "row E: T E R M S")]
+    public void A_row_says_its_letters_and_each_run_of_empty_places_in_one_word(int row, string cells, string phrase)
+    {
+        var grid = EmptyGrid();
+        for (int c = 0; c < 5; c++)
+            grid[row, c] = cells[c];
+        Assert.Equal(phrase, Phrases.Row(grid, row));
     }
 
     [Fact]
@@ -90,7 +116,10 @@ public class SpokenPlayTests
         Assert.Equal("SOUND. OFF.", Phrase(game, () => game.Click("SoundButton")));
         var rules = Phrase(game, () => game.Click("RulesButton"));
         Assert.StartsWith("RULES. Drag the ten tiles into the five rows of the board.", rules);
-        Assert.EndsWith("Any such square wins, not only the one the tiles were cut from.", rules);
+        // Then the keys, a player by ear's way to play.
+        Assert.Contains("Any such square wins, not only the one the tiles were cut from. The keys: Tab", rules);
+        foreach (var key in new[] { "picks a tile up", "B reads the board", "Escape puts it back", "Control Z undoes", "Escape goes back." })
+            Assert.Contains(key, rules);
         Assert.Equal("RULES.", Phrase(game, game.PressBack));
         Assert.Equal("STATISTICS. Puzzles started. 1. Puzzles solved. 0. Hints used. 0. SOLVE TIMES, LAST 30. No puzzles solved yet.",
             Phrase(game, () => game.Click("StatsButton")));
@@ -118,6 +147,35 @@ public class SpokenPlayTests
         var said = After(game, ads.DisplayImageAd);
         // Today's daily and the streak are written as the advert comes.
         Assert.Equal(["BETWEEN PUZZLES. Wednesday 23 December 2026. Today's daily is waiting: DAILY in the menu. Streak: 0 days · best: 0 days."], said);
+        // CLOSE, once it comes, takes the focus and is named; Enter closes.
+        var advert = game.Find("InterstitialCanvas");
+        Assert.Equal(["CLOSE."], After(game, () => game.Advance(advert.GetComponent<Quillet.Outreach.HouseAdvert>()!.closeAfter)));
+        game.Key(Key.Enter);
+        game.Step(2);
+        Assert.False(advert.activeSelf);
+    }
+
+    // Today is Wednesday 23 December 2026; the calendar's year starts on Monday 22 December 2025.
+    [Theory]
+    [InlineData("", "", "In the year to today, no day solved. Today is not solved yet.")]
+    [InlineData("2026-12-22 2026-12-23", "2026-12-01", "In the year to today, 3 days solved, 2 on their day and 1 later. Today is solved.")]
+    [InlineData("2025-12-21", "2026-06-01", "In the year to today, 1 day solved, 1 later. Today is not solved yet.")]
+    [InlineData("2025-12-22", "", "In the year to today, 1 day solved, 1 on its day. Today is not solved yet.")]
+    public void DAILY_says_what_its_calendar_shows_in_place_of_the_calendar_s_key(string onItsDay, string later, string calendar)
+    {
+        using var game = TestGame.Start(prefs: p =>
+        {
+            p.SetInt(StoreKeys.IsSpeechEnabled, 1);
+            p.SetString(StoreKeys.DailySolvedOnItsDay, onItsDay);
+            p.SetString(StoreKeys.DailySolvedLater, later);
+        });
+        game.Key(Key.Enter);
+        game.Step(4);
+        After(game, () => game.Click("MenuButton"));
+        var daily = Phrase(game, () => game.Click("DailyButton"));
+        Assert.Contains($" STREAK. {game.Find("DailyStreak").GetComponent<Label>()!.text}. ", daily);
+        Assert.Contains($" {calendar} EARLIER DAYS. ", daily);
+        Assert.DoesNotContain("Solved later", daily);
     }
 
     [Fact]
@@ -248,6 +306,42 @@ public class SpokenPlayTests
         Assert.Equal("row E left, fits.", Phrase(game, () => game.Key(Key.Up)));
     }
 
+    // Each key that leaves things as they were still gets an answer: where the focus is, the tile in hand, or that
+    // nothing lies that way.
+    [Theory]
+    [InlineData("title", Key.Tab, "PLAY.")]
+    [InlineData("title", Key.Up, "edge.")]
+    [InlineData("rules, BACK focused", Key.Tab, "BACK.")]
+    [InlineData("tile carried", Key.Tab, "carrying A L, waiting place.")]
+    [InlineData("tile carried", Key.Down, "edge.")]
+    [InlineData("tile carried to row A", Key.Up, "edge.")]
+    public void A_key_that_moves_nothing_still_gets_an_answer(string where, Key key, string phrase)
+    {
+        using var game = Spoken();
+        game.Step(4);
+        if (where != "title")
+        {
+            game.Key(Key.Enter);
+            game.Step(4);
+        }
+        if (where == "rules, BACK focused")
+        {
+            game.Click("MenuButton");
+            After(game, () => game.Click("RulesButton"));
+            Assert.Equal("BACK.", Phrase(game, () => game.Key(Key.Tab)));
+        }
+        else if (where.StartsWith("tile carried", StringComparison.Ordinal))
+        {
+            FocusOn(game, game.controller.tiles[0]!.screenObject);
+            game.Key(Key.Enter);
+            for (int up = 0; where.EndsWith("row A", StringComparison.Ordinal) && up < 5; up++)
+                game.Key(Key.Up);
+            game.Step(4);
+            Assert.Equal(where.EndsWith("row A", StringComparison.Ordinal) ? 1 : 0, (game.controller.touchScript.keyTargetPlace + 1) / 2);
+        }
+        Assert.Equal(phrase, Phrase(game, () => game.Key(key)));
+    }
+
     [Theory]
     [InlineData(null, null, false)]   // nothing stored, the desktop says nothing: off
     [InlineData(null, false, false)]
@@ -283,7 +377,8 @@ public class SpokenPlayTests
         desktop.DesktopSwitchChanges(ScreenReader.Item1, ScreenReader.Item2, true);
         game.Step(4);
         Assert.True(game.controller.speech.on);
-        Assert.Equal(["PLAY."], Said(game));
+        // On the title, the title is said, as each time it comes.
+        Assert.Equal([Title], Said(game));
         Assert.False(game.engine.prefs.HasKey(StoreKeys.IsSpeechEnabled));
 
         game.Key(Key.Enter);
