@@ -127,6 +127,7 @@ internal sealed unsafe class WindowEvents
             SDL_Keycode.SDLK_R => Key.R,
             SDL_Keycode.SDLK_B => Key.B,
             SDL_Keycode.SDLK_M => Key.M,
+            SDL_Keycode.SDLK_W => Key.W,
             _ => (Key)(-1),
         };
         return key >= 0;

@@ -20,10 +20,11 @@ public sealed class SpeechDispatcher : ISpeechOutput
     // A service that never tells a phrase's end must not hold the next one back for good.
     private static readonly TimeSpan LongestPhrase = TimeSpan.FromSeconds(15);
     private const string Refused = SsipConnection.Refused;
+    private const string AwayTail = "; the game plays on, and speaks again once a speech service answers";
 
     private readonly SsipAddress address;
     private readonly Action<string> log;
-    private readonly Func<bool> startServer;
+    private readonly Func<string?> startServer;
     private readonly string clientName;
 
     private readonly object gate = new();
@@ -42,9 +43,9 @@ public sealed class SpeechDispatcher : ISpeechOutput
 
     /// <summary>
     /// Speech at <paramref name="address"/>, logging its troubles through <paramref name="log"/>; <paramref name="startServer"/>
-    /// starts the service at the usual place and says whether it ran.
+    /// starts the service at the usual place and says why it could not (null when it ran).
     /// </summary>
-    public SpeechDispatcher(SsipAddress address, Action<string> log, Func<bool> startServer)
+    public SpeechDispatcher(SsipAddress address, Action<string> log, Func<string?> startServer)
     {
         this.address = address;
         this.log = log;
@@ -151,9 +152,9 @@ public sealed class SpeechDispatcher : ISpeechOutput
         lock (gate)
         {
             if (!away)
-                log(problem!.StartsWith("no ", StringComparison.Ordinal) ? $"Speech: {problem}; the game plays on silently"
-                    : problem.StartsWith(Refused, StringComparison.Ordinal) ? $"Speech: the speech service at {address.socketPath} did not take a phrase ({problem}); the game plays on silently"
-                    : $"Speech: the speech service at {address.socketPath} stopped answering ({problem}); the game plays on silently");
+                log("Speech: " + (problem!.StartsWith("no ", StringComparison.Ordinal) ? problem
+                    : problem.StartsWith(Refused, StringComparison.Ordinal) ? $"the speech service at {address.socketPath} did not take a phrase ({problem})"
+                    : $"the speech service at {address.socketPath} stopped answering ({problem})") + AwayTail);
             retryAt = DateTime.UtcNow + retry;
             retry = TimeSpan.FromTicks(Math.Min(retry.Ticks * 2, LongestRetry.Ticks));
             away = true;
@@ -193,14 +194,15 @@ public sealed class SpeechDispatcher : ISpeechOutput
         string? problem = TryOpen(path);
         // The service at the usual place is started the first time, as its library would, and again if it was ours.
         bool mayStart = address.usual && (started || !answered && !away);
-        if (problem != null && mayStart && startServer())
+        if (problem == null || !mayStart)
+            return problem == null ? null : $"no speech service answers at {path} ({problem})";
+        if (startServer() is { } notStarted)
+            return $"no speech service answers at {path}, and {notStarted}";
+        started = true;
+        for (int i = 0; i < StartedTries && problem != null; i++)
         {
-            started = true;
-            for (int i = 0; i < StartedTries && problem != null; i++)
-            {
-                Thread.Sleep(StartedPause);
-                problem = TryOpen(path);
-            }
+            Thread.Sleep(StartedPause);
+            problem = TryOpen(path);
         }
         return problem == null ? null : $"no speech service answers at {path} ({problem})";
     }

@@ -16,7 +16,7 @@ public sealed class SpeechDispatcherTests : IDisposable
 
     private string SocketPath => Path.Combine(dir, "speechd.sock");
 
-    private SpeechDispatcher Client(bool usual = false, Func<bool>? start = null) =>
+    private SpeechDispatcher Client(bool usual = false, Func<string?>? start = null) =>
         new(new SsipAddress(SocketPath, usual, null), line =>
         {
             lock (log)
@@ -24,7 +24,7 @@ public sealed class SpeechDispatcherTests : IDisposable
         }, start ?? (() =>
         {
             starts++;
-            return false;
+            return "speech-dispatcher is not installed";
         }));
 
     private string[] Logged()
@@ -98,8 +98,9 @@ public sealed class SpeechDispatcherTests : IDisposable
         speech.Say("nor this either", cutIn: true);
         Thread.Sleep(100);
         var line = Assert.Single(Logged());
-        Assert.StartsWith($"Speech: no speech service answers at {SocketPath} (", line);
-        Assert.EndsWith("); the game plays on silently", line);
+        // Where the game would start the service, the line says why it could not rather than what the socket said.
+        Assert.StartsWith($"Speech: no speech service answers at {SocketPath}" + (usual ? ", and speech-dispatcher is not installed;" : " ("), line);
+        Assert.EndsWith("; the game plays on, and speaks again once a speech service answers", line);
         Assert.Equal(startsExpected, starts);
     }
 
@@ -112,7 +113,7 @@ public sealed class SpeechDispatcherTests : IDisposable
             using var speech = Client(usual: true, start: () =>
             {
                 server = new FakeSpeechServer(SocketPath);
-                return true;
+                return null;
             });
             speech.Say("after a start", cutIn: true);
             WaitUntil(() => server != null && server.said.Length == 1, "the phrase at the started service");
@@ -206,7 +207,7 @@ public sealed class SpeechDispatcherTests : IDisposable
             {
                 started++;
                 server = new FakeSpeechServer(SocketPath);
-                return true;
+                return null;
             });
             speech.Say("one", cutIn: true);
             WaitUntil(() => server != null && server.said.Length == 1, "the first phrase");
@@ -252,7 +253,7 @@ public sealed class SpeechDispatcherTests : IDisposable
         WaitUntil(() => speech.isSilent, "silent");
         speech.Say("dropped", cutIn: true);
         Thread.Sleep(100);
-        Assert.Equal([$"Speech: the speech service at {SocketPath} did not take a phrase (the service answered \"401 ERR NOT ALLOWED\"); the game plays on silently"], Logged());
+        Assert.Equal([$"Speech: the speech service at {SocketPath} did not take a phrase (the service answered \"401 ERR NOT ALLOWED\"); the game plays on, and speaks again once a speech service answers"], Logged());
         Assert.Equal(1, server.received.Count(l => l == "SPEAK"));
     }
 

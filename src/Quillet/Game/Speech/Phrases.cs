@@ -110,18 +110,48 @@ public static class Phrases
         return text.ToString();
     }
 
-    /// <summary>Every row, then the tiles still waiting, by their letters, in their waiting places' order.</summary>
-    public static string Board(char[,] grid, IReadOnlyList<string> waiting)
+    /// <summary>
+    /// Every row, a run of empty rows in one phrase ("rows B to E: empty", "rows C and D: empty"), then how many tiles wait; the letters of
+    /// those are W's to read, so that the board alone stays short.
+    /// </summary>
+    public static string Board(char[,] grid, int waiting)
     {
         var text = new StringBuilder();
-        for (int r = 0; r < 5; r++)
-            text.Append(Row(grid, r)).Append(". ");
+        for (int r = 0; r < 5;)
+        {
+            int end = r;
+            while (end < 5 && RowEmpty(grid, end))
+                end++;
+            if (end - r > 1)
+                (text, r) = (text.Append("rows ").Append(Rows[r]).Append(end - r == 2 ? " and " : " to ").Append(Rows[end - 1]).Append(": empty. "), end);
+            else
+                text.Append(Row(grid, r++)).Append(". ");
+        }
+        return text.Append(waiting switch
+        {
+            0 => "no tiles waiting",
+            1 => "1 tile waiting, W reads it",
+            _ => $"{waiting} tiles waiting, W reads them",
+        }).ToString();
+    }
+
+    /// <summary>The tiles still waiting, by their letters, in their waiting places' order: "waiting: A L, T E R".</summary>
+    public static string Waiting(IReadOnlyList<string> waiting)
+    {
         if (waiting.Count == 0)
-            return text.Append("no tiles waiting").ToString();
-        text.Append("waiting: ");
+            return "no tiles waiting";
+        var text = new StringBuilder("waiting: ");
         for (int i = 0; i < waiting.Count; i++)
             text.Append(i > 0 ? ", " : "").Append(Spelled(waiting[i]));
         return text.ToString();
+    }
+
+    private static bool RowEmpty(char[,] grid, int row)
+    {
+        for (int c = 0; c < 5; c++)
+            if (grid[row, c] != '-')
+                return false;
+        return true;
     }
 
     /// <summary>
@@ -156,7 +186,7 @@ public static class Phrases
     /// <summary>The keys, as the rules read aloud go on to them.</summary>
     public const string Keys = "The keys: Tab and Shift Tab go from tile to tile and button to button, and so do the arrows. "
         + "Enter or Space presses a button or picks a tile up; the arrows then carry it from place to place, Enter or Space drops it "
-        + "and Escape puts it back. B reads the board, R the row of the tile focused or carried, and M, once solved, the words' meanings. "
+        + "and Escape puts it back. B reads the board, W the tiles waiting, R the row of the tile focused or carried, and M, once solved, the words' meanings. "
         + "Control Z undoes a move, Control Y makes it again. F1 shows the rules, F2 turns speech on and off. Escape goes back.";
 
     /// <summary>The win, with the words as the player laid them, and the key that reads their meanings.</summary>

@@ -57,10 +57,9 @@ public class SpokenPlayTests
         Assert.Equal([Title], Said(game));
         Assert.Equal("The board. B reads it, R reads a row. A new puzzle.", Phrase(game, () => game.Key(Key.Enter)));
         var board = Phrase(game, () => game.Key(Key.B));
-        Assert.Equal("row A: empty. row B: empty. row C: empty. row D: empty. row E: empty. "
-            + "waiting: A L, E V, I C T, I S, I V E, K E N, K I W, N E S, T S, W A.", board);
-        // The empty board itself, before the tiles waiting are spelled out, in under 20 words.
-        Assert.InRange(board[..board.IndexOf("waiting:", StringComparison.Ordinal)].Split(' ', StringSplitOptions.RemoveEmptyEntries).Length, 1, 19);
+        Assert.Equal("rows A to E: empty. 10 tiles waiting, W reads them.", board);
+        Assert.InRange(board.Split(' ').Length, 1, 19);
+        Assert.Equal("waiting: A L, E V, I C T, I S, I V E, K E N, K I W, N E S, T S, W A.", Phrase(game, () => game.Key(Key.W)));
         Assert.Equal("No row here. B reads the board.", Phrase(game, () => game.Key(Key.R)));
         Assert.Equal("MENU.", Phrase(game, () => game.Key(Key.Tab)));
 
@@ -104,6 +103,22 @@ public class SpokenPlayTests
         for (int c = 0; c < 5; c++)
             grid[row, c] = cells[c];
         Assert.Equal(phrase, Phrases.Row(grid, row));
+    }
+
+    // Rows as laid, top to bottom; a run of two or more empty rows is said once.
+    [Theory]
+    [InlineData("TERMS,-----,-----,-----,-----", 9, "row A: T E R M S. rows B to E: empty. 9 tiles waiting, W reads them")]
+    [InlineData("-----,EQ---,-----,-----,ST---", 8, "row A: empty. row B: E Q, then 3 empty. rows C and D: empty. row E: S T, then 3 empty. 8 tiles waiting, W reads them")]
+    [InlineData("TERMS,EQUAL,RUSTY,MATTE,SLY--", 1, "row A: T E R M S. row B: E Q U A L. row C: R U S T Y. row D: M A T T E. row E: S L Y, then 2 empty. 1 tile waiting, W reads it")]
+    [InlineData("TERMS,EQUAL,RUSTY,MATTE,SLYER", 0, "row A: T E R M S. row B: E Q U A L. row C: R U S T Y. row D: M A T T E. row E: S L Y E R. no tiles waiting")]
+    public void The_board_says_each_row_and_how_many_tiles_wait(string rows, int waiting, string phrase)
+    {
+        var grid = EmptyGrid();
+        var cells = rows.Split(',');
+        for (int r = 0; r < 5; r++)
+            for (int c = 0; c < 5; c++)
+                grid[r, c] = cells[r][c];
+        Assert.Equal(phrase, Phrases.Board(grid, waiting));
     }
 
     [Fact]
@@ -289,7 +304,7 @@ public class SpokenPlayTests
         using var game = TestGame.Start();
         game.Step(4);
         Assert.Empty(Said(game));
-        Assert.Equal("Speech on. PLAY.", Phrase(game, () => game.Key(Key.F2)));
+        Assert.Equal("Speech on. " + Title, Phrase(game, () => game.Key(Key.F2)));
         Assert.Equal(1, game.engine.prefs.GetInt(StoreKeys.IsSpeechEnabled));
         Assert.Equal("Speech off", Phrase(game, () => game.Key(Key.F2)));
         Assert.Empty(After(game, () => game.Key(Key.Enter)));
