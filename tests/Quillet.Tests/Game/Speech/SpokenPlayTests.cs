@@ -284,6 +284,31 @@ public class SpokenPlayTests
         Assert.Equal("the puzzle after, 0 tiles placed.", Phrase(game, () => game.Key(Key.Y, KeyMods.Ctrl)));
     }
 
+    // Tab goes across the top bar as it reads, HINT included: first in portrait, after UNDO in landscape.
+    [Theory]
+    [InlineData(540, 960, "HINT.,MENU.")]
+    [InlineData(1600, 900, "UNDO.,HINT.,MENU.")]
+    public void Tab_walks_the_top_bar_in_the_order_it_stands(int w, int h, string order)
+    {
+        using var game = TestGame.Start(screen: (w, h), prefs: p =>
+        {
+            p.SetInt(StoreKeys.IsSpeechEnabled, 1);
+            p.SetInt(StoreKeys.AreHintsEnabled, 1);
+        });
+        game.Key(Key.Enter);
+        game.Step(4);
+        if (order.StartsWith("UNDO", StringComparison.Ordinal))
+        {
+            // A move to undo, so that UNDO can be pressed; REDO cannot, and the focus passes it by.
+            var al = game.controller.tiles[0]!;
+            game.DragTile(al, game.SlotPoint(3, true, al.size));
+            game.Step(4);
+            game.engine.focus.Set(null);
+        }
+        var heard = order.Split(',').Select(_ => Phrase(game, () => game.Key(Key.Tab))).ToArray();
+        Assert.Equal(order.Split(','), heard);
+    }
+
     [Fact]
     public void Tab_held_down_says_only_where_the_focus_stops()
     {
