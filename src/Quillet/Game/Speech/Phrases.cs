@@ -111,8 +111,8 @@ public static class Phrases
     }
 
     /// <summary>
-    /// Every row, a run of empty rows in one phrase ("rows B to E: empty", "rows C and D: empty"), then how many tiles wait; the letters of
-    /// those are W's to read, so that the board alone stays short.
+    /// Every row, a run of empty rows in one phrase ("rows B to E: empty", "rows C and D: empty"), then how many
+    /// tiles wait; their letters are W's to read, so that the board alone stays short.
     /// </summary>
     public static string Board(char[,] grid, int waiting)
     {
@@ -123,7 +123,10 @@ public static class Phrases
             while (end < 5 && RowEmpty(grid, end))
                 end++;
             if (end - r > 1)
-                (text, r) = (text.Append("rows ").Append(Rows[r]).Append(end - r == 2 ? " and " : " to ").Append(Rows[end - 1]).Append(": empty. "), end);
+            {
+                text.Append("rows ").Append(Rows[r]).Append(end - r == 2 ? " and " : " to ").Append(Rows[end - 1]).Append(": empty. ");
+                r = end;
+            }
             else
                 text.Append(Row(grid, r++)).Append(". ");
         }

@@ -7,16 +7,17 @@ namespace Quillet.Game.Speech;
 /// <summary>
 /// Speaks the game while the speech option is on: what comes on screen (the title, the board, each panel's heading
 /// and text), what takes the focus, the tile in hand and where it would land, a drop, a new deal, a hint and the
-/// win, and the tiles an undo or redo moved; R reads the row of the tile focused or carried, B the whole board, W the tiles waiting, M
-/// (once solved) the words' meanings; F2 turns speech on and off on any screen; a Tab or an arrow that moves nothing
-/// still gets an answer. It follows the game's events for the screens and panels shown, the hand, the deal, the win,
-/// the hint and the steps, and watches the focus; its object comes after every other, so it sees each frame's updates.
+/// win, and the tiles an undo or redo moved; R reads the row of the tile focused or carried, B the whole board, W the
+/// tiles waiting, M (once solved) the words' meanings; F2 turns speech on and off on any screen; a Tab or an arrow
+/// that moves nothing still gets an answer. It follows the game's events for the screens and panels shown, the hand,
+/// the deal, the win, the hint and the steps, and watches the focus; its object comes after every other, so it sees
+/// each frame's updates.
 /// A screen or panel is read in the first frame it is up, once whatever opened it has filled it in; one that went
 /// again before that is not read.
 /// A phrase that answers the player's key or click cuts off the one before it; one the game says by itself waits for
-/// it to end. Either way, what comes close together (a screen, then the button that takes the
-/// focus on it a frame or two later) is held until a couple of frames bring nothing new and goes as one phrase;
-/// of each kind only the latest is kept (Tab held down says where the focus stopped, not every stop on the way).
+/// it to end. Either way, what comes close together (a screen, then the button that takes the focus on it a frame or
+/// two later) is held until a couple of frames bring nothing new and goes as one phrase; of each kind only the
+/// latest is kept (Tab held down says where the focus stopped, not every stop on the way).
 /// </summary>
 public sealed class SpokenPlay : Component
 {
