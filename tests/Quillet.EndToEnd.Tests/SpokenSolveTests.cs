@@ -57,15 +57,16 @@ public sealed partial class SpokenSolveTests(ITestOutputHelper output) : IDispos
         using var speech = new PrivateSpeechService(home);
         using var x = new XServer();
         var data = Path.Combine(home, "data");
-        using var run = GameRun.Start(x, home, data, seed: 21, size: "540x960",
+        using var game = GameWindow.Start(x, output, home, data, seed: 21, size: "540x960",
             extraEnv: new() { ["SPEECHD_ADDRESS"] = "unix_socket:" + speech.socketPath });
+        var run = game.run;
         var ear = new Ear(speech, x, output);
         try
         {
             // The pointer rests in a bare corner of the window, so the window has the keyboard; it clicks nothing.
             x.MoveTo(run.window, 3, 3);
-            // Speech starts off, and F2 finds it by ear.
-            run.WaitUntilWaitingForInput(Patience);
+            // Speech starts off, and F2 on the title finds it by ear.
+            game.WaitForTitle("spoken");
             Assert.Empty(speech.phrases);
             Assert.Equal("Speech on. QUILLET. a word square puzzle. PLAY.", ear.Press("F2"));
             Assert.StartsWith("The board.", ear.Press("Return"));
