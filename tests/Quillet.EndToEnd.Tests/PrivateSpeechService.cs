@@ -13,16 +13,17 @@ namespace Quillet.Tests.EndToEnd;
 /// </summary>
 internal sealed class PrivateSpeechService : IDisposable
 {
-    private readonly Process server;
-    private readonly string phrasesFile;
+    private Process server = null!;
+    private readonly string phrasesFile, folder, conf, logs;
 
     public string socketPath { get; }
 
     public PrivateSpeechService(string folder)
     {
-        var conf = Directory.CreateDirectory(Path.Combine(folder, "speechd-conf")).FullName;
+        this.folder = folder;
+        conf = Directory.CreateDirectory(Path.Combine(folder, "speechd-conf")).FullName;
         var modules = Directory.CreateDirectory(Path.Combine(conf, "modules")).FullName;
-        var logs = Directory.CreateDirectory(Path.Combine(folder, "speechd-log")).FullName;
+        logs = Directory.CreateDirectory(Path.Combine(folder, "speechd-log")).FullName;
         phrasesFile = Path.Combine(folder, "phrases.txt");
         File.WriteAllText(phrasesFile, "");
         socketPath = Path.Combine(folder, "speechd.sock");
@@ -34,14 +35,24 @@ internal sealed class PrivateSpeechService : IDisposable
             DefaultModule phrases
             DefaultLanguage "en"
             """);
-        // The module puts the text into the command itself, quoted for the shell.
+        // The module puts the text into the command itself, quoted for the shell, once only. The win takes as long to say as a
+        // voice would, longer than the game takes to show what comes after it, and is written only once said whole.
         File.WriteAllText(Path.Combine(modules, "phrases.conf"), $"""
-            GenericExecuteSynth "printf '%s\\n' \'$DATA\' >> {phrasesFile}"
+            GenericExecuteSynth "d=\'$DATA\'; case $d in *Solved!*) sleep 4;; esac; printf '%s\\n' \"$d\" >> {phrasesFile}"
             GenericLanguage "en" "en" "utf-8"
             AddVoice "en" "MALE1" "plain"
             GenericMaxChunkLength 100000
             GenericDelimiters "~"
             """);
+        Start();
+    }
+
+    /// <summary>The service dies, as by a crash.</summary>
+    public void Kill() => Stop();
+
+    /// <summary>Starts the service, again after <see cref="Kill"/>, on the same socket.</summary>
+    public void Start()
+    {
         // In the foreground (-s), so it stays this process's child, ended by its id; -t 0: it never leaves by itself.
         server = Process.Start(Processes.Info("speech-dispatcher",
             ["-s", "-t", "0", "-c", "unix_socket", "-S", socketPath, "-C", conf, "-L", logs, "-P", Path.Combine(folder, "speechd.pid")],
@@ -95,7 +106,9 @@ internal sealed class PrivateSpeechService : IDisposable
         }
     }
 
-    public void Dispose()
+    public void Dispose() => Stop();
+
+    private void Stop()
     {
         if (!server.HasExited)
             server.Kill(entireProcessTree: true);

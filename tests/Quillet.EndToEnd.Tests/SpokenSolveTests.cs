@@ -21,15 +21,20 @@ public sealed partial class SpokenSolveTests(ITestOutputHelper output) : IDispos
     [GeneratedRegex(@"^([A-Z](?: [A-Z])*), waiting\.$")]
     private static partial Regex WaitingTile();
 
-    [GeneratedRegex(@"^(?:picked up [A-Z ]+, )?(?:waiting place|row ([A-E]) (left|right), (?:fits|does not fit))\.$")]
+    [GeneratedRegex(@"^(?:picked up [A-Z ]+, )?(?:waiting place|row ([A-E]) (left|right), (?:fits|does not fit: [A-Z] against [A-Z]))\.$")]
     private static partial Regex Place();
 
-    [GeneratedRegex(@"waiting: ([A-Z ,]+)\.$")]
+    [GeneratedRegex(@"^waiting: ([A-Z ,]+)\.$")]
     private static partial Regex WaitingTiles();
 
     private sealed class Ear(PrivateSpeechService speech, XServer x, ITestOutputHelper output)
     {
         private int heard;
+
+        public int heardCount => heard;
+
+        /// <summary>Takes the phrases up to <paramref name="count"/> as heard.</summary>
+        public void SkipTo(int count) => heard = count;
 
         /// <summary>Presses the key and returns the phrase it brings.</summary>
         public string Press(string key)
@@ -52,24 +57,42 @@ public sealed partial class SpokenSolveTests(ITestOutputHelper output) : IDispos
         using var speech = new PrivateSpeechService(home);
         using var x = new XServer();
         var data = Path.Combine(home, "data");
-        using (var prefs = PrefsStore.Open(data, _ => { }))
-        {
-            prefs.SetInt(StoreKeys.IsSpeechEnabled, 1);
-            prefs.Commit();
-        }
-        using var run = GameRun.Start(x, home, data, seed: 21, extraEnv: new() { ["SPEECHD_ADDRESS"] = "unix_socket:" + speech.socketPath });
+        using var game = GameWindow.Start(x, output, home, data, seed: 21, size: "540x960",
+            extraEnv: new() { ["SPEECHD_ADDRESS"] = "unix_socket:" + speech.socketPath });
+        var run = game.run;
         var ear = new Ear(speech, x, output);
         try
         {
-            Assert.EndsWith("PLAY.", ear.Next());
             // The pointer rests in a bare corner of the window, so the window has the keyboard; it clicks nothing.
             x.MoveTo(run.window, 3, 3);
+            // Speech starts off, and F2 on the title finds it by ear.
+            game.WaitForTitle("spoken");
+            Assert.Empty(speech.phrases);
+            Assert.Equal("Speech on. QUILLET. a word square puzzle. PLAY.", ear.Press("F2"));
             Assert.StartsWith("The board.", ear.Press("Return"));
             var board = ear.Press("b");
-            var tiles = WaitingTiles().Match(board).Groups[1].Value.Split(", ").Select(t => t.Replace(" ", "")).ToArray();
+            Assert.InRange(board.Split(' ').Length, 1, 19);
+            var tiles = WaitingTiles().Match(ear.Press("w")).Groups[1].Value.Split(", ").Select(t => t.Replace(" ", "")).ToArray();
             Assert.Equal(10, tiles.Length);
+            // The service dies mid-game and comes back on the same socket: speech comes back with it.
+            speech.Kill();
+            x.Key("b");
+            run.WaitForLine(l => l.StartsWith("Speech: "), Patience);
+            speech.Start();
+            var back = System.Diagnostics.Stopwatch.StartNew();
+            x.Key("b");
+            while (speech.phrases.Length <= ear.heardCount)
+            {
+                Assert.True(back.Elapsed < TimeSpan.FromSeconds(5), "no speech within 5 s of the service's restart");
+                Thread.Sleep(250);
+                x.Key("b");
+            }
+            output.WriteLine($"speech back {back.ElapsedMilliseconds} ms after the restart");
+            Assert.Equal(board, ear.Next());
+            Thread.Sleep(500);
+            ear.SkipTo(speech.phrases.Length);
             var plan = Solve(tiles, new HashSet<string>(File.ReadAllLines(RepositoryFiles.At("src/Quillet/Resources/words"))))
-                ?? throw new InvalidOperationException("no word square from the tiles heard: " + board);
+                ?? throw new InvalidOperationException("no word square from the tiles heard: " + string.Join(", ", tiles));
             output.WriteLine("plan: " + string.Join(" ", plan.Select(p => $"{p.letters}->{p.slot}")));
 
             string last = "";
@@ -87,6 +110,8 @@ public sealed partial class SpokenSolveTests(ITestOutputHelper output) : IDispos
                 Assert.EndsWith(", fits.", at);
                 last = ear.Press("Return");
                 Assert.StartsWith($"{spelled} dropped in {Slot(slot)}.", last);
+                if (slot == plan[0].slot)
+                    UndoAndRedoAreHeard(ear, x, run.window, spelled, Slot(slot));
             }
             Assert.Contains(" Solved! The words: ", last);
             Assert.EndsWith(". M reads their meanings.", last);
@@ -97,7 +122,8 @@ public sealed partial class SpokenSolveTests(ITestOutputHelper output) : IDispos
             Assert.Equal(string.Join(' ', words.Select(w => $"{w}: {meanings.GetValueOrDefault(w, "no meaning known")}.")), ear.Press("m"));
             Assert.Equal("A new puzzle.", ear.Press("Return"));
             Assert.Equal(1, SavedGameStore.Read(data).Int(StoreKeys.PuzzlesSolved));
-            Assert.DoesNotContain("Speech:", run.logText);
+            var outage = Assert.Single(run.log, l => l.text.StartsWith("Speech:"));
+            Assert.Contains(speech.socketPath, outage.text);
         }
         finally
         {
@@ -132,6 +158,20 @@ public sealed partial class SpokenSolveTests(ITestOutputHelper output) : IDispos
         var line = Assert.Single(run.log, l => l.text.StartsWith("Speech"));
         Assert.StartsWith($"Speech: no speech service answers at {nowhere} (", line.text);
         Assert.False(run.hasExited);
+    }
+
+    // At 540x960 the UNDO and REDO buttons lie at x 35..115 and 425..505, y 90..122.
+    private static void UndoAndRedoAreHeard(Ear ear, XServer x, string window, string spelled, string slot)
+    {
+        string undone = $"{spelled} back to waiting.", redone = $"{spelled} back in {slot}.";
+        Assert.Equal(undone, ear.Press("ctrl+z"));
+        Assert.Equal(redone, ear.Press("ctrl+y"));
+        foreach (var (button, heard) in new[] { (75, undone), (465, redone) })
+        {
+            x.Click(window, button, 106);
+            Walk(ear, ear.Next, phrase => phrase == heard, 3, "\"" + heard + "\" after a click");
+        }
+        x.MoveTo(window, 3, 3);
     }
 
     private static void Walk(Ear ear, Func<string> step, Func<string, bool> arrived, int most, string what)

@@ -43,6 +43,8 @@ public static class Focus
     public static ScreenObject? focused => Engine.current.focus.focused;
     /// <summary>Puts the focus on the object.</summary>
     public static void Set(ScreenObject? obj) => Engine.current.focus.Set(obj);
+    /// <summary>The last frame's last Tab or arrow that left the focus where it was; null when none did.</summary>
+    public static Key? stayedAfter => Engine.current.focus.stayedAfter;
     /// <summary>True when the pointer could press the object now: nothing drawn above it covers its middle.</summary>
     public static bool CanReach(ScreenObject obj) => Engine.current.focus.CanReach(obj);
 }

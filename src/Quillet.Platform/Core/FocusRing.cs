@@ -60,6 +60,12 @@ public sealed class FocusRing
     /// <summary>The keyboard was used since the pointer was last pressed: the focus is drawn.</summary>
     public bool shown { get; private set; }
 
+    /// <summary>
+    /// The last frame's last Tab or arrow that left the focus where it was (nothing else to go to, or nothing that
+    /// way); null when none did. Components read it in the frame after the key's, so that each key gets an answer.
+    /// </summary>
+    public Key? stayedAfter { get; private set; }
+
     /// <summary>Puts the focus on <paramref name="obj"/> (null: nowhere); it counts only while the pointer could press it.</summary>
     public void Set(ScreenObject? obj) => focusedObject = obj;
 
@@ -81,6 +87,7 @@ public sealed class FocusRing
         SetAsideCovered();
         FocusDefaultsComingIntoReach();
         GiveBack();
+        stayedAfter = null;
         var keys = input.keysPressed;
         for (int i = 0; i < keys.Count; i++)
         {
@@ -151,6 +158,7 @@ public sealed class FocusRing
             return;
         int at = focused is { } current ? candidates.IndexOf(current) : -1;
         int next = at < 0 ? (backwards ? candidates.Count - 1 : 0) : (at + (backwards ? -1 : 1) + candidates.Count) % candidates.Count;
+        stayedAfter = next == at ? Key.Tab : null;
         focusedObject = candidates[next];
     }
 
@@ -161,6 +169,7 @@ public sealed class FocusRing
             return;
         if (focused is not { } current)
         {
+            stayedAfter = null;
             focusedObject = candidates[0];
             return;
         }
@@ -168,6 +177,7 @@ public sealed class FocusRing
         foreach (var c in candidates)
             centres.Add(c.screenRect.center);
         int next = Arrows.Nearest(current.screenRect.center, arrow, centres);
+        stayedAfter = next < 0 ? arrow : null;
         if (next >= 0)
             focusedObject = candidates[next];
     }

@@ -123,9 +123,11 @@ internal sealed unsafe class WindowEvents
             SDL_Keycode.SDLK_Y => Key.Y,
             SDL_Keycode.SDLK_Q => Key.Q,
             SDL_Keycode.SDLK_F1 => Key.F1,
+            SDL_Keycode.SDLK_F2 => Key.F2,
             SDL_Keycode.SDLK_R => Key.R,
             SDL_Keycode.SDLK_B => Key.B,
             SDL_Keycode.SDLK_M => Key.M,
+            SDL_Keycode.SDLK_W => Key.W,
             _ => (Key)(-1),
         };
         return key >= 0;

@@ -5,9 +5,15 @@ public sealed class RecordingSpeech : ISpeechOutput
 {
     /// <summary>Every phrase said so far.</summary>
     public readonly List<string> said = new();
+    /// <summary>Whether each phrase in <see cref="said"/> cut in.</summary>
+    public readonly List<bool> cutIn = new();
 
     /// <inheritdoc/>
-    public void Say(string text) => said.Add(text);
+    public void Say(string text, bool cutIn)
+    {
+        said.Add(text);
+        this.cutIn.Add(cutIn);
+    }
 
     /// <inheritdoc/>
     public void Dispose() { }

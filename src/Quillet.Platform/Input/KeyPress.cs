@@ -2,7 +2,7 @@ namespace Quillet.Platform;
 
 #pragma warning disable CS1591 // the names say it all
 /// <summary>The keys the game can react to, besides the back key's own edge.</summary>
-public enum Key { Tab, Enter, Space, Escape, Left, Right, Up, Down, Z, Y, Q, F1, R, B, M }
+public enum Key { Tab, Enter, Space, Escape, Left, Right, Up, Down, Z, Y, Q, F1, F2, R, B, M, W }
 
 /// <summary>Modifier keys held when a key went down.</summary>
 [Flags]

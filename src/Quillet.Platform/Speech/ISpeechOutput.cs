@@ -3,15 +3,18 @@ namespace Quillet.Platform;
 /// <summary>Where the game's phrases are spoken: the desktop's speech service, or a recorder on the headless host.</summary>
 public interface ISpeechOutput : IDisposable
 {
-    /// <summary>Speaks the phrase, cutting off the one before it; returns at once, whatever the service does.</summary>
-    void Say(string text);
+    /// <summary>
+    /// Speaks the phrase; returns at once, whatever the service does. One that cuts in stops the phrase being said
+    /// and drops those waiting (the answer to a key); otherwise it waits for the ones before it to finish.
+    /// </summary>
+    void Say(string text, bool cutIn);
 }
 
 /// <summary>The current engine's speech.</summary>
 public static class Speech
 {
-    /// <summary>Speaks the phrase, cutting off the one before it; never waits for the speech service.</summary>
-    public static void Say(string text) => Engine.current.speech.Say(text);
+    /// <summary>Speaks the phrase, cutting in or after the ones before it; never waits for the speech service.</summary>
+    public static void Say(string text, bool cutIn) => Engine.current.speech.Say(text, cutIn);
 }
 
 internal static class SpeechOutputs

@@ -11,18 +11,18 @@ internal static class SpeechServer
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
 
     /// <summary>Runs <see cref="Spawn(string?, TimeSpan)"/> on PATH, waiting its usual time.</summary>
-    public static bool Spawn() => Spawn(null, Patience);
+    public static string? Spawn() => Spawn(null, Patience);
 
     /// <summary>
     /// Runs "speech-dispatcher --spawn", found in <paramref name="searchPath"/> (PATH when null), which starts the
-    /// service in the background unless the user turned that off, and waits for it to return; false when it is not
-    /// installed, could not be run, or did not return within <paramref name="patience"/>: then it is ended, with
-    /// whatever it started that is still its own.
+    /// service in the background unless the user turned that off, and waits for it to return. Null when it did;
+    /// otherwise why not: it is not installed, could not be run, failed, or did not return within
+    /// <paramref name="patience"/>, and then it is ended, with whatever it started that is still its own.
     /// </summary>
-    public static bool Spawn(string? searchPath, TimeSpan patience)
+    public static string? Spawn(string? searchPath, TimeSpan patience)
     {
         if (ProgramPath.Find(Program, searchPath ?? Environment.GetEnvironmentVariable("PATH")) is not { } program)
-            return false;
+            return Program + " is not installed";
         var info = new ProcessStartInfo(program)
         {
             UseShellExecute = false,
@@ -44,11 +44,13 @@ internal static class SpeechServer
                 process.WaitForExit();
             }
             _ = drained.ContinueWith(static t => _ = t.Exception, TaskScheduler.Default);
-            return ended && process.ExitCode == 0;
+            return !ended ? $"{Program} --spawn did not return within {patience.TotalSeconds:0.#} s"
+                : process.ExitCode != 0 ? $"{Program} --spawn failed with status {process.ExitCode}"
+                : null;
         }
-        catch (Win32Exception)
+        catch (Win32Exception e)
         {
-            return false;
+            return $"{program} could not be run ({e.Message})";
         }
     }
 }

@@ -26,6 +26,12 @@ public sealed partial class GameController
     /// <summary>One step back from the current screen, as the back key does; the screens' back buttons call it too.</summary>
     public void GoBack()
     {
+        // The rate prompt is the topmost question: the back key answers it, as later, before the screen beneath.
+        if (RateAppCanvas.activeSelf)
+        {
+            ClosePanel(RateAppCanvas);
+            return;
+        }
         switch (guiState)
         {
             case GuiState.Intro:

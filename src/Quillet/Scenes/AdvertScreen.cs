@@ -22,6 +22,8 @@ internal static class AdvertScreen
         note.statusText = Widgets.Text("InterstitialDaily", card, new Spot(new(0, -30), new(0, -20)), new Vector2(840, 160), "", 42, Palette.Ink, wrap: true);
         note.streakText = Widgets.Text("InterstitialStreak", card, new Spot(new(0, 110), new(0, 100)), line, "", 42, Palette.SoftInk);
         var close = Widgets.Button("InterstitialCloseButton", card, new Spot(new(0, 315), new(0, 280)), new Vector2(400, 130), "CLOSE", null, Widgets.Look.Primary);
+        // The way on, once it comes: it takes the focus, so Enter closes and the speech names it.
+        close.GetComponent<Platform.Button>()!.isDefault = true;
         var advert = layer.AddComponent<HouseAdvert>();
         advert.closeButton = close;
         close.GetComponent<Platform.Button>()!.onClick = advert.Close;

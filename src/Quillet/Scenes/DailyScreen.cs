@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillet.Game;
 using Quillet.Game.Daily;
+using Quillet.Game.Speech;
 using Quillet.Platform;
 
 namespace Quillet.Scenes;
@@ -75,6 +76,7 @@ internal static class DailyScreen
         picture.openColor = Palette.Cell;
         picture.todayColor = Palette.Ink;
         picture.monthColor = Palette.SoftInk;
+        obj.AddComponent<SpokenAs>().words = () => picture.drawn is { } calendar ? Phrases.Calendar(calendar) : "";
         return picture;
     }
 
@@ -98,7 +100,9 @@ internal static class DailyScreen
     private static ScreenObject KeyEntry(ScreenObject card, string name, Spot at, string caption, float captionWidth)
     {
         var sample = Widgets.Box(name, card, at, new Vector2(KeySquare, KeySquare), Palette.Cell);
-        Widgets.Text(name + "Caption", card, at + new Vector2(KeySquare / 2 + 14 + captionWidth / 2, 0), new Vector2(captionWidth, 44), caption, 32, Palette.SoftInk, align: TextAlign.Left);
+        var words = Widgets.Text(name + "Caption", card, at + new Vector2(KeySquare / 2 + 14 + captionWidth / 2, 0), new Vector2(captionWidth, 44), caption, 32, Palette.SoftInk, align: TextAlign.Left);
+        // Read aloud, the calendar says what it shows in words of its own: its key is for the eye.
+        words.screenObject.AddComponent<SpokenAs>();
         return sample;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillet.Board;
 using Quillet.Game;
+using Quillet.Game.Speech;
 using Quillet.Platform;
 using Quillet.Presentation;
 
@@ -30,6 +31,8 @@ internal static class IntroScreen
             .GetComponent<Button>()!.isDefault = true;
         var keys = Widgets.Text("KeysHint", intro, new Spot(new(540, 1800), new(1024, 1105)), new Vector2(1000, 60), "Esc  quit      F11  full screen", 36, Palette.SoftInk);
         Widgets.Anchor(keys.screenObject, Anchors.At(0.5f, 1), Anchors.At(0.5f, 1));
+        // For the eye: spoken, the title is its name and PLAY, the same each time.
+        keys.screenObject.AddComponent<SpokenAs>();
         gc.IntroCanvas = intro;
 
         var quit = Widgets.Layer("QuitIntroCanvas", 40, out _);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillet.Game;
+using Quillet.Game.Speech;
 using Quillet.Game.Stats;
 using Quillet.Game.Timing;
 using Quillet.Outreach;
@@ -72,6 +73,8 @@ internal static class MenuPanels
         gc.OptionsCanvas = options;
 
         gc.RulesCanvas = TextPanel("RulesCanvas", "RULES", RulesText, gc);
+        // Read aloud, the rules go on to the keys: a player by ear plays by them.
+        gc.RulesCanvas.Find("RulesCanvasBody")!.AddComponent<SpokenAs>().words = static () => RulesText + "\n\n" + Phrases.Keys;
         gc.AboutCanvas = Pages.Build("AboutCanvas", "AboutCanvas", 31, "ABOUT", gc.GoBack, out var about);
         // The game, its licence and its home over a quotation; each of the body's paragraphs takes a line on the wide card.
         Widgets.Text("AboutCanvasBody", about, new Spot(new(0, -330), new(0, -225)), new Spot(new(860, 360), new(1240, 280)), AboutText, 44, Palette.Ink, align: TextAlign.Left, wrap: true);

@@ -91,6 +91,8 @@ public class GameEventsTests
         for (int i = 0; i < 30 && game.engine.focus.focused != al.screenObject; i++)
             game.Key(Key.Tab);
         Assert.Equal(["TileLifted AL 0 by keys"], After(game, heard, () => game.Key(Key.Enter)));
+        // Nothing below the waiting places: the place it stays at is told again.
+        Assert.Equal(["TileAimed AL 0"], After(game, heard, () => game.Key(Key.Down)));
         Assert.Equal(["TileAimed AL 9"], After(game, heard, () => game.Key(Key.Up)));
         Assert.Equal(["TileAimed AL 7"], After(game, heard, () => game.Key(Key.Up)));
         Assert.Equal(["TileMoved", "TileLetGo AL 7"], After(game, heard, () => game.Key(Key.Enter)));

@@ -48,6 +48,19 @@ public class OutreachScreensTests
         }
     }
 
+    [Fact]
+    public void The_back_key_answers_the_prompt_as_later_before_the_title_beneath()
+    {
+        using var game = TestGame.Start(prefs: p => p.SetInt(StoreKeys.TimesStarted, 5));
+        game.Advance(2.2f);
+        game.PressBack();
+        Assert.False(game.IsDrawn("RateAppQuestion"));
+        Assert.Equal(GuiState.Intro, GameController.guiState);
+        Assert.False(game.controller.QuitIntroCanvas.activeSelf);
+        // Later: no answer stored, so a later start asks again.
+        Assert.False(game.engine.prefs.HasKey(StoreKeys.AppRated));
+    }
+
     [Theory]
     [InlineData("FacebookButton", "https://www.example.com/quillet")]
     [InlineData("TwitterButton", "twitter:///user?screen_name=quillet_example")]

@@ -97,6 +97,8 @@ public sealed class FocusRingTests : IDisposable
         BuildGrid();
         engine.focus.Set(buttons[from]);
         Assert.Equal(to, Press(arrow));
+        // Told, so that the key gets an answer all the same.
+        Assert.Equal(to == from ? arrow : null, engine.focus.stayedAfter);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public sealed class SpeechDispatcherTests : IDisposable
 
     private string SocketPath => Path.Combine(dir, "speechd.sock");
 
-    private SpeechDispatcher Client(bool usual = false, Func<bool>? start = null) =>
+    private SpeechDispatcher Client(bool usual = false, Func<string?>? start = null) =>
         new(new SsipAddress(SocketPath, usual, null), line =>
         {
             lock (log)
@@ -24,7 +24,7 @@ public sealed class SpeechDispatcherTests : IDisposable
         }, start ?? (() =>
         {
             starts++;
-            return false;
+            return "speech-dispatcher is not installed";
         }));
 
     private string[] Logged()
@@ -49,9 +49,9 @@ public sealed class SpeechDispatcherTests : IDisposable
         using var server = new FakeSpeechServer(SocketPath);
         using (var speech = Client())
         {
-            speech.Say("M O R, row D left");
+            speech.Say("M O R, row D left", cutIn: true);
             Assert.True(server.WaitForPhrases(1, Patience));
-            speech.Say(".A leading dot\nand a line break\r\nand a tab\tand a bell\a");
+            speech.Say(".A leading dot\nand a line break\r\nand a tab\tand a bell\a", cutIn: true);
             Assert.True(server.WaitForPhrases(2, Patience));
         }
         WaitUntil(() => server.received.Contains("QUIT"), "QUIT when the game ends");
@@ -59,7 +59,7 @@ public sealed class SpeechDispatcherTests : IDisposable
         var lines = server.received;
         Assert.Matches("^SET SELF CLIENT_NAME [A-Za-z0-9_.-]+:quillet:main$", lines[0]);
         Assert.Equal(
-            ["SET SELF PRIORITY TEXT", "SPEAK", "M O R, row D left", ".", "SPEAK", "..A leading dot and a line break  and a tab and a bell", ".", "QUIT"],
+            ["SET SELF PRIORITY TEXT", "SET SELF NOTIFICATION END on", "SET SELF NOTIFICATION CANCEL on", "SPEAK", "M O R, row D left", ".", "SPEAK", "..A leading dot and a line break  and a tab and a bell", ".", "QUIT"],
             lines[1..]);
         Assert.Equal(["M O R, row D left", ".A leading dot and a line break  and a tab and a bell"], server.said);
         Assert.Equal(1, server.connections);
@@ -72,11 +72,11 @@ public sealed class SpeechDispatcherTests : IDisposable
         using var server = new FakeSpeechServer(SocketPath);
         using var speech = Client();
         server.answering.Reset();
-        speech.Say("first");
+        speech.Say("first", cutIn: true);
         WaitUntil(() => server.received.Contains("first"), "the first phrase on the wire");
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < 50; i++)
-            speech.Say("phrase " + i);
+            speech.Say("phrase " + i, cutIn: true);
         Assert.True(clock.ElapsedMilliseconds < 100, $"50 phrases took {clock.ElapsedMilliseconds} ms to hand over");
         server.answering.Set();
         Assert.True(server.WaitForPhrases(2, Patience));
@@ -91,15 +91,16 @@ public sealed class SpeechDispatcherTests : IDisposable
     {
         using var speech = Client(usual);
         var clock = Stopwatch.StartNew();
-        speech.Say("nobody hears this");
-        speech.Say("nor this");
+        speech.Say("nobody hears this", cutIn: true);
+        speech.Say("nor this", cutIn: true);
         Assert.True(clock.ElapsedMilliseconds < 100);
         WaitUntil(() => speech.isSilent, "silent");
-        speech.Say("nor this either");
+        speech.Say("nor this either", cutIn: true);
         Thread.Sleep(100);
         var line = Assert.Single(Logged());
-        Assert.StartsWith($"Speech: no speech service answers at {SocketPath} (", line);
-        Assert.EndsWith("); the game plays on silently", line);
+        // Where the game would start the service, the line says why it could not rather than what the socket said.
+        Assert.StartsWith($"Speech: no speech service answers at {SocketPath}" + (usual ? ", and speech-dispatcher is not installed;" : " ("), line);
+        Assert.EndsWith("; the game plays on, and speaks again once a speech service answers", line);
         Assert.Equal(startsExpected, starts);
     }
 
@@ -112,9 +113,9 @@ public sealed class SpeechDispatcherTests : IDisposable
             using var speech = Client(usual: true, start: () =>
             {
                 server = new FakeSpeechServer(SocketPath);
-                return true;
+                return null;
             });
-            speech.Say("after a start");
+            speech.Say("after a start", cutIn: true);
             WaitUntil(() => server != null && server.said.Length == 1, "the phrase at the started service");
             Assert.Equal("after a start", server!.said[0]);
             Assert.Empty(Logged());
@@ -126,18 +127,105 @@ public sealed class SpeechDispatcherTests : IDisposable
     }
 
     [Fact]
-    public void A_service_that_dies_is_asked_again_once_then_given_up_with_one_line()
+    public void A_service_that_dies_and_comes_back_on_the_same_socket_is_spoken_to_again_with_one_line_for_each_time_it_went()
     {
         var server = new FakeSpeechServer(SocketPath);
         using var speech = Client();
-        speech.Say("one");
+        try
+        {
+            for (int outage = 1; outage <= 2; outage++)
+            {
+                speech.Say("before " + outage, cutIn: true);
+                Assert.True(server.WaitForPhrases(1, Patience));
+                server.Die();
+                speech.Say("unheard", cutIn: true);
+                WaitUntil(() => speech.isSilent, "silent");
+                for (int i = 0; i < 5; i++)
+                    speech.Say("unheard either", cutIn: true);
+                Thread.Sleep(300);
+                Assert.Equal(outage, Logged().Length);
+                Assert.StartsWith($"Speech: no speech service answers at {SocketPath} (", Logged()[^1]);
+
+                server = new FakeSpeechServer(SocketPath);
+                var back = Stopwatch.StartNew();
+                // The game says something now and then, as a player's keys bring phrases.
+                while (server.said.Length == 0)
+                {
+                    Assert.True(back.Elapsed < Patience, "no phrase reached the service that came back");
+                    speech.Say("back", cutIn: true);
+                    Thread.Sleep(50);
+                }
+                Assert.Equal("back", server.said[0]);
+                Assert.False(speech.isSilent);
+                server.Dispose();
+                server = new FakeSpeechServer(SocketPath);
+            }
+            Assert.Equal(2, Logged().Length);
+            Assert.Equal(0, starts);
+        }
+        finally
+        {
+            server.Dispose();
+        }
+    }
+
+    [Fact]
+    public void A_phrase_that_queues_waits_for_the_end_of_the_one_before_and_one_that_cuts_in_goes_at_once_dropping_those_waiting()
+    {
+        using var server = new FakeSpeechServer(SocketPath) { endsAtOnce = false };
+        using var speech = Client();
+        speech.Say("Solved! The words: terms, equal, rusty, matte, slyer.", cutIn: false);
         Assert.True(server.WaitForPhrases(1, Patience));
-        server.Die();
-        speech.Say("two");
-        WaitUntil(() => speech.isSilent, "silent");
-        var line = Assert.Single(Logged());
-        Assert.StartsWith($"Speech: no speech service answers at {SocketPath} (", line);
-        Assert.Equal(0, starts);
+        speech.Say("CONTINUE.", cutIn: false);
+        Thread.Sleep(300);
+        Assert.Single(server.said);
+        server.EndPhrase();
+        Assert.True(server.WaitForPhrases(2, Patience));
+        Assert.Equal("CONTINUE.", server.said[1]);
+
+        speech.Say("a panel's text", cutIn: false);
+        speech.Say("its button", cutIn: false);
+        Thread.Sleep(300);
+        Assert.Equal(2, server.said.Length);
+        speech.Say("the answer to a key", cutIn: true);
+        Assert.True(server.WaitForPhrases(3, Patience));
+        Thread.Sleep(100);
+        Assert.Equal(["Solved! The words: terms, equal, rusty, matte, slyer.", "CONTINUE.", "the answer to a key"], server.said);
+        Assert.Empty(Logged());
+    }
+
+    [Theory]
+    [InlineData(true, 2)]  // the game started it: started again
+    [InlineData(false, 0)] // it was running before the game: someone else's to start again
+    public void A_service_at_the_usual_place_that_dies_is_started_again_only_if_the_game_started_it(bool startedByGame, int startsExpected)
+    {
+        FakeSpeechServer? server = startedByGame ? null : new FakeSpeechServer(SocketPath);
+        int started = 0;
+        try
+        {
+            using var speech = Client(usual: true, start: () =>
+            {
+                started++;
+                server = new FakeSpeechServer(SocketPath);
+                return null;
+            });
+            speech.Say("one", cutIn: true);
+            WaitUntil(() => server != null && server.said.Length == 1, "the first phrase");
+            server!.Die();
+            var dead = server;
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < TimeSpan.FromSeconds(1.5))
+            {
+                speech.Say("two", cutIn: true);
+                Thread.Sleep(50);
+            }
+            Assert.Equal(startsExpected, started);
+            Assert.Equal(startedByGame, server != dead && server.said.Contains("two"));
+        }
+        finally
+        {
+            server?.Dispose();
+        }
     }
 
     [Fact]
@@ -145,11 +233,11 @@ public sealed class SpeechDispatcherTests : IDisposable
     {
         var first = new FakeSpeechServer(SocketPath);
         using var speech = Client();
-        speech.Say("one");
+        speech.Say("one", cutIn: true);
         Assert.True(first.WaitForPhrases(1, Patience));
         first.Die();
         using var second = new FakeSpeechServer(SocketPath);
-        speech.Say("two");
+        speech.Say("two", cutIn: true);
         Assert.True(second.WaitForPhrases(1, Patience));
         Assert.Equal(["two"], second.said);
         Assert.Empty(Logged());
@@ -161,11 +249,11 @@ public sealed class SpeechDispatcherTests : IDisposable
     {
         using var server = new FakeSpeechServer(SocketPath, speakAnswer: "401 ERR NOT ALLOWED");
         using var speech = Client();
-        speech.Say("refused");
+        speech.Say("refused", cutIn: true);
         WaitUntil(() => speech.isSilent, "silent");
-        speech.Say("dropped");
+        speech.Say("dropped", cutIn: true);
         Thread.Sleep(100);
-        Assert.Equal([$"Speech: the speech service at {SocketPath} did not take a phrase (the service answered \"401 ERR NOT ALLOWED\"); the game plays on silently"], Logged());
+        Assert.Equal([$"Speech: the speech service at {SocketPath} did not take a phrase (the service answered \"401 ERR NOT ALLOWED\"); the game plays on, and speaks again once a speech service answers"], Logged());
         Assert.Equal(1, server.received.Count(l => l == "SPEAK"));
     }
 

@@ -24,12 +24,12 @@ public sealed class SpeechServerTests : IDisposable
         !File.Exists($"/proc/{pid}/stat") || File.ReadAllText($"/proc/{pid}/stat") is var stat && stat[(stat.LastIndexOf(')') + 2)] == 'Z';
 
     [Theory]
-    [InlineData("exit 0", true)]
-    [InlineData("exit 1", false)]
-    public void It_asks_for_the_service_in_the_background_and_says_whether_that_went_well(string body, bool started)
+    [InlineData("exit 0", null)]
+    [InlineData("exit 3", "speech-dispatcher --spawn failed with status 3")]
+    public void It_asks_for_the_service_in_the_background_and_says_whether_that_went_well(string body, string? problem)
     {
         StandIn(body);
-        Assert.Equal(started, SpeechServer.Spawn(bin, TimeSpan.FromSeconds(5)));
+        Assert.Equal(problem, SpeechServer.Spawn(bin, TimeSpan.FromSeconds(5)));
         Assert.Equal("--spawn", File.ReadAllText(Path.Combine(bin, "args")));
     }
 
@@ -38,7 +38,7 @@ public sealed class SpeechServerTests : IDisposable
     {
         // A service stuck while starting, with a helper of its own.
         StandIn($"printf '%s' \"$$\" > '{bin}/pid'\nsleep 60 &\nprintf '%s' \"$!\" > '{bin}/child'\nwait");
-        Assert.False(SpeechServer.Spawn(bin, TimeSpan.FromSeconds(0.5)));
+        Assert.Equal("speech-dispatcher --spawn did not return within 0.5 s", SpeechServer.Spawn(bin, TimeSpan.FromSeconds(0.5)));
         var pids = new[] { "pid", "child" }.Select(name => int.Parse(File.ReadAllText(Path.Combine(bin, name)))).ToArray();
         try
         {
@@ -61,6 +61,6 @@ public sealed class SpeechServerTests : IDisposable
     [Fact]
     public void Without_the_program_there_is_nothing_to_start()
     {
-        Assert.False(SpeechServer.Spawn(bin, TimeSpan.FromSeconds(5)));
+        Assert.Equal("speech-dispatcher is not installed", SpeechServer.Spawn(bin, TimeSpan.FromSeconds(5)));
     }
 }

@@ -6,7 +6,7 @@ namespace Quillet.Tests.Support;
 /// <summary>
 /// A speech service of the test's own on a Unix socket: it answers the protocol's commands as speech-dispatcher does
 /// (or a SPEAK with the answer the test gives), keeps every line it got and every phrase, and can die or be held
-/// back in the middle of a phrase.
+/// back in the middle of a phrase. Asked to, it tells the end of each phrase at once, or only when the test says.
 /// </summary>
 internal sealed class FakeSpeechServer : IDisposable
 {
@@ -19,6 +19,11 @@ internal sealed class FakeSpeechServer : IDisposable
     public string socketPath { get; }
     /// <summary>Held back: the answer to each phrase waits until it is set.</summary>
     public ManualResetEventSlim answering { get; } = new(true);
+    /// <summary>Whether a phrase's end is told at once; otherwise only at <see cref="EndPhrase"/>.</summary>
+    public bool endsAtOnce { get; set; } = true;
+    // The connection that asked for ends, and the id of its last phrase.
+    private NetworkStream? told;
+    private int lastId;
 
     public FakeSpeechServer(string socketPath, string speakAnswer = "230 OK RECEIVING DATA")
     {
@@ -96,7 +101,13 @@ internal sealed class FakeSpeechServer : IDisposable
             {
                 lock (lines)
                     lines.Add(line);
-                if (line.StartsWith("SET ", StringComparison.OrdinalIgnoreCase))
+                if (line.StartsWith("SET SELF NOTIFICATION", StringComparison.Ordinal))
+                {
+                    lock (lines)
+                        told = stream;
+                    Answer("261 OK NOTIFICATION SET");
+                }
+                else if (line.StartsWith("SET ", StringComparison.OrdinalIgnoreCase))
                     Answer("208 OK SET");
                 else if (line == "QUIT")
                 {
@@ -120,8 +131,15 @@ internal sealed class FakeSpeechServer : IDisposable
                     answering.Wait();
                     lock (lines)
                         phrases.Add(string.Join('\n', text));
-                    Answer($"225-{Interlocked.Increment(ref messageId)}");
-                    Answer("225 OK MESSAGE QUEUED");
+                    int id = Interlocked.Increment(ref messageId);
+                    lock (lines)
+                    {
+                        Answer($"225-{id}");
+                        Answer("225 OK MESSAGE QUEUED");
+                        lastId = id;
+                        if (endsAtOnce)
+                            Tell(702, "END");
+                    }
                 }
                 else
                     Answer("500 ERR INVALID COMMAND");
@@ -130,6 +148,19 @@ internal sealed class FakeSpeechServer : IDisposable
         catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException)
         {
         }
+    }
+
+    /// <summary>Tells the end of the last phrase, as speech-dispatcher does once it has been spoken.</summary>
+    public void EndPhrase()
+    {
+        lock (lines)
+            Tell(702, "END");
+    }
+
+    private void Tell(int code, string what)
+    {
+        if (told is { } stream && lastId > 0)
+            stream.Write(Encoding.UTF8.GetBytes($"{code}-{lastId}\r\n{code}-1\r\n{code} {what}\r\n"));
     }
 
     /// <summary>The service dies: it stops listening and drops every connection.</summary>

@@ -104,7 +104,7 @@ internal sealed class KeyCarry(TouchController hand)
         }
     }
 
-    /// <summary>The next place the arrow leads to, among the tile's waiting place and the free slots that fit it.</summary>
+    /// <summary>The next place the arrow leads to, among the tile's waiting place and the free slots that fit it; none, at the board's edge.</summary>
     private void MoveTarget(tile t, Key arrow, GameController gc)
     {
         targetPoints.Clear();
@@ -116,10 +116,12 @@ internal sealed class KeyCarry(TouchController hand)
                 targetPoints.Add(MiddleAt(t, place));
             }
         int next = Arrows.Nearest(MiddleAt(t, target), arrow, targetPoints);
-        if (next < 0)
-            return;
-        target = targetPlaces[next];
-        ShowAtTarget(t);
+        // Nothing that way: the place it stays at is told again, so that the key gets an answer.
+        if (next >= 0)
+        {
+            target = targetPlaces[next];
+            ShowAtTarget(t);
+        }
         gc.events.Tell(new(GameEventKind.TileAimed, tile: t, place: target));
     }
 

@@ -28,6 +28,9 @@ public sealed class CalendarPicture : Component
     private YearCalendar? shown;
     private bool everyOther;
 
+    /// <summary>The calendar drawn; null before the first.</summary>
+    public YearCalendar? drawn => shown;
+
     /// <inheritdoc/>
     protected override void Awake()
     {

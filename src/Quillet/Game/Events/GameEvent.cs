@@ -27,7 +27,7 @@ internal enum GameEventKind
     PanelClosed,
     /// <summary>A tile was taken in hand, by the pointer or the keys.</summary>
     TileLifted,
-    /// <summary>The keys moved where the tile they carry would land.</summary>
+    /// <summary>The keys moved where the tile they carry would land; an arrow with no place that way tells the place it stays at.</summary>
     TileAimed,
     /// <summary>The tile in hand was let go: into a slot, or back to its waiting place.</summary>
     TileLetGo,

@@ -7,19 +7,25 @@ namespace Quillet.Game.Speech;
 /// <summary>
 /// Speaks the game while the speech option is on: what comes on screen (the title, the board, each panel's heading
 /// and text), what takes the focus, the tile in hand and where it would land, a drop, a new deal, a hint and the
-/// win; R reads the row of the tile focused or carried, B the whole board, M (once solved) the words' meanings. It follows the game's events for the
-/// screens and panels shown, the hand, the deal, the win and the hint, and watches the focus; its object comes
-/// after every other, so it sees each frame's updates.
+/// win, and the tiles an undo or redo moved; R reads the row of the tile focused or carried, B the whole board, W the
+/// tiles waiting, M (once solved) the words' meanings; F2 turns speech on and off on any screen; a Tab or an arrow
+/// that moves nothing still gets an answer. It follows the game's events for the screens and panels shown, the hand,
+/// the deal, the win, the hint and the steps, and watches the focus; its object comes after every other, so it sees
+/// each frame's updates.
 /// A screen or panel is read in the first frame it is up, once whatever opened it has filled it in; one that went
 /// again before that is not read.
-/// Each phrase cuts off the one before it, so what comes close together (a screen, then the button that takes the
-/// focus on it a frame or two later) is held until a couple of frames bring nothing new and goes as one phrase;
-/// of each kind only the latest is kept (Tab held down says where the focus stopped, not every stop on the way).
+/// A phrase that answers the player's key or click cuts off the one before it; one the game says by itself waits for
+/// it to end. Either way, what comes close together (a screen, then the button that takes the focus on it a frame or
+/// two later) is held until a couple of frames bring nothing new and goes as one phrase; of each kind only the
+/// latest is kept (Tab held down says where the focus stopped, not every stop on the way).
 /// </summary>
 public sealed class SpokenPlay : Component
 {
     private const string BoardShown = "The board. B reads it, R reads a row", NewDeal = "A new puzzle",
-        NoRow = "No row here. B reads the board", NoMeaningsYet = "The meanings come with the win";
+        NoRow = "No row here. B reads the board", NoMeaningsYet = "The meanings come with the win",
+        SpeechOn = "Speech on", SpeechOff = "Speech off";
+    // An arrow with nothing that way.
+    private const string Edge = "edge";
 
     // The kinds of news, in the order a phrase tells them.
     private enum Kind { Screen, Focus, Hand, Puzzle, Reading }
@@ -29,11 +35,14 @@ public sealed class SpokenPlay : Component
     private readonly List<string>[] heard = { new(), new(), new(), new(), new() };
     private readonly string?[] pending = new string?[Kinds];
     private int quietFrames;
+    // A key or click came since the last phrase: the next one answers the player and cuts in; one the game says on
+    // its own (a panel coming up, the win) waits for the one before it.
+    private bool playerActed, pointerWasDown;
     private ScreenObject? focused;
     private string? focusedCaption;
-    // The tile in hand as last told, and where it would land.
+    // The tile in hand as last told, where it would land, and where it was taken from.
     private tile? held;
-    private int target;
+    private int target, liftedFrom;
     // The latest the events told of the hand since the last frame, if anything.
     private GameEvent hand;
     private bool handNews;
@@ -41,6 +50,8 @@ public sealed class SpokenPlay : Component
     private readonly List<string> told = new();
     // The screens and panels shown since the last frame, to be read.
     private readonly List<GameEvent> shown = new();
+    // Each tile's slot as last seen, so that an undo or redo can say which tiles it moved.
+    private readonly int[] slotsSeen = new int[10];
 
     // Before the controller starts: the title it opens on is told then.
     /// <inheritdoc/>
@@ -62,15 +73,43 @@ public sealed class SpokenPlay : Component
         }
         else if (e.kind is GameEventKind.TileLifted or GameEventKind.TileAimed or GameEventKind.TileLetGo)
             HearHand(e);
+        var gc = GameController.control!;
+        if (e.kind == GameEventKind.TileLifted)
+            liftedFrom = slotsSeen[Array.IndexOf(gc.tiles, e.tile)];
+        if (e.kind is GameEventKind.Dealt or GameEventKind.TileMoved)
+            RememberSlots(gc);
         if (!speaking)
             return;
-        var gc = GameController.control!;
         switch (e.kind)
         {
             case GameEventKind.Dealt: told.Add(NewDeal); break;
             case GameEventKind.Won: told.Add(Phrases.Solved(gc.gameGrid)); break;
             case GameEventKind.HintShown: told.Add("Hint: " + e.word.ToLowerInvariant()); break;
+            case GameEventKind.Undone or GameEventKind.Redone: told.Add(Stepped(gc, e)); break;
         }
+    }
+
+    // The tiles a step moved, or, when it brought the other puzzle, which one and how far along it is.
+    private string Stepped(GameController gc, GameEvent e)
+    {
+        var moved = new List<string>();
+        int placed = 0;
+        for (int i = 0; i < gc.tiles.Length; i++)
+            if (gc.tiles[i] is { } t)
+            {
+                if (t.gridPosition != slotsSeen[i])
+                    moved.Add(Phrases.Stepped(Letters(t), t.gridPosition));
+                if (t.gridPosition > 0)
+                    placed++;
+            }
+        RememberSlots(gc);
+        return e.broughtOtherPuzzle ? Phrases.OtherPuzzle(e.kind == GameEventKind.Undone, placed) : string.Join(", ", moved);
+    }
+
+    private void RememberSlots(GameController gc)
+    {
+        for (int i = 0; i < gc.tiles.Length; i++)
+            slotsSeen[i] = gc.tiles[i]?.gridPosition ?? 0;
     }
 
     /// <inheritdoc/>
@@ -78,19 +117,42 @@ public sealed class SpokenPlay : Component
     {
         var gc = GameController.control!;
         gc.speech.FollowDesktop();
-        // Turned on, it says where the focus is.
+        // F2 works on every screen, so that speech can be found by ear; going off, it says so before it is quiet.
+        bool switchedOn = false;
+        if (Input.KeyPressed(Key.F2))
+        {
+            gc.speech.Toggle();
+            switchedOn = gc.speech.on;
+            if (!switchedOn)
+                Platform.Speech.Say(SpeechOff, cutIn: true);
+        }
+        // Turned on, it says where the focus is; on the title, the title too, as each time it comes.
         if (gc.speech.on && !speaking)
+        {
             focused = null;
+            if (GameController.guiState == GuiState.Intro && shown.Count == 0)
+                shown.Add(new(GameEventKind.ScreenShown, screen: GuiState.Intro));
+        }
         speaking = gc.speech.on;
+        // A drop is the release of a click.
+        playerActed |= Input.keysPressed.Count > 0 || Input.pointerDown != pointerWasDown;
+        pointerWasDown = Input.pointerDown;
         foreach (var news in heard)
             news.Clear();
+        // Said first, ahead of the focus it brings.
+        if (switchedOn)
+            Tell(Kind.Screen, SpeechOn);
         ReadScreens(gc);
         WatchFocus();
         TellHand(gc);
         TellPuzzleNews();
         if (speaking)
+        {
             AnswerReadingKeys(gc);
+            AnswerKeysThatMovedNothing(gc);
+        }
         SayWhenSettled();
+        RememberSlots(gc);
     }
 
     private void SayWhenSettled()
@@ -98,6 +160,7 @@ public sealed class SpokenPlay : Component
         if (!speaking)
         {
             Array.Clear(pending);
+            playerActed = false;
             return;
         }
         bool fresh = false, waiting = false;
@@ -115,8 +178,9 @@ public sealed class SpokenPlay : Component
             Screen.RequestNextFrame();
             return;
         }
-        Platform.Speech.Say(Phrases.Sentences(pending.OfType<string>()));
+        Platform.Speech.Say(Phrases.Sentences(pending.OfType<string>()), cutIn: playerActed);
         Array.Clear(pending);
+        playerActed = false;
     }
 
     private void Tell(Kind kind, string text) => heard[(int)kind].Add(text);
@@ -187,10 +251,14 @@ public sealed class SpokenPlay : Component
                 if (speaking)
                     Tell(Kind.Hand, Phrases.Target(gc.gameGrid, Letters(t), target));
                 break;
+            case GameEventKind.TileAimed:
+                if (speaking)
+                    Tell(Kind.Hand, Edge);
+                break;
             case GameEventKind.TileLetGo:
                 held = null;
                 if (speaking)
-                    Tell(Kind.Hand, Phrases.Dropped(Letters(t), hand.place));
+                    Tell(Kind.Hand, hand.place == liftedFrom ? Phrases.PutBack(Letters(t), hand.place) : Phrases.Dropped(Letters(t), hand.place));
                 break;
         }
     }
@@ -212,15 +280,34 @@ public sealed class SpokenPlay : Component
             if (Input.KeyTaken(i) || keys[i].mods != KeyMods.None)
                 continue;
             if (keys[i].key == Key.R)
-                Tell(Kind.Reading, RowInReach(gc) is { } row ? Phrases.Row(gc.gameGrid, row) : NoRow);
+                Tell(Kind.Reading, RowInReach(gc) is { } row ? Phrases.Row(GridInReach(gc), row) : NoRow);
             else if (keys[i].key == Key.B)
-                Tell(Kind.Reading, Phrases.Board(gc.gameGrid, Waiting(gc)));
+                Tell(Kind.Reading, Phrases.Board(gc.gameGrid, Waiting(gc).Count));
+            else if (keys[i].key == Key.W)
+                Tell(Kind.Reading, Phrases.Waiting(Waiting(gc)));
             else if (keys[i].key == Key.M)
                 Tell(Kind.Reading, GameController.gameState == GameState.Solved ? Phrases.Meanings(gc.gameGrid, gc.meanings.Of) : NoMeaningsYet);
             else
                 continue;
             Input.TakeKey(i);
         }
+    }
+
+    // A Tab or an arrow that left the focus where it was says where it still is, or that nothing lies that way;
+    // Tab with a tile carried by the keys (the focus stays with it) says the tile and where it would land.
+    private void AnswerKeysThatMovedNothing(GameController gc)
+    {
+        if (Focus.stayedAfter is { } key && Focus.focused is { } still)
+            Tell(Kind.Focus, key == Key.Tab ? Describe(still) : Edge);
+        if (held == null || !gc.touchScript.carriedByKeys)
+            return;
+        var keys = Input.keysPressed;
+        for (int i = 0; i < keys.Count; i++)
+            if (keys[i].key == Key.Tab)
+            {
+                Tell(Kind.Hand, Phrases.Carrying(gc.gameGrid, Letters(held), target));
+                return;
+            }
     }
 
     // The row the carried tile would land in, or the focused tile's.
@@ -231,6 +318,11 @@ public sealed class SpokenPlay : Component
             return hand.keyTargetPlace > 0 ? (hand.keyTargetPlace - 1) / 2 : null;
         return Focus.focused?.GetComponent<tile>() is { gridPosition: > 0 } t ? (t.gridPosition - 1) / 2 : null;
     }
+
+    // The board, with the tile the keys carry in the slot it would land in.
+    private char[,] GridInReach(GameController gc) =>
+        gc.touchScript is { carriedByKeys: true, keyTargetPlace: > 0 } hand && held != null
+            ? Phrases.Laid(gc.gameGrid, Letters(held), hand.keyTargetPlace) : gc.gameGrid;
 
     // The dealt tiles in no slot, in their waiting places' order.
     private static List<string> Waiting(GameController gc)
@@ -270,7 +362,7 @@ public sealed class SpokenPlay : Component
         obj.GetComponent<Button>() != null ? obj.Find(obj.name + "Text")?.GetComponent<Label>() : null;
 
     // What a screen or panel says, in drawing order: its labels, but for the buttons' (said as they take the focus)
-    // and the title's letter tiles.
+    // and the title's letter tiles; an object spoken as other words says those instead of its labels.
     private static string TextOf(ScreenObject screen)
     {
         var texts = new List<string>();
@@ -284,6 +376,11 @@ public sealed class SpokenPlay : Component
         {
             if (!child.activeInHierarchy || child.GetComponent<tile>() != null || (skipButtons && child.GetComponent<Button>() != null))
                 continue;
+            if (child.GetComponent<SpokenAs>() is { } spoken)
+            {
+                into.Add(spoken.words());
+                continue;
+            }
             if (child.GetComponent<Label>() is { } label)
                 into.Add(label.text);
             CollectLabels(child, into, skipButtons);
