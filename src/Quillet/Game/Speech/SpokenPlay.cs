@@ -1,6 +1,7 @@
 using Quillet.Board;
 using Quillet.Game.Events;
 using Quillet.Platform;
+using static Quillet.Game.Speech.SpokenLabels;
 
 namespace Quillet.Game.Speech;
 
@@ -14,30 +15,17 @@ namespace Quillet.Game.Speech;
 /// each frame's updates.
 /// A screen or panel is read in the first frame it is up, once whatever opened it has filled it in; one that went
 /// again before that is not read.
-/// A phrase that answers the player's key or click cuts off the one before it; one the game says by itself waits for
-/// it to end. Either way, what comes close together (a screen, then the button that takes the focus on it a frame or
-/// two later) is held until a couple of frames bring nothing new and goes as one phrase; of each kind only the
-/// latest is kept (Tab held down says where the focus stopped, not every stop on the way).
+/// What it hears goes out through <see cref="PendingPhrases"/>, one phrase once things settle.
 /// </summary>
 public sealed class SpokenPlay : Component
 {
     private const string BoardShown = "The board. B reads it, R reads a row", NewDeal = "A new puzzle",
-        NoRow = "No row here. B reads the board", NoMeaningsYet = "The meanings come with the win",
         SpeechOn = "Speech on", SpeechOff = "Speech off";
     // An arrow with nothing that way.
     private const string Edge = "edge";
 
-    // The kinds of news, in the order a phrase tells them.
-    private enum Kind { Screen, Focus, Hand, Puzzle, Reading }
-    private const int Kinds = 5, SettleFrames = 2;
-
-    // This frame's news of each kind, and what waits to be said.
-    private readonly List<string>[] heard = { new(), new(), new(), new(), new() };
-    private readonly string?[] pending = new string?[Kinds];
-    private int quietFrames;
-    // A key or click came since the last phrase: the next one answers the player and cuts in; one the game says on
-    // its own (a panel coming up, the win) waits for the one before it.
-    private bool playerActed, pointerWasDown;
+    private readonly PendingPhrases phrases = new();
+    private bool pointerWasDown;
     private ScreenObject? focused;
     private string? focusedCaption;
     // The tile in hand as last told, where it would land, and where it was taken from.
@@ -135,13 +123,11 @@ public sealed class SpokenPlay : Component
         }
         speaking = gc.speech.on;
         // A drop is the release of a click.
-        playerActed |= Input.keysPressed.Count > 0 || Input.pointerDown != pointerWasDown;
+        phrases.BeginFrame(Input.keysPressed.Count > 0 || Input.pointerDown != pointerWasDown);
         pointerWasDown = Input.pointerDown;
-        foreach (var news in heard)
-            news.Clear();
         // Said first, ahead of the focus it brings.
         if (switchedOn)
-            Tell(Kind.Screen, SpeechOn);
+            Tell(NewsKind.Screen, SpeechOn);
         ReadScreens(gc);
         WatchFocus();
         TellHand(gc);
@@ -151,39 +137,9 @@ public sealed class SpokenPlay : Component
             AnswerReadingKeys(gc);
             AnswerKeysThatMovedNothing(gc);
         }
-        SayWhenSettled();
+        phrases.SayWhenSettled(speaking);
         RememberSlots(gc);
     }
-
-    private void SayWhenSettled()
-    {
-        if (!speaking)
-        {
-            Array.Clear(pending);
-            playerActed = false;
-            return;
-        }
-        bool fresh = false, waiting = false;
-        for (int k = 0; k < Kinds; k++)
-        {
-            if (heard[k].Count > 0)
-                (pending[k], fresh) = (Phrases.Sentences(heard[k]), true);
-            waiting |= pending[k] != null;
-        }
-        if (!waiting)
-            return;
-        quietFrames = fresh ? 0 : quietFrames + 1;
-        if (quietFrames < SettleFrames)
-        {
-            Screen.RequestNextFrame();
-            return;
-        }
-        Platform.Speech.Say(Phrases.Sentences(pending.OfType<string>()), cutIn: playerActed);
-        Array.Clear(pending);
-        playerActed = false;
-    }
-
-    private void Tell(Kind kind, string text) => heard[(int)kind].Add(text);
 
     // While speech is off the watching goes on, so that turning it on brings no old news, but nothing is put into
     // words: a frame that says nothing makes nothing.
@@ -193,7 +149,7 @@ public sealed class SpokenPlay : Component
     {
         if (speaking)
             foreach (var e in shown)
-                Tell(Kind.Screen, e.kind == GameEventKind.PanelOpened ? TextOf(e.panel!)
+                Tell(NewsKind.Screen, e.kind == GameEventKind.PanelOpened ? TextOf(e.panel!)
                     : e.screen == GuiState.Game ? BoardShown : TextOf(gc.IntroCanvas));
         shown.Clear();
     }
@@ -209,11 +165,11 @@ public sealed class SpokenPlay : Component
             if (now != null && now != held?.screenObject)
             {
                 if (speaking)
-                    Tell(Kind.Focus, Describe(now));
+                    Tell(NewsKind.Focus, Describe(now));
             }
             // Gone out of reach before it was said (a clicked button the panel it opens then covers): not said.
             else if (now == null)
-                pending[(int)Kind.Focus] = null;
+                phrases.Drop(NewsKind.Focus);
         }
         (focused, focusedCaption) = (now, caption);
     }
@@ -244,21 +200,21 @@ public sealed class SpokenPlay : Component
             case GameEventKind.TileLifted:
                 (held, target) = (t, hand.place);
                 if (speaking)
-                    Tell(Kind.Hand, hand.byKeys ? Phrases.PickedUp(gc.gameGrid, Letters(t), target) : "picked up " + Phrases.Spelled(Letters(t)));
+                    Tell(NewsKind.Hand, hand.byKeys ? Phrases.PickedUp(gc.gameGrid, Letters(t), target) : "picked up " + Phrases.Spelled(Letters(t)));
                 break;
             case GameEventKind.TileAimed when hand.place != target:
                 target = hand.place;
                 if (speaking)
-                    Tell(Kind.Hand, Phrases.Target(gc.gameGrid, Letters(t), target));
+                    Tell(NewsKind.Hand, Phrases.Target(gc.gameGrid, Letters(t), target));
                 break;
             case GameEventKind.TileAimed:
                 if (speaking)
-                    Tell(Kind.Hand, Edge);
+                    Tell(NewsKind.Hand, Edge);
                 break;
             case GameEventKind.TileLetGo:
                 held = null;
                 if (speaking)
-                    Tell(Kind.Hand, hand.place == liftedFrom ? Phrases.PutBack(Letters(t), hand.place) : Phrases.Dropped(Letters(t), hand.place));
+                    Tell(NewsKind.Hand, hand.place == liftedFrom ? Phrases.PutBack(Letters(t), hand.place) : Phrases.Dropped(Letters(t), hand.place));
                 break;
         }
     }
@@ -266,7 +222,7 @@ public sealed class SpokenPlay : Component
     private void TellPuzzleNews()
     {
         foreach (var news in told)
-            Tell(Kind.Puzzle, news);
+            Tell(NewsKind.Puzzle, news);
         told.Clear();
     }
 
@@ -276,21 +232,11 @@ public sealed class SpokenPlay : Component
             return;
         var keys = Input.keysPressed;
         for (int i = 0; i < keys.Count; i++)
-        {
-            if (Input.KeyTaken(i) || keys[i].mods != KeyMods.None)
-                continue;
-            if (keys[i].key == Key.R)
-                Tell(Kind.Reading, RowInReach(gc) is { } row ? Phrases.Row(GridInReach(gc), row) : NoRow);
-            else if (keys[i].key == Key.B)
-                Tell(Kind.Reading, Phrases.Board(gc.gameGrid, Waiting(gc).Count));
-            else if (keys[i].key == Key.W)
-                Tell(Kind.Reading, Phrases.Waiting(Waiting(gc)));
-            else if (keys[i].key == Key.M)
-                Tell(Kind.Reading, GameController.gameState == GameState.Solved ? Phrases.Meanings(gc.gameGrid, gc.meanings.Of) : NoMeaningsYet);
-            else
-                continue;
-            Input.TakeKey(i);
-        }
+            if (!Input.KeyTaken(i) && keys[i].mods == KeyMods.None && ReadingKeys.Read(keys[i].key, gc, held) is { } reading)
+            {
+                Tell(NewsKind.Reading, reading);
+                Input.TakeKey(i);
+            }
     }
 
     // A Tab or an arrow that left the focus where it was says where it still is, or that nothing lies that way;
@@ -298,92 +244,17 @@ public sealed class SpokenPlay : Component
     private void AnswerKeysThatMovedNothing(GameController gc)
     {
         if (Focus.stayedAfter is { } key && Focus.focused is { } still)
-            Tell(Kind.Focus, key == Key.Tab ? Describe(still) : Edge);
+            Tell(NewsKind.Focus, key == Key.Tab ? Describe(still) : Edge);
         if (held == null || !gc.touchScript.carriedByKeys)
             return;
         var keys = Input.keysPressed;
         for (int i = 0; i < keys.Count; i++)
             if (keys[i].key == Key.Tab)
             {
-                Tell(Kind.Hand, Phrases.Carrying(gc.gameGrid, Letters(held), target));
+                Tell(NewsKind.Hand, Phrases.Carrying(gc.gameGrid, Letters(held), target));
                 return;
             }
     }
 
-    // The row the carried tile would land in, or the focused tile's.
-    private static int? RowInReach(GameController gc)
-    {
-        var hand = gc.touchScript;
-        if (hand.carriedByKeys)
-            return hand.keyTargetPlace > 0 ? (hand.keyTargetPlace - 1) / 2 : null;
-        return Focus.focused?.GetComponent<tile>() is { gridPosition: > 0 } t ? (t.gridPosition - 1) / 2 : null;
-    }
-
-    // The board, with the tile the keys carry in the slot it would land in.
-    private char[,] GridInReach(GameController gc) =>
-        gc.touchScript is { carriedByKeys: true, keyTargetPlace: > 0 } hand && held != null
-            ? Phrases.Laid(gc.gameGrid, Letters(held), hand.keyTargetPlace) : gc.gameGrid;
-
-    // The dealt tiles in no slot, in their waiting places' order.
-    private static List<string> Waiting(GameController gc)
-    {
-        var waiting = new List<string>();
-        foreach (var t in gc.tiles)
-            if (t is { gridPosition: 0 })
-                waiting.Add(Letters(t));
-        return waiting;
-    }
-
-    private static string Letters(tile t)
-    {
-        var letters = new char[t.size];
-        for (int k = 0; k < t.size; k++)
-            letters[k] = t.letter[k]!.text is { Length: > 0 } s ? s[0] : ' ';
-        return new string(letters);
-    }
-
-    // A tile by its letters and place; a button by its labels in the order drawn (its caption, then what it holds:
-    // CONTINUE its quotation; a switch's name, then its caption), after the label beside it when it stands in a line
-    // of its own (a day of the archive).
-    private static string Describe(ScreenObject obj)
-    {
-        if (obj.GetComponent<tile>() is { } t)
-            return Phrases.Tile(Letters(t), t.gridPosition);
-        var texts = new List<string>();
-        if (obj.parent is { children.Count: 2 } line)
-            foreach (var sibling in line.children)
-                if (sibling != obj && sibling.GetComponent<Label>() is { } beside)
-                    texts.Add(beside.text);
-        CollectLabels(obj, texts);
-        return Phrases.Sentences(texts);
-    }
-
-    private static Label? CaptionOf(ScreenObject obj) =>
-        obj.GetComponent<Button>() != null ? obj.Find(obj.name + "Text")?.GetComponent<Label>() : null;
-
-    // What a screen or panel says, in drawing order: its labels, but for the buttons' (said as they take the focus)
-    // and the title's letter tiles; an object spoken as other words says those instead of its labels.
-    private static string TextOf(ScreenObject screen)
-    {
-        var texts = new List<string>();
-        CollectLabels(screen, texts, skipButtons: true);
-        return Phrases.Sentences(texts);
-    }
-
-    private static void CollectLabels(ScreenObject obj, List<string> into, bool skipButtons = false)
-    {
-        foreach (var child in obj.children)
-        {
-            if (!child.activeInHierarchy || child.GetComponent<tile>() != null || (skipButtons && child.GetComponent<Button>() != null))
-                continue;
-            if (child.GetComponent<SpokenAs>() is { } spoken)
-            {
-                into.Add(spoken.words());
-                continue;
-            }
-            if (child.GetComponent<Label>() is { } label)
-                into.Add(label.text);
-            CollectLabels(child, into, skipButtons);
-        }
-    }
+    private void Tell(NewsKind kind, string text) => phrases.Tell(kind, text);
 }
