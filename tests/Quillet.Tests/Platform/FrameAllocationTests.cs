@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillet.Platform;
 using Quillet.Tests.Support;
 
 namespace Quillet.Tests.Platform;
@@ -90,5 +91,33 @@ public sealed class FrameAllocationTests
         Assert.NotNull(game.controller.touchScript.touchedObject);
         // Measured once: a second game in this process would no longer make anything for the first time.
         Assert.Equal(0, allocated);
+    }
+
+    // With a button in the keyboard's focus, frames go on while the pointer moves: watching the focus for speech
+    // makes nothing either.
+    [Fact]
+    public void A_frame_with_a_button_in_the_keyboard_s_focus_allocates_nothing()
+    {
+        using var game = TestGame.Start(seed: 5);
+        game.Click("StartButton");
+        game.Advance(2);
+        game.Key(Key.Tab);
+        game.engine.focus.Set(game.Find("MenuButton"));
+        Assert.Equal(0, Counted(() =>
+        {
+            for (int i = 0; i < Frames; i++)
+                Step(game, i);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < Frames; i++)
+                Step(game, i);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }));
+        Assert.Equal("MenuButton", game.engine.focus.focused?.name);
+
+        static void Step(TestGame game, int i)
+        {
+            game.backend.pointerPosition = new Vector2(3 + i % 2, 3);
+            game.Step();
+        }
     }
 }

@@ -27,6 +27,8 @@ public sealed class SpokenPlay : Component
     private readonly PendingPhrases phrases = new();
     private bool pointerWasDown;
     private ScreenObject? focused;
+    // The focused button's caption label, found once as the focus comes (not each frame), and its text as last seen.
+    private Label? focusedLabel;
     private string? focusedCaption;
     // The tile in hand as last told, where it would land, and where it was taken from.
     private tile? held;
@@ -63,7 +65,7 @@ public sealed class SpokenPlay : Component
             HearHand(e);
         var gc = GameController.control!;
         if (e.kind == GameEventKind.TileLifted)
-            liftedFrom = slotsSeen[Array.IndexOf(gc.tiles, e.tile)];
+            liftedFrom = SlotSeen(gc, e.tile!);
         if (e.kind is GameEventKind.Dealt or GameEventKind.TileMoved)
             RememberSlots(gc);
         if (!speaking)
@@ -92,6 +94,15 @@ public sealed class SpokenPlay : Component
             }
         RememberSlots(gc);
         return e.broughtOtherPuzzle ? Phrases.OtherPuzzle(e.kind == GameEventKind.Undone, placed) : string.Join(", ", moved);
+    }
+
+    // A loop, not Array.IndexOf, whose comparer would be made at the run's first lift: a drag makes nothing.
+    private int SlotSeen(GameController gc, tile t)
+    {
+        for (int i = 0; i < gc.tiles.Length; i++)
+            if (gc.tiles[i] == t)
+                return slotsSeen[i];
+        return 0;
     }
 
     private void RememberSlots(GameController gc)
@@ -159,7 +170,8 @@ public sealed class SpokenPlay : Component
     private void WatchFocus()
     {
         var now = Focus.focused;
-        var caption = now == null ? null : CaptionOf(now)?.text;
+        var label = now == focused ? focusedLabel : now == null ? null : CaptionOf(now);
+        var caption = label?.text;
         if (now != focused || !ReferenceEquals(caption, focusedCaption))
         {
             if (now != null && now != held?.screenObject)
@@ -171,7 +183,7 @@ public sealed class SpokenPlay : Component
             else if (now == null)
                 phrases.Drop(NewsKind.Focus);
         }
-        (focused, focusedCaption) = (now, caption);
+        (focused, focusedLabel, focusedCaption) = (now, label, caption);
     }
 
     // Of a frame's news of the hand the latest is said, with the place last aimed at: a tile taken and let go
